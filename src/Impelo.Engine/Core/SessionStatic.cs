@@ -1,0 +1,28 @@
+namespace Impelo.Engine;
+
+/// <summary>
+/// A static-looking slot whose value belongs to the current <see cref="GameSession"/>.
+/// The game's <c>instance</c> and <c>current</c> members are built on it, so a test that starts
+/// a fresh session starts with every slot empty and nothing leaks between tests.
+/// <code>static readonly SessionStatic&lt;SecurePrefs&gt; slot = new();
+/// public static SecurePrefs? instance => slot.Value;</code>
+/// </summary>
+public sealed class SessionStatic<T> where T : class
+{
+    static int nextIndex;
+    readonly int index = Interlocked.Increment(ref nextIndex) - 1;
+
+    /// <summary>The value in the current session, or null when there is no session or it was never set.</summary>
+    public T? Value
+    {
+        get => GameSession.Current?.GetSlot(index) as T;
+        set
+        {
+            var session = GameSession.Current ?? throw new InvalidOperationException("No game session is running.");
+            session.SetSlot(index, value);
+        }
+    }
+
+    /// <summary>The value in the given session (for code that holds its session explicitly).</summary>
+    public T? In(GameSession session) => session.GetSlot(index) as T;
+}

@@ -1,0 +1,3 @@
+namespace Impelo.Engine;
+
+public enum LogLevel { Info, Warning, Error }

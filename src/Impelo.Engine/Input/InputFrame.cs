@@ -1,0 +1,25 @@
+namespace Impelo.Engine;
+
+/// <summary>The raw input an <see cref="IInputSource"/> reports for one frame.</summary>
+public sealed class InputFrame
+{
+    /// <summary>Whether the primary pointer (mouse button or first finger) is down.</summary>
+    public bool PointerDown;
+    /// <summary>Primary pointer position in screen pixels of the game view, origin bottom-left.</summary>
+    public Vector2 PointerPosition;
+    /// <summary>The pointer went away mid-press (window lost focus): the touch is cancelled.</summary>
+    public bool PointerCancelled;
+    /// <summary>Keys pressed this frame.</summary>
+    public readonly HashSet<Key> Pressed = new();
+    /// <summary>Keys held this frame.</summary>
+    public readonly HashSet<Key> Held = new();
+    /// <summary>Device tilt as an accelerometer would report it, in g (x right, y up, z out of the screen).</summary>
+    public Vector3 Acceleration = new(0, 0, -1);
+
+    internal void Clear()
+    {
+        PointerCancelled = false;
+        Pressed.Clear();
+        Held.Clear();
+    }
+}

@@ -1,0 +1,3 @@
+namespace Impelo.Engine;
+
+public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }

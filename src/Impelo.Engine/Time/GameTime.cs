@@ -1,0 +1,82 @@
+namespace Impelo.Engine;
+
+/// <summary>
+/// The frame's clock readings. Scaled values follow <see cref="timeScale"/>; unscaled and real-time values do not.
+/// Inside FixedUpdate and the physics callbacks, <see cref="deltaTime"/> is the fixed step.
+/// </summary>
+public sealed class GameTime
+{
+    /// <summary>Length of a physics step in game seconds.</summary>
+    public const float FixedStep = 0.02f;
+    /// <summary>A frame never advances game time by more than this (seconds), so a stall doesn't explode physics.</summary>
+    public const float MaximumDeltaTime = 1f / 3f;
+
+    float scale = 1f;
+
+    /// <summary>Game seconds this frame (0 while the time scale is 0).</summary>
+    public float deltaTime => inFixedStep ? FixedStep : frameDelta;
+    /// <summary>Real seconds this frame, clamped like <see cref="deltaTime"/>.</summary>
+    public float unscaledDeltaTime { get; private set; }
+    /// <summary>Game seconds since the session started.</summary>
+    public double time { get; private set; }
+    public float timeF => (float)time;
+    /// <summary>Real seconds since the session started, not affected by pauses or the time scale.</summary>
+    public double unscaledTime { get; private set; }
+    /// <summary>Real seconds since start, read from the clock right now.</summary>
+    public double realtimeSinceStartup => clock.Now - startedAt;
+    public float fixedDeltaTime => FixedStep;
+    /// <summary>Game time at the current (or last) fixed step.</summary>
+    public double fixedTime { get; private set; }
+    public int frameCount { get; private set; }
+    public bool inFixedStep { get; private set; }
+
+    /// <summary>0 stops physics and scaled waits; 4 speeds everything on game time up four times.</summary>
+    public float timeScale
+    {
+        get => scale;
+        set => scale = value < 0 ? 0 : value;
+    }
+
+    readonly IClock clock;
+    readonly double startedAt;
+    double lastFrameAt;
+    float frameDelta;
+    double accumulator;
+
+    internal GameTime(IClock clock)
+    {
+        this.clock = clock;
+        startedAt = clock.Now;
+        lastFrameAt = startedAt;
+    }
+
+    internal IClock Clock => clock;
+
+    internal void BeginFrame()
+    {
+        clock.Tick();
+        double now = clock.Now;
+        float real = (float)Math.Min(now - lastFrameAt, MaximumDeltaTime);
+        lastFrameAt = now;
+        frameCount++;
+        unscaledDeltaTime = real;
+        unscaledTime += real;
+        frameDelta = real * scale;
+        time += frameDelta;
+        accumulator += frameDelta;
+    }
+
+    /// <summary>True while another fixed step is due this frame (at most <paramref name="maxSteps"/> per frame).</summary>
+    internal bool NextFixedStep(ref int steps, int maxSteps)
+    {
+        if (accumulator + 1e-9 < FixedStep) return false;
+        if (steps >= maxSteps) { accumulator = 0; return false; }
+        steps++;
+        accumulator -= FixedStep;
+        fixedTime += FixedStep;
+        return true;
+    }
+
+    internal void EnterFixedStep() => inFixedStep = true;
+    internal void ExitFixedStep() => inFixedStep = false;
+}

@@ -1,0 +1,11 @@
+using System.Diagnostics;
+
+namespace Impelo.Engine;
+
+/// <summary>Monotonic wall-clock time.</summary>
+public sealed class RealClock : IClock
+{
+    readonly Stopwatch watch = Stopwatch.StartNew();
+    public double Now => watch.Elapsed.TotalSeconds;
+    public void Tick() { }
+}
