@@ -1,0 +1,329 @@
+using Impelo.Engine;
+
+namespace Impelo.Game.Progress;
+
+/// <summary>
+/// The save store: everything that must survive a restart, as four typed maps (integers, texts, floats,
+/// arrays) under text keys, written whole to one encrypted file "Save.sav" in the data directory. Every
+/// setter schedules one write at the end of the current frame, so many changes in one frame cost one write.
+/// The store also counts sessions (a start, or a return after more than 90 s in the background) and the
+/// total time played. Created by the start-up sequence right after <see cref="InternetTime"/>; lives for
+/// the whole session. Main thread only, except subscribing to <see cref="onSaved"/>.
+/// </summary>
+public sealed class SecurePrefs
+{
+    /// <summary>Seconds in the background after which a return counts as a new session.</summary>
+    public const float OnPausedNewSessionDelay = 90f;
+    public const string SessionCountKey = "SessionCount";
+    public const string TotalTimePlayedKey = "TotalTimePlayed";
+
+    public const string ReadErrorWarning = "Something went wrong while reading the save file.";
+    public const string EditedWarning = "Save file was edited, resetting values...";
+    public const string SerializeErrorWarning = "Something went wrong while serializing the values.";
+    public const string CloudReadErrorWarning = "Something went wrong while reading the google play games saved game file.";
+
+    static readonly SessionStatic<SecurePrefs> slot = new();
+
+    readonly SaveStoreSettings settings;
+    readonly SaveFileCodec codec;
+    readonly string path;
+    readonly object onSavedGate = new();
+
+    SaveMaps values = new();
+    byte[]? saveFileBackup;
+    bool savePending;
+    bool saveEverStarted;
+    Action? onSavedHandlers;
+
+    /// <summary>Device uptime in ms when the app last went to the background; -1 when none is pending.</summary>
+    public long OnApplicationPauseTicks = -1;
+
+    /// <summary>Total play time in seconds at the moment the game clock of this run started.</summary>
+    public float TotalTimePlayedOnStartup;
+
+    /// <summary>The store of the running game, or null before <see cref="Initialize()"/>.</summary>
+    public static SecurePrefs? instance => slot.Value;
+
+    /// <summary>Integer values, in first-insertion order.</summary>
+    public OrderedDictionary<string, int> Ints => values.Ints;
+
+    /// <summary>Text values, in first-insertion order.</summary>
+    public OrderedDictionary<string, string> Strings => values.Strings;
+
+    /// <summary>Float values, in first-insertion order.</summary>
+    public OrderedDictionary<string, float> Floats => values.Floats;
+
+    /// <summary>Array values (the callers' own array objects), in first-insertion order.</summary>
+    public OrderedDictionary<string, Array> Arrays => values.Arrays;
+
+    /// <summary>The configuration the store was created with.</summary>
+    public SaveStoreSettings Settings => settings;
+
+    /// <summary>
+    /// Raised after every delayed save, whether or not the write succeeded. Subscribing and unsubscribing
+    /// are safe from any thread; handlers run on the main thread at the end of a frame.
+    /// </summary>
+    public static event Action? onSaved
+    {
+        add { var s = Required; lock (s.onSavedGate) s.onSavedHandlers += value; }
+        remove { var s = Required; lock (s.onSavedGate) s.onSavedHandlers -= value; }
+    }
+
+    /// <summary>
+    /// Raised after a cloud copy has replaced the store, so that the start-up sequence reinitialises the game
+    /// from it (map, player data, settings, lives, shop).
+    /// </summary>
+    public event Action? reinitializeRequested;
+
+    SecurePrefs(SaveStoreSettings settings)
+    {
+        this.settings = settings;
+        codec = new SaveFileCodec(settings);
+        path = settings.SaveFilePath;
+    }
+
+    /// <summary>Creates the store with <see cref="SaveStoreSettings.Default"/>.</summary>
+    public static SecurePrefs Initialize() => Initialize(SaveStoreSettings.Default);
+
+    /// <summary>
+    /// Creates the store of the current session, loads the save file, and counts a session. Requires
+    /// <see cref="InternetTime"/> to be initialised. Cost: one file read and decryption.
+    /// </summary>
+    public static SecurePrefs Initialize(SaveStoreSettings settings)
+    {
+        var session = GameSession.Current ?? throw new InvalidOperationException("SecurePrefs needs a running game session.");
+        if (InternetTime.instance == null) throw new InvalidOperationException("InternetTime.Initialize must run before SecurePrefs.Initialize.");
+
+        var store = new SecurePrefs(settings);
+        slot.Value = store;
+        session.EndOfFrame += store.OnEndOfFrame;
+        session.ApplicationPause += store.OnApplicationPause;
+
+        store.LoadValues();
+        store.TotalTimePlayedOnStartup = GetFloat(TotalTimePlayedKey, 0);
+        store.NewSession();
+        return store;
+    }
+
+    static SecurePrefs Required => instance ?? throw new InvalidOperationException("SecurePrefs.Initialize has not run.");
+
+    /// <summary>Full path of the save file.</summary>
+    public static string SaveFilePath => Required.path;
+
+    /// <summary>Inserts or replaces an integer and schedules a save at the end of the frame.</summary>
+    public static void SetInt(string key, int value)
+    {
+        var s = Required;
+        s.values.Ints[key] = value;
+        s.Save();
+    }
+
+    /// <summary>The stored integer, or <paramref name="defaultValue"/> when the key is absent.</summary>
+    public static int GetInt(string key, int defaultValue) => Required.values.Ints.GetValueOrDefault(key, defaultValue);
+
+    /// <summary>Inserts or replaces a text and schedules a save at the end of the frame.</summary>
+    public static void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        var s = Required;
+        s.values.Strings[key] = value;
+        s.Save();
+    }
+
+    /// <summary>The stored text, or <paramref name="defaultValue"/> when the key is absent.</summary>
+    public static string GetString(string key, string defaultValue) => Required.values.Strings.GetValueOrDefault(key, defaultValue);
+
+    /// <summary>Inserts or replaces a float and schedules a save at the end of the frame.</summary>
+    public static void SetFloat(string key, float value)
+    {
+        var s = Required;
+        s.values.Floats[key] = value;
+        s.Save();
+    }
+
+    /// <summary>The stored float, or <paramref name="defaultValue"/> when the key is absent.</summary>
+    public static float GetFloat(string key, float defaultValue) => Required.values.Floats.GetValueOrDefault(key, defaultValue);
+
+    /// <summary>
+    /// Inserts or replaces an array and schedules a save. The store keeps <paramref name="value"/> itself,
+    /// not a copy: later changes the caller makes to it are written by the next save. Accepts
+    /// <c>int[]</c>, <c>bool[]</c>, <c>LevelData[]</c> and <c>LevelData[][]</c>.
+    /// </summary>
+    public static void SetArray(string key, Array value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        if (!SaveMaps.IsSupportedArray(value)) throw new ArgumentException("The save cannot hold an array of " + value.GetType().Name + ".", nameof(value));
+        var s = Required;
+        s.values.Arrays[key] = value;
+        s.Save();
+    }
+
+    /// <summary>The stored array object, or <paramref name="defaultValue"/> (which is not stored) when the key is absent.</summary>
+    public static T GetArray<T>(string key, T defaultValue) where T : class
+        => Required.values.Arrays.TryGetValue(key, out var stored) && stored is T typed ? typed : defaultValue;
+
+    /// <summary>
+    /// Schedules a write at the end of the current frame, replacing the one scheduled before, so that any
+    /// number of calls within one frame make one write and one <see cref="onSaved"/>.
+    /// </summary>
+    public void Save()
+    {
+        savePending = true;
+        saveEverStarted = true;
+    }
+
+    /// <summary>True once any delayed save has been started in this run.</summary>
+    public static bool SavingDelayed() => Required.saveEverStarted;
+
+    /// <summary>The exact bytes of the file last written in this run (the cloud copy), or null before the first write.</summary>
+    public static byte[]? GetCurrentSaveFile() => Required.saveFileBackup;
+
+    /// <summary>Counts one more session.</summary>
+    public void NewSession() => SetInt(SessionCountKey, GetInt(SessionCountKey, 0) + 1);
+
+    public static int GetCurrentSessionCount() => GetInt(SessionCountKey, 0);
+
+    /// <summary>Total play time in seconds as of the last write.</summary>
+    public static float GetSaveTotalTimePlayed() => GetFloat(TotalTimePlayedKey, 0);
+
+    /// <summary>Total play time in seconds now: foreground time only.</summary>
+    public static float GetCurrentTotalTimePlayed() => Required.TotalTimePlayedOnStartup + RequiredClock.GetGameTime();
+
+    static InternetTime RequiredClock => InternetTime.instance ?? throw new InvalidOperationException("InternetTime.Initialize has not run.");
+
+    /// <summary>
+    /// Empties the store and restarts the total play time from zero at this moment, then counts a session,
+    /// which schedules the write that replaces the file.
+    /// </summary>
+    public void ResetAllValues()
+    {
+        ClearValues();
+        NewSession();
+    }
+
+    /// <summary>
+    /// Replaces the whole store with a cloud copy (bytes in the save file's format). An unreadable or edited
+    /// copy resets the store instead. Either way counts a session, schedules a write and raises
+    /// <see cref="reinitializeRequested"/>.
+    /// </summary>
+    public void UseGPGSavedGame(byte[] data)
+    {
+        var result = codec.Decode(data);
+        switch (result.Status)
+        {
+            case SaveReadStatus.Valid:
+                values = result.Maps!;
+                break;
+            case SaveReadStatus.Edited:
+                Log.Warning(EditedWarning);
+                ClearValues();
+                break;
+            default:
+                Log.Warning(CloudReadErrorWarning + "\n" + result.Error);
+                ClearValues();
+                break;
+        }
+        TotalTimePlayedOnStartup = GetFloat(TotalTimePlayedKey, 0) - RequiredClock.GetGameTime();
+        NewSession();
+        reinitializeRequested?.Invoke();
+    }
+
+    /// <summary>
+    /// "1h 5m 60s", "14m 1s" or "1s": hours (0..23, whole days are not shown), minutes and seconds of
+    /// <paramref name="timeSpan"/>, with the largest non-zero unit first. The seconds figure is the seconds
+    /// component plus one, so a countdown never shows 0 while time remains.
+    /// </summary>
+    public static string ToHMSFormat(TimeSpan timeSpan)
+    {
+        int h = timeSpan.Hours, m = timeSpan.Minutes, s = timeSpan.Seconds + 1;
+        if (h > 0) return string.Format("{0:}h {1}m {2}s", h, m, s);
+        if (m > 0) return string.Format("{0}m {1}s", m, s);
+        return string.Format("{0}s", s);
+    }
+
+    void OnEndOfFrame()
+    {
+        if (!savePending) return;
+        savePending = false;
+        SaveValues();
+        Action? handlers;
+        lock (onSavedGate) handlers = onSavedHandlers;
+        handlers?.Invoke();
+    }
+
+    void SaveValues()
+    {
+        try
+        {
+            string? directory = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
+            // Set directly: this must not schedule another save.
+            values.Floats[TotalTimePlayedKey] = GetCurrentTotalTimePlayed();
+            byte[] bytes = codec.Encode(values);
+            saveFileBackup = bytes;
+            AtomicFile.WriteAllBytes(path, bytes);
+        }
+        catch (Exception e)
+        {
+            // Whatever failed, the values stay in memory and the next change tries again.
+            Log.Warning(SerializeErrorWarning + "\n" + e.GetType().Name + ": " + e.Message);
+        }
+    }
+
+    // A rejected file is replaced by the write that the session count of Initialize schedules.
+    void LoadValues()
+    {
+        if (!File.Exists(path)) return;
+
+        SaveReadResult result;
+        try
+        {
+            var info = new FileInfo(path);
+            result = info.Length > SaveFileCodec.MaxSaveBytes
+                ? new SaveReadResult(SaveReadStatus.Unreadable, null, "SaveFormatException: The save is " + info.Length + " bytes long.")
+                : codec.Decode(File.ReadAllBytes(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            result = new SaveReadResult(SaveReadStatus.Unreadable, null, e.GetType().Name + ": " + e.Message);
+        }
+
+        switch (result.Status)
+        {
+            case SaveReadStatus.Valid:
+                values = result.Maps!;
+                break;
+            case SaveReadStatus.Edited:
+                Log.Warning(EditedWarning);
+                ClearValues();
+                break;
+            default:
+                Log.Warning(ReadErrorWarning + "\n" + result.Error);
+                ClearValues();
+                break;
+        }
+    }
+
+    // Empty maps; the total play time restarts from zero at this moment. The session that follows is
+    // counted by the caller, once, so a rejected file does not count the starting session twice.
+    void ClearValues()
+    {
+        values = new SaveMaps();
+        TotalTimePlayedOnStartup = GetFloat(TotalTimePlayedKey, 0) - RequiredClock.GetGameTime();
+    }
+
+    void OnApplicationPause(bool paused)
+    {
+        if (paused)
+        {
+            OnApplicationPauseTicks = InternetTime.GetTickCount();
+            return;
+        }
+        if (OnApplicationPauseTicks < 0) return;
+        if ((InternetTime.GetTickCount() - OnApplicationPauseTicks) / 1000f > OnPausedNewSessionDelay)
+        {
+            OnApplicationPauseTicks = -1;
+            NewSession();
+        }
+    }
+}
