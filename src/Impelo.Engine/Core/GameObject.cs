@@ -49,6 +49,7 @@ public sealed class GameObject
         transform.owner = this;
         components.Add(transform);
         session.Scenes.Adopt(this);
+        RefreshHierarchyActivation();
     }
 
     public bool activeSelf => activeSelfFlag;

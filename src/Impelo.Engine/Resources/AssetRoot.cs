@@ -5,15 +5,17 @@ public static class AssetRoot
 {
     /// <summary>
     /// The "assets" folder next to the program (it is copied there at build), else the first one found
-    /// walking up from the program's directory (running from a source checkout).
+    /// walking up from the program's directory or the working directory (running from a source checkout).
     /// </summary>
     public static string Find()
     {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        for (var d = dir; d != null; d = d.Parent)
+        foreach (var start in new[] { AppContext.BaseDirectory, Directory.GetCurrentDirectory() })
         {
-            string candidate = Path.Combine(d.FullName, "assets");
-            if (Directory.Exists(candidate)) return candidate;
+            for (var d = new DirectoryInfo(start); d != null; d = d.Parent)
+            {
+                string candidate = Path.Combine(d.FullName, "assets");
+                if (Directory.Exists(candidate)) return candidate;
+            }
         }
         throw new DirectoryNotFoundException("No assets folder found next to " + AppContext.BaseDirectory + " or above it.");
     }
