@@ -32,8 +32,7 @@ public static class LevelSerializer
     // Building the serializer generates code for every record type and costs tens of milliseconds; one instance
     // serves every thread (XmlSerializer is thread-safe). Building a second one with extra types would also leak
     // a generated assembly, so there is exactly one per process.
-    static readonly Lazy<XmlSerializer> serializer =
-        new(() => new XmlSerializer(typeof(LevelExportContainer), NonPrimitiveTypes.ToArray()), LazyThreadSafetyMode.ExecutionAndPublication);
+    static readonly Lazy<XmlSerializer> serializer = new(CreateSerializer, LazyThreadSafetyMode.ExecutionAndPublication);
 
     static readonly XmlReaderSettings readerSettings = new()
     {
@@ -61,6 +60,9 @@ public static class LevelSerializer
     /// thread in <see cref="LevelBuilder.Initialize"/> so the import thread finds it ready.
     /// </summary>
     public static XmlSerializer Serializer => serializer.Value;
+
+    /// <summary>Builds a new serializer for level files. Only <see cref="Serializer"/> and the benchmark of this cost call it.</summary>
+    internal static XmlSerializer CreateSerializer() => new(typeof(LevelExportContainer), NonPrimitiveTypes.ToArray());
 
     /// <summary>
     /// Parses a level text. Throws <see cref="InvalidDataException"/> with a readable reason when the text is too
