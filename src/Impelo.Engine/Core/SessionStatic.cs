@@ -9,8 +9,9 @@ namespace Impelo.Engine;
 /// </summary>
 public sealed class SessionStatic<T> where T : class
 {
-    static int nextIndex;
-    readonly int index = Interlocked.Increment(ref nextIndex) - 1;
+    // The counter lives outside the generic type: a static field here would be one per T, and slots of
+    // different types would share index 0 and overwrite each other.
+    readonly int index = SessionSlotIndex.Allocate();
 
     /// <summary>The value in the current session, or null when there is no session or it was never set.</summary>
     public T? Value
@@ -25,4 +26,12 @@ public sealed class SessionStatic<T> where T : class
 
     /// <summary>The value in the given session (for code that holds its session explicitly).</summary>
     public T? In(GameSession session) => session.GetSlot(index) as T;
+}
+
+/// <summary>Hands out the slot index of every <see cref="SessionStatic{T}"/>, whatever its T.</summary>
+internal static class SessionSlotIndex
+{
+    static int next;
+
+    public static int Allocate() => Interlocked.Increment(ref next) - 1;
 }
