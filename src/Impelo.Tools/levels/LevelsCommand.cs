@@ -1,0 +1,20 @@
+namespace Impelo.Tools.Levels;
+
+/// <summary>
+/// The "levels" command group of the authoring tool. "levels check DIR" imports every level file in DIR through
+/// the game's importer and reports each one.
+/// </summary>
+public static class LevelsCommand
+{
+    /// <summary>One-line usage, for the tool's help.</summary>
+    public const string Usage = "levels check DIR   import every .xml level file in DIR and report each one";
+
+    /// <summary>Runs "levels ..." with the words after "levels"; returns the process exit code (0 ok, 1 a file failed, 2 usage).</summary>
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
+    {
+        if (args.Count == 2 && args[0] == "check")
+            return LevelsCheck.Run(args[1], output, errors);
+        errors.WriteLine("usage: " + Usage);
+        return 2;
+    }
+}
