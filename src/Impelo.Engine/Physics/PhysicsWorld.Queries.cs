@@ -1,0 +1,242 @@
+using nkast.Aether.Physics2D;
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Common;
+using nkast.Aether.Physics2D.Dynamics;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using ATransform = nkast.Aether.Physics2D.Common.Transform;
+
+namespace Impelo.Engine;
+
+// Ray and shape queries. They see the world as the last step (or the last transform push) left it.
+// Each query reuses its delegates and scratch objects, so it allocates nothing; they are not re-entrant.
+public sealed partial class PhysicsWorld
+{
+    /// <summary>Layer mask of every layer.</summary>
+    public const int AllLayers = -1;
+    /// <summary>The mask queries use by default: every layer but 2 ("Ignore Raycast").</summary>
+    public const int DefaultRaycastLayers = ~(1 << 2);
+    /// <summary>Casts longer than this (units) are cut to it; an infinite distance means this one.</summary>
+    public const float MaxQueryDistance = 10000f;
+
+    /// <summary>Whether ray and circle casts and overlap queries report trigger colliders (default true).</summary>
+    public bool queriesHitTriggers { get; set; } = true;
+
+    readonly List<Fixture> candidates = new();
+    readonly CircleShape castShape = new(1f, 1f);
+    readonly TOIInput toiInput = new();
+    RayCastReportFixtureDelegate? rayReport;
+    QueryReportFixtureDelegate? collectReport;
+    int queryMask;
+    Collider2D? queryIgnore;
+    Fixture? rayBest;
+    float rayBestFraction;
+    AVector2 rayBestPoint, rayBestNormal;
+
+    /// <summary>
+    /// The closest collider along the ray from <paramref name="origin"/> in <paramref name="direction"/> (need not be
+    /// unit length), within <paramref name="distance"/>, on a layer in <paramref name="layerMask"/>, other than
+    /// <paramref name="ignore"/>. A ray that starts inside a shape does not hit that shape. Cost: the broad-phase
+    /// walk along the ray plus one exact test per candidate.
+    /// </summary>
+    public RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers, Collider2D? ignore = null)
+    {
+        var dir = direction.normalized;
+        distance = ClampDistance(distance);
+        if (dir == Vector2.zero || distance <= 0) return default;
+        var p1 = origin.ToAether();
+        var p2 = (origin + dir * distance).ToAether();
+        queryMask = layerMask;
+        queryIgnore = ignore;
+        rayBest = null;
+        rayBestFraction = float.MaxValue;
+        // Aether reports hits in no particular order: keep the closest, and clip the ray to it.
+        rayReport ??= ReportRayHit;
+        world.RayCast(rayReport, p1, p2);
+        queryIgnore = null;
+        if (rayBest == null) return default;
+        var point = rayBestPoint.ToEngine();
+        return new RaycastHit2D
+        {
+            collider = (Collider2D)rayBest.Tag,
+            point = point,
+            normal = rayBestNormal.ToEngine(),
+            fraction = rayBestFraction,
+            distance = rayBestFraction * distance,
+            centroid = point,
+        };
+    }
+
+    float ReportRayHit(Fixture fixture, AVector2 point, AVector2 normal, float fraction)
+    {
+        if (!Accepts(fixture)) return -1;
+        if (fraction < rayBestFraction)
+        {
+            rayBest = fixture;
+            rayBestFraction = fraction;
+            rayBestPoint = point;
+            rayBestNormal = normal;
+        }
+        return fraction;
+    }
+
+    /// <summary>
+    /// Sweeps a circle of <paramref name="radius"/> from <paramref name="origin"/> along <paramref name="direction"/>
+    /// for <paramref name="distance"/> and returns the first collider it touches (layer mask and
+    /// <paramref name="ignore"/> as for <see cref="Raycast"/>). The hit's <c>centroid</c> is where the circle's centre
+    /// is at the touch, <c>point</c> the touched surface point, <c>normal</c> the surface normal there. A circle that
+    /// already overlaps a collider at the start hits it at distance 0. Cost: a broad-phase box query over the swept
+    /// area plus a time-of-impact solve per candidate shape.
+    /// </summary>
+    public RaycastHit2D CircleCast(Vector2 origin, float radius, Vector2 direction, float distance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers, Collider2D? ignore = null)
+    {
+        var dir = direction.normalized;
+        distance = ClampDistance(distance);
+        if (dir == Vector2.zero || distance < 0 || !(radius > 0)) return default;
+        var start = origin.ToAether();
+        var end = (origin + dir * distance).ToAether();
+        float reach = radius + Settings.AABBExtension;
+        var box = new AABB(
+            new AVector2(MathF.Min(start.X, end.X) - reach, MathF.Min(start.Y, end.Y) - reach),
+            new AVector2(MathF.Max(start.X, end.X) + reach, MathF.Max(start.Y, end.Y) + reach));
+        Collect(ref box, layerMask, ignore);
+
+        // Aether's time of impact stops 3·LinearSlop short of contact; a radius that much larger makes the stop the touch.
+        castShape.Radius = radius + 3 * Settings.LinearSlop;
+        Fixture? best = null;
+        int bestChild = 0;
+        float bestT = float.MaxValue;
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            var fixture = candidates[i];
+            var body = fixture.Body;
+            for (int child = 0; child < fixture.Shape.ChildCount; child++)
+            {
+                toiInput.ProxyA = new DistanceProxy(castShape, 0);
+                toiInput.ProxyB = new DistanceProxy(fixture.Shape, child);
+                toiInput.SweepA = new Sweep { C0 = start, C = end };
+                var centre = body.WorldCenter;
+                float angle = body.Rotation;
+                toiInput.SweepB = new Sweep { C0 = centre, C = centre, A0 = angle, A = angle, LocalCenter = body.LocalCenter };
+                toiInput.TMax = 1f;
+                var toi = toiInput;
+                TimeOfImpact.CalculateTimeOfImpact(out TOIOutput output, ref toi);
+                if (output.State is not (TOIOutputState.Touching or TOIOutputState.Overlapped)) continue;
+                float t = output.State == TOIOutputState.Overlapped ? 0 : output.T;
+                if (t < bestT) { bestT = t; best = fixture; bestChild = child; }
+            }
+        }
+        candidates.Clear();
+        if (best == null) return default;
+
+        var at = start + (end - start) * bestT;
+        var input = new DistanceInput
+        {
+            ProxyA = new DistanceProxy(castShape, 0),
+            ProxyB = new DistanceProxy(best.Shape, bestChild),
+            TransformA = new ATransform(at, 0),
+            TransformB = best.Body.GetTransform(),
+            UseRadii = false,
+        };
+        Distance.ComputeDistance(out DistanceOutput d, out SimplexCache _, input);
+        var n = d.PointA - d.PointB;
+        float len = n.Length();
+        var normal = len > 1e-6f ? n / len : -dir.ToAether();
+        var surface = d.PointB + normal * best.Shape.Radius;
+        return new RaycastHit2D
+        {
+            collider = (Collider2D)best.Tag,
+            centroid = at.ToEngine(),
+            point = surface.ToEngine(),
+            normal = normal.ToEngine(),
+            fraction = bestT,
+            distance = bestT * distance,
+        };
+    }
+
+    /// <summary>The first collider (on a layer in the mask) whose shape contains the world point, or null. Edges contain no points.</summary>
+    public Collider2D? OverlapPoint(Vector2 point, int layerMask = AllLayers)
+    {
+        var p = point.ToAether();
+        var box = new AABB(p - new AVector2(1e-3f, 1e-3f), p + new AVector2(1e-3f, 1e-3f));
+        Collect(ref box, layerMask, null);
+        Collider2D? found = null;
+        for (int i = 0; i < candidates.Count && found == null; i++)
+            if (candidates[i].TestPoint(ref p)) found = (Collider2D)candidates[i].Tag;
+        candidates.Clear();
+        return found;
+    }
+
+    /// <summary>The first collider (on a layer in the mask) that overlaps the circle, or null.</summary>
+    public Collider2D? OverlapCircle(Vector2 point, float radius, int layerMask = AllLayers)
+    {
+        Collider2D? found = null;
+        OverlapCircle(point, radius, null, layerMask, ref found);
+        return found;
+    }
+
+    /// <summary>Adds every collider (on a layer in the mask) that overlaps the circle to <paramref name="results"/>; returns how many.</summary>
+    public int OverlapCircle(Vector2 point, float radius, List<Collider2D> results, int layerMask = AllLayers)
+    {
+        Collider2D? first = null;
+        return OverlapCircle(point, radius, results, layerMask, ref first);
+    }
+
+    int OverlapCircle(Vector2 point, float radius, List<Collider2D>? results, int layerMask, ref Collider2D? first)
+    {
+        if (!(radius > 0)) return 0;
+        var p = point.ToAether();
+        var box = new AABB(p - new AVector2(radius, radius), p + new AVector2(radius, radius));
+        Collect(ref box, layerMask, null);
+        castShape.Radius = radius;
+        var circleAt = new ATransform(p, 0);
+        int count = 0;
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            var fixture = candidates[i];
+            var c = (Collider2D)fixture.Tag;
+            if (results != null && results.Contains(c)) continue;
+            fixture.Body.GetTransform(out ATransform xf);
+            for (int child = 0; child < fixture.Shape.ChildCount; child++)
+            {
+                if (!Collision.TestOverlap(castShape, 0, fixture.Shape, child, ref circleAt, ref xf)) continue;
+                count++;
+                if (results == null) { first = c; candidates.Clear(); return 1; }
+                results.Add(c);
+                break;
+            }
+        }
+        candidates.Clear();
+        return count;
+    }
+
+    /// <summary>Fills <see cref="candidates"/> with the distinct fixtures whose broad-phase boxes touch <paramref name="box"/> and pass the filters.</summary>
+    void Collect(ref AABB box, int layerMask, Collider2D? ignore)
+    {
+        candidates.Clear();
+        queryMask = layerMask;
+        queryIgnore = ignore;
+        collectReport ??= CollectFixture;
+        world.QueryAABB(collectReport, ref box);
+        queryIgnore = null;
+    }
+
+    bool CollectFixture(Fixture fixture)
+    {
+        // A chain is reported once per link: keep one entry per fixture.
+        if (Accepts(fixture) && !candidates.Contains(fixture)) candidates.Add(fixture);
+        return true;
+    }
+
+    bool Accepts(Fixture fixture)
+    {
+        if (fixture.Tag is not Collider2D c || c == queryIgnore) return false;
+        if (fixture.IsSensor && !queriesHitTriggers) return false;
+        return (queryMask & (1 << c.gameObject.layer)) != 0;
+    }
+
+    static float ClampDistance(float distance) =>
+        float.IsNaN(distance) ? 0 : MathF.Min(distance, MaxQueryDistance);
+}
