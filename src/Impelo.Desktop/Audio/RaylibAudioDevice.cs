@@ -17,6 +17,9 @@ namespace Impelo.Desktop.Audio;
 /// frame; use a streamed clip for seamless loops). Streamed clips play as Music: one stream per voice, from the
 /// file, or from a WAV copy of the samples in native memory that lives until the clip is unloaded, because
 /// Raylib reads that memory for as long as the stream exists. Music is fed by <see cref="Update"/> every frame.
+/// Raylib stops a stream that isn't looping as soon as its last samples are queued, before they are heard
+/// (a short clip is cut entirely), so streams always loop inside Raylib and a voice that shouldn't loop is
+/// stopped here when its position wraps: at most a frame of the clip's start is heard again.
 /// </summary>
 public sealed unsafe class RaylibAudioDevice : IAudioDevice
 {
@@ -38,6 +41,8 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         public bool Started, Playing, Loop;
         public float Volume = 1, Pitch = 1;
         public double Position;
+        // Last position read from a stream, to see it wrap.
+        public float LastPlayed;
         // Clock reading when the Sound's position was last brought up to date; below 0 while it isn't running.
         public double ClockAt = -1;
 
@@ -82,7 +87,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
                     ? Raylib.LoadMusicStream(clip.filePath)
                     : Raylib.LoadMusicStreamFromMemory((sbyte*)type, loaded.Wav, loaded.WavLength);
             if (!Raylib.IsMusicValid(v.Music)) return 0;
-            v.Music.Looping = false;
+            v.Music.Looping = true;
         }
         else
         {
@@ -122,6 +127,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
             {
                 Raylib.PlayMusicStream(v.Music);
                 if (v.Position > 0) Raylib.SeekMusicStream(v.Music, (float)v.Position);
+                v.LastPlayed = (float)v.Position;
                 v.Started = true;
             }
             return;
@@ -179,7 +185,6 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     {
         if (!TryGet(voice, out var v)) return;
         v.Loop = loop;
-        v.Music.Looping = loop;
     }
 
     public void SetPosition(int voice, float seconds)
@@ -189,6 +194,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         if (v.IsMusic)
         {
             v.Position = t;
+            v.LastPlayed = (float)t;
             if (v.Started) Raylib.SeekMusicStream(v.Music, (float)t);
             return;
         }
@@ -221,8 +227,10 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
             if (v.IsMusic)
             {
                 Raylib.UpdateMusicStream(v.Music);
-                // A stream that isn't looping stops itself at its end.
-                if (!Raylib.IsMusicStreamPlaying(v.Music)) Halt(v);
+                float played = Raylib.GetMusicTimePlayed(v.Music);
+                bool wrapped = played + 0.0001f < v.LastPlayed;
+                v.LastPlayed = played;
+                if ((wrapped && !v.Loop) || !Raylib.IsMusicStreamPlaying(v.Music)) Halt(v);
                 continue;
             }
             AdvanceSoundClock(v);
