@@ -1,0 +1,287 @@
+using Impelo.Engine;
+using Impelo.Game.ForceFields;
+using Impelo.Game.Map;
+
+namespace Impelo.Game.Play;
+
+/// <summary>
+/// Turns the player's touch into a force field. The player picks a type with a type button and touches the
+/// playing field: a preview of that type breathes under the finger between its smallest and largest size while
+/// the finger stays down; lifting the finger fires a real field of that type there, with the preview's size at
+/// that moment, and uses up one field of the level's allotment. Lives in the level scene, created after the
+/// level controller; reachable through <see cref="current"/>. Only the first touch counts. Main thread only.
+/// </summary>
+public sealed class ForceFieldCreator : Component
+{
+    /// <summary>Depth of the nothing-left indicator.</summary>
+    public const float NoForceFieldZ = -2.5f;
+
+    static readonly SessionStatic<ForceFieldCreator> slot = new();
+
+    /// <summary>The creator of the running level scene, or null outside it.</summary>
+    public static ForceFieldCreator? current => slot.Value;
+
+    /// <summary>The four type assets, indexed by <see cref="ForceFieldTypes"/>.</summary>
+    public Data.ForceField[] forceFields = [];
+    public GameObject? noForceFieldPrefab;
+    public Color[] buttonActiveColors = [];
+    public Color[] buttonInactiveColors = [];
+    /// <summary>How fast the radius grows and shrinks, in radius (0..1) per game second.</summary>
+    public float radiusIncreaseSpeed = 0.8f;
+    public float spawnPositionZ;
+
+    public int currentForceField = -1;
+    public bool preparing;
+    public int preparingForceField = -1;
+    public short radiusMultiplier = 1;
+    public float radius;
+    public GameObject? previewClone, clone, noForceFieldClone;
+    public readonly List<GameObject> activeForceFields = new();
+    public bool paused;
+
+    // What the type buttons show; the button bar draws it.
+    readonly bool[] buttonVisible = new bool[4];
+    readonly string[] buttonCountText = ["", "", "", ""];
+    readonly Color[] buttonTint = new Color[4];
+    bool buttonsParentActive = true;
+    bool cancelButtonVisible;
+    Vector2 lastFingerPos;
+
+    /// <summary>Raised when a field is fired, with its shake duration (s) and strength (world units).</summary>
+    public event Action<float, float>? screenShakeRequested;
+
+    public int ButtonCount => buttonVisible.Length;
+    /// <summary>Whether type button k is shown (the type is allotted and not used up).</summary>
+    public bool IsButtonVisible(int k) => buttonsParentActive && buttonVisible[k];
+    /// <summary>The count on type button k: the number left, or "∞" for an unlimited type.</summary>
+    public string ButtonCountText(int k) => buttonCountText[k];
+    public Color ButtonTint(int k) => buttonTint[k];
+    public bool ButtonsParentActive => buttonsParentActive;
+    public bool CancelButtonVisible => cancelButtonVisible;
+
+    protected override void Awake()
+    {
+        slot.Value = this;
+        UpdateButtons();
+        if (LevelMap.currentLevelIndex == -1) buttonsParentActive = false;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (slot.Value == this) slot.Value = null;
+    }
+
+    protected override void Update()
+    {
+        var input = Session.Input;
+        if (preparing) HandleTypeKeys(input);
+        if (input.touchCount == 0) return;
+        var touch = input.GetTouch(0);
+        var level = LevelManager.current;
+        if (touch.phase == TouchPhase.Began && !IsAnyTouchPointerOverUI() && !(level?.levelPaused ?? false) && !paused)
+        {
+            if (currentForceField < 0) DisplayNoForcefield(touch.position);
+            else PrepareForceField(touch.position);
+            return;
+        }
+        if (!preparing) return;
+        UpdateForceField(touch.position);
+        if (preparing && touch.phase == TouchPhase.Ended) ReleaseForceField(touch.position);
+    }
+
+    // In the window, keys 1 to 4 pick a type while the finger (mouse button) is held: the desktop form of a
+    // second finger on a type button.
+    void HandleTypeKeys(Input input)
+    {
+        Key[] keys = [Key.Alpha1, Key.Alpha2, Key.Alpha3, Key.Alpha4];
+        for (int k = 0; k < keys.Length; k++)
+            if (input.GetKeyDown(keys[k]) && (LevelManager.current?.availableForceFields.ContainsKey(k) ?? false))
+                SetCurrentForceField(k);
+    }
+
+    /// <summary>True when a current touch is over an interface element (it then belongs to the interface).</summary>
+    public bool IsAnyTouchPointerOverUI()
+    {
+        var input = Session.Input;
+        for (int i = 0; i < input.touchCount; i++)
+            if (input.IsPointerOverUI(input.GetTouch(i).fingerId)) return true;
+        return false;
+    }
+
+    Vector3 WorldAt(Vector2 fingerPos, float z)
+    {
+        var cam = Camera.main;
+        var p = cam != null ? cam.ScreenToWorldPoint(fingerPos) : new Vector3(fingerPos.x, fingerPos.y, 0);
+        return new Vector3(p.x, p.y, z);
+    }
+
+    /// <summary>A finger went down on the field: a preview of the selected type appears under it.</summary>
+    public void PrepareForceField(Vector2 fingerPos)
+    {
+        preparing = true;
+        preparingForceField = currentForceField;
+        radiusMultiplier = 1;
+        radius = 0;
+        ReplacePreview(fingerPos);
+        UpdateForceField(fingerPos);
+        cancelButtonVisible = true;
+    }
+
+    void ReplacePreview(Vector2 fingerPos)
+    {
+        if (previewClone != null) GameObject.Destroy(previewClone);
+        previewClone = null;
+        var template = DataOf(preparingForceField)?.Preview_Prefab;
+        if (template != null)
+            previewClone = GameObject.Instantiate(template, WorldAt(fingerPos, spawnPositionZ), Quaternion.identity);
+    }
+
+    /// <summary>Each frame of a held finger: the radius breathes 0 → 1 → 0 on game time and the preview follows the finger.</summary>
+    public void UpdateForceField(Vector2 fingerPos)
+    {
+        lastFingerPos = fingerPos;
+        if (currentForceField != preparingForceField)
+        {
+            preparingForceField = currentForceField;
+            ReplacePreview(fingerPos);
+        }
+        radius += radiusMultiplier * radiusIncreaseSpeed * Time.deltaTime;
+        if (radius >= 1) radiusMultiplier = -1;
+        else if (radius <= 0) radiusMultiplier = 1;
+        if (previewClone != null)
+        {
+            DataOf(preparingForceField)?.Preview_Animation?.SampleAnimation(previewClone, radiusMultiplier == 1 ? radius : 2 - radius);
+            previewClone.transform.position = WorldAt(fingerPos, spawnPositionZ);
+        }
+    }
+
+    /// <summary>The finger lifted: the real field fires there with the current radius and one field of the type is used up.</summary>
+    public void ReleaseForceField(Vector2 fingerPos)
+    {
+        if (previewClone != null) GameObject.Destroy(previewClone);
+        previewClone = null;
+        int type = currentForceField;
+        var data = DataOf(type);
+        var position = WorldAt(fingerPos, spawnPositionZ);
+        if (data?.Prefab != null)
+        {
+            clone = GameObject.Instantiate(data.Prefab, position, Quaternion.identity);
+            data.Preview_Animation?.SampleAnimation(clone, radius);
+            clone.transform.position = position;
+            clone.GetComponent<ForceFields.ForceField>()?.ApplyForce(new ForceApplyInfo(new Vector3(position.x, position.y, 0), radius));
+        }
+        float t = MathF.Max(radius / 2.5f, 0.1f);
+        float strength = MathF.Max(radius / 6f, 0.1f);
+        StartCoroutine(ShakeScreen(t, strength));
+        GameFeedback.Vibrate((int)(t * 1000));
+        preparing = false;
+        preparingForceField = -1;
+        LevelManager.current?.RemoveForceField(type);
+        UpdateButtons();
+        cancelButtonVisible = false;
+    }
+
+    // A small camera shake in real time, so it also plays when the game is paused or fast.
+    System.Collections.IEnumerator ShakeScreen(float duration, float strength)
+    {
+        screenShakeRequested?.Invoke(duration, strength);
+        var cam = Camera.main;
+        if (cam == null) yield break;
+        float t = 0;
+        while (t < duration)
+        {
+            float fade = 1 - t / duration;
+            float a = (float)Session.Random.NextDouble() * MathF.PI * 2;
+            cam.shakeOffset = new Vector2(MathF.Cos(a), MathF.Sin(a)) * strength * fade;
+            yield return null;
+            t += Time.unscaledDeltaTime;
+        }
+        cam.shakeOffset = Vector2.zero;
+    }
+
+    /// <summary>Nothing left to place: a short-lived indicator appears where the finger touched.</summary>
+    public void DisplayNoForcefield(Vector2 fingerPos)
+    {
+        if (noForceFieldClone != null) GameObject.Destroy(noForceFieldClone);
+        noForceFieldClone = null;
+        if (noForceFieldPrefab == null) return;
+        noForceFieldClone = GameObject.Instantiate(noForceFieldPrefab, WorldAt(fingerPos, NoForceFieldZ), Quaternion.identity);
+    }
+
+    /// <summary>Drops the preview (cancel button, pause, end of the level) and the indicator.</summary>
+    public void CancelForceField()
+    {
+        if (previewClone != null) GameObject.Destroy(previewClone);
+        previewClone = null;
+        preparing = false;
+        preparingForceField = -1;
+        if (noForceFieldClone != null) GameObject.Destroy(noForceFieldClone);
+        noForceFieldClone = null;
+        cancelButtonVisible = false;
+    }
+
+    /// <summary>A type button was pressed.</summary>
+    public void SetCurrentForceField(int index)
+    {
+        currentForceField = index;
+        UpdateButtons();
+    }
+
+    public int GetCurrentForceField() => currentForceField;
+    public float GetRadius() => radius;
+    /// <summary>Where the finger was last seen while preparing, in screen pixels.</summary>
+    public Vector2 LastFingerPosition => lastFingerPos;
+
+    /// <summary>Shows the buttons of the available types with their counts and moves the selection to the lowest
+    /// available type when the selected one ran out (to -1 when every type ran out).</summary>
+    public void UpdateButtons()
+    {
+        var available = LevelManager.current?.availableForceFields;
+        bool selectionAvailable = available != null && available.ContainsKey(currentForceField);
+        bool anyShown = false;
+        for (int k = 0; k < buttonVisible.Length; k++)
+        {
+            if (available == null || !available.TryGetValue(k, out int count))
+            {
+                buttonVisible[k] = false;
+                continue;
+            }
+            buttonVisible[k] = true;
+            if (!selectionAvailable && !anyShown) currentForceField = k;
+            anyShown = true;
+            buttonTint[k] = k == currentForceField ? ColorAt(buttonActiveColors, k) : ColorAt(buttonInactiveColors, k);
+            buttonCountText[k] = count < 0 ? "∞" : count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        if (!anyShown) currentForceField = -1;
+    }
+
+    static Color ColorAt(Color[] colors, int k) => k < colors.Length ? colors[k] : Color.white;
+
+    /// <summary>Shows the type buttons when <paramref name="active"/>, except on the tutorial level.</summary>
+    public void SetButtonsParentActive(bool active) => buttonsParentActive = active && LevelMap.currentLevelIndex >= 0;
+
+    /// <summary>While paused, touches start nothing; pausing cancels the preparation.</summary>
+    public void SetPaused(bool paused)
+    {
+        this.paused = paused;
+        if (paused) CancelForceField();
+    }
+
+    public List<GameObject> GetActiveForcefields() => activeForceFields;
+    public void RegisterActiveForceField(GameObject forceField) { if (!activeForceFields.Contains(forceField)) activeForceFields.Add(forceField); }
+    public void UnregisterActiveForceField(GameObject forceField) => activeForceFields.Remove(forceField);
+
+    /// <summary>Destroys every live field, the running shake and the indicator (portals).</summary>
+    public void DestroyAllActiveForcefields()
+    {
+        foreach (var f in activeForceFields.ToArray()) GameObject.Destroy(f);
+        activeForceFields.Clear();
+        StopAllCoroutines();
+        var cam = Camera.main;
+        if (cam != null) cam.shakeOffset = Vector2.zero;
+        if (noForceFieldClone != null) GameObject.Destroy(noForceFieldClone);
+        noForceFieldClone = null;
+    }
+
+    Data.ForceField? DataOf(int type) => type >= 0 && type < forceFields.Length ? forceFields[type] : null;
+}

@@ -1,0 +1,385 @@
+using System.Collections;
+using System.Globalization;
+using Impelo.Engine;
+using Impelo.Game.LevelGameObjects;
+using Impelo.Game.Levels;
+using Impelo.Game.Map;
+using Impelo.Game.Services;
+
+namespace Impelo.Game.Play;
+
+/// <summary>
+/// The controller of one level attempt in the level scene, reachable through <see cref="current"/>. When the scene
+/// starts it builds <see cref="LevelMap.currentLevel"/>; the level objects register their balls, holes, stars and
+/// playing fields with it. It holds the remaining force fields per type, measures the level time, counts the
+/// collected stars and decides the outcome: a win when every hole has its balls, a loss when a ball is destroyed
+/// or when the last force field has been used and every ball rests. Restart and exit leave the scene, so every
+/// attempt starts from a fresh controller. Main thread only.
+/// </summary>
+public sealed class LevelManager : Component
+{
+    /// <summary>Real seconds after the last release before the rest check of the last move begins.</summary>
+    public const float LastMoveFirstCheckDelay = 0.75f;
+    /// <summary>Real seconds between two rest checks of the last move.</summary>
+    public const float LastMoveCheckInterval = 0.1f;
+    public const int MaxStars = 3;
+    public const string LevelSceneName = "Level";
+    public const string LevelMapSceneName = "LevelMap";
+
+    static readonly SessionStatic<LevelManager> slot = new();
+
+    /// <summary>The controller of the running level scene, or null outside it.</summary>
+    public static LevelManager? current => slot.Value;
+
+    /// <summary>Parent under which the level's tutorial template is cloned (a setting of the level scene).</summary>
+    public Transform? LevelTutorialParent;
+
+    /// <summary>Force-field type to the number still available; -1 unlimited; a type without entry is not available.</summary>
+    public readonly Dictionary<int, int> availableForceFields = new();
+    /// <summary>Registered balls in registration order; a ball leaves when it is destroyed after holing.</summary>
+    public readonly List<GameObject> balls = new();
+    public readonly List<GameObject> stars = new();
+    public readonly List<Hole> holes = new();
+    public readonly Dictionary<int, PlayingField> playingFields = new();
+    public int activePlayingFieldIndex;
+    public int startBallsCount;
+    public int ballsDyingCount;
+    public int ballsDeadCount;
+    public LevelGameOverReason levelGameOverReason;
+    public bool levelPaused;
+    public bool startedLevel;
+    public bool finishedLevel;
+    public bool pauseLevelTimer;
+    /// <summary>The root of the built level, named after the level.</summary>
+    public GameObject? levelClone;
+    public GameObject? tutorialClone;
+
+    int collectedStars;
+    float levelTime;
+    TimeController? timeController;
+    Coroutine? levelTimeRoutine;
+    Coroutine? lastMoveWait;
+    bool gameOverOpen;
+    bool pausedByApp;
+    Level? level;
+    Action? levelFinishedHandlers;
+    Action? gameOverHandlers;
+
+    /// <summary>Raised when the level is won.</summary>
+    public event Action onLevelFinished { add => levelFinishedHandlers += value; remove => levelFinishedHandlers -= value; }
+
+    /// <summary>
+    /// Raised when the attempt is lost (a ball died, or the force fields ran out and the balls rest): the moment the
+    /// continue offer opens. The level is paused by then.
+    /// </summary>
+    public event Action onGameOver { add => gameOverHandlers += value; remove => gameOverHandlers -= value; }
+
+    /// <summary>The level being played, as parsed from its file.</summary>
+    public Level? CurrentLevel => level;
+
+    /// <summary>Where the attempt stands: won, lost (the continue offer is open) or still playing.</summary>
+    public LevelOutcome Outcome => finishedLevel ? LevelOutcome.Won : gameOverOpen ? LevelOutcome.Lost : LevelOutcome.Playing;
+
+    static bool IsTutorialLevel => LevelMap.currentLevelIndex < 0;
+
+    protected override void Awake()
+    {
+        slot.Value = this;
+        timeController = TimeManager.Attach();
+        startBallsCount = 0;
+        levelGameOverReason = LevelGameOverReason.None;
+
+        level = LevelMap.currentLevel;
+        levelClone = new GameObject(LevelMap.currentLevelName ?? "Level");
+        if (level == null)
+        {
+            Log.Error("LevelManager: there is no current level to build.");
+            return;
+        }
+        level.Instantiate(levelClone.transform);
+        if (level.tutorial != null)
+            tutorialClone = GameObject.Instantiate(level.tutorial, LevelTutorialParent);
+
+        foreach (var entry in level.forceFields)
+            availableForceFields[entry.index] = entry.count;
+    }
+
+    protected override void OnDestroy()
+    {
+        // A paused or sped-up game must not outlive the level scene.
+        timeController?.Detach();
+        if (slot.Value == this) slot.Value = null;
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+        {
+            if (startedLevel && !levelPaused && !finishedLevel)
+            {
+                pausedByApp = true;
+                PauseLevel();
+            }
+        }
+        else if (pausedByApp)
+        {
+            pausedByApp = false;
+            ResumeLevel();
+        }
+    }
+
+    // ---- registration ----
+
+    /// <summary>Registers a ball (once) and returns its index, which the ball keeps as its BallIndex.</summary>
+    public int AddBall(GameObject ball)
+    {
+        int index = balls.IndexOf(ball);
+        if (index >= 0) return index;
+        balls.Add(ball);
+        startBallsCount++;
+        return balls.Count - 1;
+    }
+
+    /// <summary>A holed ball was destroyed: when no hole is unfinished now, the level is won.</summary>
+    public void RemoveBall(GameObject ball)
+    {
+        balls.Remove(ball);
+        foreach (var hole in holes)
+            if (!hole.IsFinished()) return;
+        FinishLevel();
+    }
+
+    public void AddHole(Hole hole) { if (!holes.Contains(hole)) holes.Add(hole); }
+    public void AddStar(GameObject star) { if (!stars.Contains(star)) stars.Add(star); }
+    public void RemoveStar(GameObject star) => stars.Remove(star);
+
+    /// <summary>Registers a playing field; the first one registered is shown, the others hidden.</summary>
+    public void AddPlayingField(int index, PlayingField playingField)
+    {
+        if (playingFields.TryGetValue(index, out var existing) && existing != playingField) return;
+        if (playingFields.Count == 0) activePlayingFieldIndex = index;
+        playingFields[index] = playingField;
+        UpdatePlayingFields();
+    }
+
+    public void SetPlayingFieldActive(int index)
+    {
+        activePlayingFieldIndex = index;
+        UpdatePlayingFields();
+    }
+
+    public void UpdatePlayingFields()
+    {
+        foreach (var (index, field) in playingFields)
+            if (!field.IsDestroyed) field.gameObject.SetActive(index == activePlayingFieldIndex);
+    }
+
+    public PlayingField? GetPlayingField(int index) => playingFields.GetValueOrDefault(index);
+
+    // ---- play events ----
+
+    /// <summary>A force field of type <paramref name="index"/> was released: the first release starts the level,
+    /// and the last one starts the wait for the balls to come to rest.</summary>
+    public void RemoveForceField(int index)
+    {
+        if (!availableForceFields.TryGetValue(index, out int count)) return;
+        if (!startedLevel) StartLevel();
+        if (count == -1) return;
+        count--;
+        if (count > 0) { availableForceFields[index] = count; return; }
+        availableForceFields.Remove(index);
+        if (availableForceFields.Count > 0) return;
+
+        levelGameOverReason |= LevelGameOverReason.NoForceFieldsLeft;
+        pauseLevelTimer = true;
+        if (lastMoveWait != null) StopCoroutine(lastMoveWait);
+        lastMoveWait = StartCoroutine(LastMoveWait());
+    }
+
+    /// <summary>The remaining count of a type: -1 unlimited, 0 when used up or not allotted.</summary>
+    public int GetAvailableForceFields(int index) => availableForceFields.GetValueOrDefault(index, 0);
+
+    /// <summary>A ball has been killed; its death sequence ends with <see cref="BallDead"/>.</summary>
+    public void BallDying()
+    {
+        levelGameOverReason |= LevelGameOverReason.BallKilled;
+        ballsDyingCount++;
+    }
+
+    /// <summary>A ball's death sequence has ended: once no ball is dying the continue offer opens, unless the
+    /// last-move wait is running, which opens it itself.</summary>
+    public void BallDead()
+    {
+        ballsDyingCount--;
+        ballsDeadCount++;
+        if (ballsDyingCount == 0 && (levelGameOverReason & LevelGameOverReason.NoForceFieldsLeft) == 0)
+            OpenContinueOffer();
+    }
+
+    /// <summary>Counts a collected star; never more than three.</summary>
+    public void CollectedStar()
+    {
+        if (collectedStars < MaxStars) collectedStars++;
+    }
+
+    public int GetCollectedStars() => collectedStars;
+    public float GetLevelTime() => levelTime;
+    public void PauseLevelTimer(bool pause) => pauseLevelTimer = pause;
+
+    /// <summary>Balls that dropped into holes so far.</summary>
+    public int GetBallsHoled()
+    {
+        int n = 0;
+        foreach (var hole in holes) n += hole.currentBallCount;
+        return n;
+    }
+
+    /// <summary>The first release (or power-up) starts the level: the level time runs and the attempt counts.</summary>
+    public void StartLevel()
+    {
+        if (startedLevel) return;
+        startedLevel = true;
+        if (tutorialClone != null) tutorialClone.SetActive(false);
+        levelTimeRoutine = StartCoroutine(LevelTimeRoutine());
+        if (IsTutorialLevel) return;
+        Analytics.instance.ProgressionEvent(ProgressionStatus.Start, SectionPart, LevelPart);
+    }
+
+    IEnumerator LevelTimeRoutine()
+    {
+        while (true)
+        {
+            yield return null;
+            if (!pauseLevelTimer) levelTime += Time.deltaTime;
+        }
+    }
+
+    IEnumerator LastMoveWait()
+    {
+        yield return new WaitForSecondsRealtime(LastMoveFirstCheckDelay);
+        while (!(AllBallsAtRest() && ballsDyingCount == 0))
+            yield return new WaitForSecondsRealtime(LastMoveCheckInterval);
+        lastMoveWait = null;
+        if (finishedLevel) yield break;
+        if (IsTutorialLevel)
+        {
+            Session.Scenes.LoadScene(LevelSceneName);
+            yield break;
+        }
+        PauseLevelTimer(false);
+        OpenContinueOffer();
+    }
+
+    /// <summary>Whether the body of every ball in play (active) has been put to sleep by the physics engine.</summary>
+    public bool AllBallsAtRest()
+    {
+        foreach (var ballObject in balls)
+        {
+            if (ballObject == null || ballObject.IsDestroyed || !ballObject.activeInHierarchy) continue;
+            var ball = ballObject.GetComponent<Ball>();
+            if (ball != null && !ball.IsSleeping) return false;
+        }
+        return true;
+    }
+
+    void OpenContinueOffer()
+    {
+        if (finishedLevel || gameOverOpen) return;
+        gameOverOpen = true;
+        PauseLevel();
+        gameOverHandlers?.Invoke();
+    }
+
+    /// <summary>Every hole is full: the level is won. Later calls change nothing.</summary>
+    public void FinishLevel()
+    {
+        if (finishedLevel) return;
+        levelFinishedHandlers?.Invoke();
+        finishedLevel = true;
+        StopCoroutine(levelTimeRoutine);
+        levelTimeRoutine = null;
+        // The win panel covers the level: no more placing, and the last-move wait has nothing left to decide.
+        levelPaused = true;
+        StopCoroutine(lastMoveWait);
+        lastMoveWait = null;
+        ForceFieldCreator.current?.CancelForceField();
+        if (IsTutorialLevel || level == null) return;
+        foreach (var entry in level.forceFields)
+        {
+            int left = availableForceFields.TryGetValue(entry.index, out int c) ? c : 0;
+            Analytics.instance.DesignEvent("ForcefieldsLeft:" + SectionPart + ":" + LevelPart + ":" + ForceFieldDisplayName(entry.index), left);
+        }
+    }
+
+    /// <summary>The level screen's restart: reloads the level scene.</summary>
+    public void RestartLevel()
+    {
+        ForceFieldCreator.current?.CancelForceField();
+        Session.Scenes.LoadScene(Session.Scenes.activeScene.name);
+        if (startedLevel)
+        {
+            Analytics.instance.ProgressionEvent(ProgressionStatus.Fail, SectionPart, LevelPart);
+            SendFailReason("Restart");
+        }
+    }
+
+    /// <summary>Leaves for the level map: from the pause panel (<paramref name="GameOver"/> false) or after a declined continue offer (true).</summary>
+    public void ExitToLevelMap(bool GameOver)
+    {
+        ForceFieldCreator.current?.CancelForceField();
+        if (Session.Scenes.HasScene(LevelMapSceneName)) Session.Scenes.LoadScene(LevelMapSceneName);
+        else Log.Warning("LevelManager ExitToLevelMap(): there is no scene " + LevelMapSceneName + " to go to.");
+        if (startedLevel)
+        {
+            Analytics.instance.ProgressionEvent(ProgressionStatus.Fail, SectionPart, LevelPart);
+            SendFailReason(GameOver ? "GameOver" : "Exit");
+        }
+    }
+
+    /// <summary>Pauses the level (panels): game time stops and the force field being prepared is cancelled.</summary>
+    public void PauseLevel()
+    {
+        levelPaused = true;
+        timeController?.PauseGame();
+        ForceFieldCreator.current?.CancelForceField();
+    }
+
+    public void ResumeLevel()
+    {
+        levelPaused = false;
+        timeController?.UnpauseGame();
+    }
+
+    /// <summary>Shows or hides the built level and its tutorial.</summary>
+    public void SetLevelActive(bool active)
+    {
+        levelClone?.SetActive(active);
+        tutorialClone?.SetActive(active);
+    }
+
+    // ---- analytics ----
+
+    static string SectionPart => "Section" + LevelMap.currentLevelSectionIndex.ToString(CultureInfo.InvariantCulture);
+    static string LevelPart => "Level" + LevelMap.currentLevelIndex.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>"NoFFsLeft", "BallKilled", both joined by "_", or "Unkown" when neither flag is set.</summary>
+    public static string FailReasonText(LevelGameOverReason reason)
+    {
+        bool noFFs = (reason & LevelGameOverReason.NoForceFieldsLeft) != 0;
+        bool killed = (reason & LevelGameOverReason.BallKilled) != 0;
+        if (noFFs && killed) return "NoFFsLeft_BallKilled";
+        if (noFFs) return "NoFFsLeft";
+        if (killed) return "BallKilled";
+        return "Unkown";
+    }
+
+    void SendFailReason(string behaviour) =>
+        Analytics.instance.DesignEvent("LevelFailReason:" + SectionPart + ":" + LevelPart + ":" + behaviour + ":" + FailReasonText(levelGameOverReason), levelTime);
+
+    static string ForceFieldDisplayName(int index)
+    {
+        var data = ForceFieldCreator.current?.forceFields;
+        if (data != null && index >= 0 && index < data.Length && data[index] != null) return data[index].DisplayName;
+        return ((ForceFields.ForceFieldTypes)index).ToString();
+    }
+}

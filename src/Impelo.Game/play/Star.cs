@@ -1,0 +1,102 @@
+using Impelo.Engine;
+using Impelo.Game.Play;
+
+namespace Impelo.Game.LevelGameObjects;
+
+/// <summary>
+/// A star lying in the level. A ball touching its trigger collects it: it counts at once (at most three count),
+/// then flies after the ball, faster for a faster ball, and vanishes with its "Star_Collect" clip.
+/// </summary>
+public sealed class Star : Component
+{
+    /// <summary>Range, seconds, of the random start offset of the idle spin ("Star_Rotate"), so stars do not spin in step.</summary>
+    public const float MaxRandomRotAnimDelay = 0.2f;
+    /// <summary>Length in seconds of one turn of the idle spin.</summary>
+    public const float RotateClipLength = 3f;
+    /// <summary>Game seconds of the "Star_Collect" clip; its end event destroys the star.</summary>
+    public const float CollectClipLength = 0.4f;
+
+    public float MinSpeed = 1f;
+    public float MinAccelSpeed = 1f;
+    /// <summary>Distance, world units, to the ball at which the flight ends.</summary>
+    public float CollectDistance = 0.1f;
+
+    [NonSerialized] public float collectedTime = -1f;
+    [NonSerialized] public Transform? target;
+    [NonSerialized] public float speed, accelSpeed;
+    [NonSerialized] float rotateTime;
+    [NonSerialized] float collectProgress = -1f;
+
+    /// <summary>Time within the idle spin clip, seconds (drives the look).</summary>
+    public float RotateTime => rotateTime;
+    /// <summary>-1 until the flight has reached the ball; then 0..1 over the collect clip.</summary>
+    public float CollectProgress => collectProgress;
+    public bool IsCollected => collectedTime >= 0;
+
+    protected override void Awake()
+    {
+        rotateTime = (float)Session.Random.NextDouble() * MaxRandomRotAnimDelay;
+        LevelManager.current?.AddStar(gameObject);
+    }
+
+    protected override void OnEnable()
+    {
+        // A collected star shown again (the level was hidden and shown) flies again from where it is.
+        if (IsCollected) StartCoroutine(Fly());
+    }
+
+    protected override void Update()
+    {
+        rotateTime += Time.deltaTime;
+    }
+
+    protected override void OnDestroy()
+    {
+        LevelManager.current?.RemoveStar(gameObject);
+    }
+
+    protected override void OnTriggerEnter2D(Collider2D other)
+    {
+        if (IsCollected || !other.CompareTag(Ball.BallTag)) return;
+        var ball = other.GetComponentInParent<Ball>();
+        target = ball != null ? ball.transform : other.transform;
+        float v = ball?.speed ?? 0f;
+        speed = MathF.Max(v, MinSpeed);
+        accelSpeed = MathF.Max(v, MinAccelSpeed);
+        collectedTime = Time.timeF;
+        StartCoroutine(Fly());
+        LevelManager.current?.CollectedStar();
+    }
+
+    System.Collections.IEnumerator Fly()
+    {
+        collectProgress = -1f;
+        while (target != null && !target.IsDestroyed && Distance2D(target.position) > CollectDistance)
+        {
+            float accel = Mathf.Clamp01(Time.timeF - collectedTime) * accelSpeed;
+            float step = Time.deltaTime * accel * accel * speed;
+            var p = transform.position;
+            var goal = new Vector3(target.position.x, target.position.y, p.z);
+            Vector2 moved = Vector2.MoveTowards(p, goal, step);
+            transform.position = new Vector3(moved.x, moved.y, p.z);
+            yield return null;
+        }
+        GameFeedback.Vibrate(50);
+        float t = 0;
+        collectProgress = 0;
+        while (t < CollectClipLength)
+        {
+            if (target != null && !target.IsDestroyed)
+                transform.position = new Vector3(target.position.x, target.position.y, transform.position.z);
+            yield return null;
+            t += Time.deltaTime;
+            collectProgress = Mathf.Clamp01(t / CollectClipLength);
+        }
+        Destroy();
+    }
+
+    float Distance2D(Vector3 p) => Vector2.Distance(transform.position, p);
+
+    /// <summary>Destroys the star's object; the end event of its "Star_Collect" clip.</summary>
+    public void Destroy() => GameObject.Destroy(gameObject);
+}

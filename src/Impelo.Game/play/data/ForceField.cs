@@ -1,0 +1,20 @@
+using Impelo.Engine;
+using Impelo.Game.Play;
+
+namespace Impelo.Game.Data;
+
+/// <summary>
+/// The data of one force-field type: its name (used in analytics identifiers), icon, the template of the real
+/// field, the template of the preview shown under the finger, and the clip that sizes both from the radius.
+/// One asset per <see cref="ForceFields.ForceFieldTypes"/> value; read-only once built.
+/// </summary>
+public sealed class ForceField
+{
+    public string DisplayName = "";
+    public Sprite? Icon;
+    /// <summary>Colour of the type everywhere it is shown (buttons, previews, rings).</summary>
+    public Color Color = Color.white;
+    public GameObject? Prefab;
+    public GameObject? Preview_Prefab;
+    public ForceFieldPreviewClip? Preview_Animation;
+}

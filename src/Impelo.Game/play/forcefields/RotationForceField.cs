@@ -1,0 +1,96 @@
+using Impelo.Engine;
+using Impelo.Game.Play;
+
+namespace Impelo.Game.ForceFields;
+
+/// <summary>
+/// Swirls the balls around the touch point with a force applied in every physics step for as long as the field
+/// lives. A positive <see cref="ForceField.Speed"/> swirls counter-clockwise, zero or negative clockwise; the look
+/// turns by Speed degrees per real second. How strongly each ball is caught (<see cref="effect"/>) is fixed when
+/// the field fires.
+/// </summary>
+public sealed class RotationForceField : ForceField
+{
+    /// <summary>The largest force a swirl applies to one ball in one step, before the ball's own multiplier.</summary>
+    public const float MaxAppliedForce = 75f;
+
+    /// <summary>Used by the trajectory tracer's drawing of the swirl.</summary>
+    public Sprite? PreviewSprite;
+    public float SpriteBorderOffset = 0.6f;
+
+    [NonSerialized] public ForceApplyInfo info;
+    /// <summary>Per entry of the level controller's ball list at firing: falloff × radius; 0 for balls not caught.</summary>
+    [NonSerialized] public float[] effect = [];
+    [NonSerialized] bool fired;
+
+    public override void ApplyForce(ForceApplyInfo forceApplyInfo)
+    {
+        info = forceApplyInfo;
+        fired = true;
+        var balls = LevelManager.current?.balls;
+        effect = new float[balls?.Count ?? 0];
+        if (balls == null) return;
+        for (int i = 0; i < balls.Count; i++)
+        {
+            var ballObject = balls[i];
+            if (ballObject == null || ballObject.IsDestroyed || !ballObject.activeInHierarchy) continue;
+            effect[i] = CalculateEffect(info.TouchPositionWorld, info.radius, ballObject.transform.position);
+        }
+    }
+
+    public override void StopBallEffect(int index)
+    {
+        if (index >= 0 && index < effect.Length) effect[index] = 0;
+    }
+
+    /// <summary>How strongly a ball at <paramref name="ballPosition"/> is caught: falloff of the normalised distance × radius.</summary>
+    public float CalculateEffect(Vector2 currentTouchPos, float radius, Vector2 ballPosition) =>
+        Falloff.Evaluate(Mathf.Clamp(Vector2.Distance(currentTouchPos, ballPosition) / MaxDistance, 0, MaxDistance)) * radius;
+
+    /// <summary>
+    /// The swirl's force on one ball for one physics step: a push along the tangent (counter-clockwise for a
+    /// positive <see cref="ForceField.Speed"/>), a centripetal pull that keeps the ball on its circle and a term
+    /// that damps its radial motion over the field's lifetime; never longer than <see cref="MaxAppliedForce"/>.
+    /// <paramref name="radius"/> is not used: the radius is already in <paramref name="effect"/>.
+    /// </summary>
+    public Vector2 CalculateForceVector(Vector2 currentTouchPos, float radius, Vector2 ballPosition, float effect, Vector2 ballVelocity, float ballMass)
+    {
+        _ = radius;
+        Vector2 d = ballPosition - currentTouchPos;
+        float distance = d.magnitude;
+        Vector2 rHat = d.normalized;
+        Vector2 t = Speed > 0 ? new Vector2(-d.y, d.x) : new Vector2(d.y, -d.x);
+        Vector2 tHat = t.normalized;
+        float dt = GameTime.FixedStep;
+        float s = Vector2.Scale(ballVelocity, tHat).magnitude + Force * effect / ballMass * dt;
+        Vector2 tangential = tHat * (Force * effect);
+        // A ball right on the touch point has no circle to be kept on; dividing by its distance would give an
+        // infinite (or NaN) force that poisons the physics state.
+        Vector2 centripetal = distance > 1e-5f ? -rHat * (s * s * ballMass / distance) : Vector2.zero;
+        Vector2 radialTerm = Vector2.Scale(rHat, ballVelocity) / Lifetime * ballMass;
+        Vector2 f = tangential + centripetal + radialTerm;
+        if (f.magnitude > MaxAppliedForce) f = f.normalized * MaxAppliedForce;
+        return f;
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (!fired) return;
+        var balls = LevelManager.current?.balls;
+        if (balls == null) return;
+        Vector2 touch = info.TouchPositionWorld;
+        for (int i = 0; i < balls.Count; i++)
+        {
+            var ball = AffectedBall(balls[i]);
+            if (ball == null) continue;
+            float e = i < effect.Length ? effect[i] : 0;
+            var f = CalculateForceVector(touch, info.radius, ball.transform.position, e, ball.velocity, ball.mass);
+            ball.AddForce(f, ForceMode2D.Force);
+        }
+    }
+
+    protected override void Update()
+    {
+        transform.RotateZ(Speed * Time.unscaledDeltaTime);
+    }
+}

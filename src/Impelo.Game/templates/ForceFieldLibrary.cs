@@ -1,0 +1,88 @@
+using Impelo.Engine;
+using Impelo.Game.ForceFields;
+using Impelo.Game.Play;
+
+namespace Impelo.Game.Templates;
+
+/// <summary>
+/// The four force-field types: their real templates ("Prefabs/Explosion", "Prefabs/Implosion",
+/// "Prefabs/RotationCCW", "Prefabs/RotationCW"), their preview templates ("Prefabs/...Preview"), the
+/// nothing-left indicator ("Prefabs/NoForceField") and the type assets that tie each type to its templates,
+/// icon, colour and preview clip. Register once per session; <see cref="CreateAssets"/> after registering.
+/// </summary>
+public static class ForceFieldLibrary
+{
+    public const string Folder = "Prefabs/";
+    public const string NoForceFieldPath = Folder + "NoForceField";
+
+    /// <summary>Template names by type index; the preview template adds "Preview".</summary>
+    public static readonly string[] Names = ["Explosion", "Implosion", "RotationCCW", "RotationCW"];
+    /// <summary>Names of the types in analytics identifiers, by type index.</summary>
+    public static readonly string[] DisplayNames = ["Explosion", "Implosion", "SwirlLeft", "SwirlRight"];
+
+    /// <summary>Uniform scale of a field at radius 0 and 1 (a ring of 0.25 world units per unit of scale: 0.3 to 1.5 units).</summary>
+    public const float MinScale = 1.2f, MaxScale = 6f;
+
+    public static void RegisterAll(Resources resources)
+    {
+        for (int k = 0; k < Names.Length; k++)
+        {
+            int type = k;
+            resources.RegisterTemplate(Folder + Names[k], () => BuildField(type));
+            resources.RegisterTemplate(Folder + Names[k] + "Preview", () => BuildPreview(type));
+        }
+        resources.RegisterTemplate(NoForceFieldPath, () =>
+        {
+            var go = new GameObject("NoForceField");
+            go.AddComponent<NoForceFieldIndicator>().sortingOrder = LevelPrefabLibrary.ForceFieldOrder + 1;
+            return go;
+        });
+    }
+
+    /// <summary>The four type assets, indexed by <see cref="ForceFieldTypes"/>, over the registered templates.</summary>
+    public static Data.ForceField[] CreateAssets(Resources resources)
+    {
+        var assets = new Data.ForceField[Names.Length];
+        for (int k = 0; k < Names.Length; k++)
+        {
+            assets[k] = new Data.ForceField
+            {
+                DisplayName = DisplayNames[k],
+                Color = LevelPalette.OfForceField(k),
+                Icon = ForceFieldIcons.Create(k),
+                Prefab = resources.LoadTemplate(Folder + Names[k]),
+                Preview_Prefab = resources.LoadTemplate(Folder + Names[k] + "Preview"),
+                Preview_Animation = new ForceFieldPreviewClip(Names[k] + "_Preview", MinScale, MaxScale),
+            };
+        }
+        return assets;
+    }
+
+    static ForceFieldLookKind KindOf(int type) => (ForceFieldLookKind)type;
+
+    static GameObject BuildField(int type)
+    {
+        var go = new GameObject(Names[type]);
+        switch ((ForceFieldTypes)type)
+        {
+            case ForceFieldTypes.Explosion: go.AddComponent<ExplosionForceField>(); break;
+            case ForceFieldTypes.Implosion: go.AddComponent<ImplosionForceField>(); break;
+            case ForceFieldTypes.RotationCCW: go.AddComponent<RotationForceField>().Speed = 32f; break;
+            default: go.AddComponent<RotationForceField>().Speed = -32f; break;
+        }
+        var look = go.AddComponent<ForceFieldLook>();
+        look.kind = KindOf(type);
+        look.sortingOrder = LevelPrefabLibrary.ForceFieldOrder;
+        return go;
+    }
+
+    static GameObject BuildPreview(int type)
+    {
+        var go = new GameObject(Names[type] + "Preview");
+        var look = go.AddComponent<ForceFieldLook>();
+        look.kind = KindOf(type);
+        look.preview = true;
+        look.sortingOrder = LevelPrefabLibrary.ForceFieldOrder;
+        return go;
+    }
+}

@@ -1,0 +1,195 @@
+using Impelo.Engine;
+using Impelo.Game.LevelGameObjects;
+using Impelo.Game.Levels;
+using Impelo.Game.Play;
+
+namespace Impelo.Game.Templates;
+
+/// <summary>
+/// Builds the level-object templates that level files name in <c>prefabName</c> and registers them under
+/// "LevelPrefabs/NAME". Each template root carries a <see cref="LevelGameObjectPrefab"/> with its name.
+/// Register once per session, before the level catalogue is initialised; each template is built on first lookup.
+/// </summary>
+public static class LevelPrefabLibrary
+{
+    public const string Folder = "LevelPrefabs/";
+    public const string BallName = "Ball";
+    public const string HoleName = "Hole";
+    public const string StarName = "Star";
+    public const string PlayingFieldName = "PlayingField";
+    public const string WallName = "Wall";
+    public const string WallCornerName = "WallCorner";
+    public const string WallRoundName = "WallRound";
+
+    // Sorting orders of the level's layers, back to front.
+    internal const int FieldOrder = 0, HoleOrder = 5, WallOrder = 10, StarOrder = 20, BallOrder = 30, ForceFieldOrder = 40;
+
+    /// <summary>
+    /// The ball's physics, chosen for a field seen from above with no gravity (1 unit = 1 m, ball radius 0.1675):
+    /// <list type="bullet">
+    /// <item>Mass 1: an explosion's impulse of 6 (radius 1, distance 3) gives 6 units/s, about a screen width per
+    /// second, and a swirl's 12 per step adds 6 units/s over its half second. Heavier balls would need a stronger
+    /// touch than the allotted forces give.</item>
+    /// <item>Linear damping 0.9 plus the ball's own rolling resistance of 0.6 units/s² (see Ball): a ball shot at
+    /// 6 units/s rolls about 2.5 s and 5 units, then stops dead instead of crawling, and the physics engine puts it
+    /// to sleep 0.5 s later (its fixed time to sleep below 0.01 units/s), so a ball left alone rests within about
+    /// a second of slowing down and the last move is decided promptly.</item>
+    /// <item>Angular damping 3: wall contacts make the ball spin, which must not keep it awake.</item>
+    /// <item>Bounciness 0.8 and friction 0.1: walls give a lively bounce; with the 30 % taken on every contact the
+    /// ball leaves a wall at about half its speed, so bank shots work but never ping-pong. Low friction keeps a
+    /// grazing ball sliding along a wall rather than being thrown off by spin.</item>
+    /// </list>
+    /// </summary>
+    public const float BallMass = 1f, BallLinearDamping = 0.9f, BallAngularDamping = 3f, BallBounciness = 0.8f, BallFriction = 0.1f;
+    /// <summary>Collider radius in local units; at the ball's scale of 0.335 that is 0.1675 world units.</summary>
+    public const float BallColliderRadius = 0.5f;
+    /// <summary>The hole's drawn radius and its trigger: large enough that a ball whose centre is within the 0.25
+    /// capture distance always overlaps it (0.3 + 0.1675 > 0.25).</summary>
+    public const float HoleRadius = 0.3f;
+    public const float StarRadius = 0.22f, StarTriggerRadius = 0.2f;
+    /// <summary>Inner edges of the playing field's frame: the view is 5.625 x 10; the bottom leaves room for the type buttons.</summary>
+    public const float FieldLeft = -2.66f, FieldRight = 2.66f, FieldTop = 4.55f, FieldBottom = -4.05f, FrameThickness = 0.3f;
+
+    /// <summary>Thickness of the corner band, in units of its radius.</summary>
+    public const float CornerThickness = 0.2f;
+
+    /// <summary>Registers every level-object template with the session's resources.</summary>
+    public static void RegisterAll(Resources resources)
+    {
+        resources.RegisterTemplate(Folder + BallName, BuildBall);
+        resources.RegisterTemplate(Folder + HoleName, BuildHole);
+        resources.RegisterTemplate(Folder + StarName, BuildStar);
+        resources.RegisterTemplate(Folder + PlayingFieldName, BuildPlayingField);
+        resources.RegisterTemplate(Folder + WallName, () => BuildWall(WallName, WallShape.Straight));
+        resources.RegisterTemplate(Folder + WallCornerName, () => BuildWall(WallCornerName, WallShape.Corner));
+        resources.RegisterTemplate(Folder + WallRoundName, () => BuildWall(WallRoundName, WallShape.Round));
+    }
+
+    static GameObject Root(string name)
+    {
+        var go = new GameObject(name);
+        go.AddComponent<LevelGameObjectPrefab>().PrefabName = name;
+        return go;
+    }
+
+    static GameObject Child(GameObject parent, string name)
+    {
+        var child = new GameObject(name);
+        child.transform.SetParent(parent.transform, false);
+        return child;
+    }
+
+    static GameObject BuildBall()
+    {
+        var go = Root(BallName);
+        go.tag = Ball.BallTag;
+        go.transform.localScale = new Vector3(Ball.DefaultScale, Ball.DefaultScale, Ball.DefaultScale);
+        var rigid = go.AddComponent<Rigidbody2D>();
+        rigid.mass = BallMass;
+        rigid.linearDamping = BallLinearDamping;
+        rigid.angularDamping = BallAngularDamping;
+        rigid.gravityScale = 0;
+        var collider = go.AddComponent<CircleCollider2D>();
+        collider.radius = BallColliderRadius;
+        collider.sharedMaterial = new PhysicsMaterial2D { name = "Ball", friction = BallFriction, bounciness = BallBounciness };
+        var ball = go.AddComponent<Ball>();
+        ball.mesh = Child(go, "Mesh").transform;
+        ball.DropShadow = Child(go, "DropShadow");
+        ball.BallOverlay = Child(go, "BallOverlay");
+        var look = go.AddComponent<BallLook>();
+        look.radius = BallColliderRadius;
+        look.sortingOrder = BallOrder;
+        return go;
+    }
+
+    static GameObject BuildHole()
+    {
+        var go = Root(HoleName);
+        var trigger = go.AddComponent<CircleCollider2D>();
+        trigger.radius = HoleRadius;
+        trigger.isTrigger = true;
+        go.AddComponent<Hole>();
+        var look = go.AddComponent<HoleLook>();
+        look.radius = HoleRadius;
+        look.sortingOrder = HoleOrder;
+        return go;
+    }
+
+    static GameObject BuildStar()
+    {
+        var go = Root(StarName);
+        var trigger = go.AddComponent<CircleCollider2D>();
+        trigger.radius = StarTriggerRadius;
+        trigger.isTrigger = true;
+        go.AddComponent<Star>();
+        var look = go.AddComponent<StarLook>();
+        look.radius = StarRadius;
+        look.sortingOrder = StarOrder;
+        return go;
+    }
+
+    static GameObject BuildPlayingField()
+    {
+        var go = Root(PlayingFieldName);
+        go.AddComponent<PlayingField>();
+        go.AddComponent<PlayingFieldLook>().sortingOrder = FieldOrder;
+        // The frame that keeps the balls on the field: four straight walls along the inner edges.
+        float width = FieldRight - FieldLeft, height = FieldTop - FieldBottom, t = FrameThickness;
+        Frame(go, "FrameLeft", new Vector2(FieldLeft - t / 2, (FieldTop + FieldBottom) / 2), new Vector2(t, height + 2 * t));
+        Frame(go, "FrameRight", new Vector2(FieldRight + t / 2, (FieldTop + FieldBottom) / 2), new Vector2(t, height + 2 * t));
+        Frame(go, "FrameTop", new Vector2((FieldLeft + FieldRight) / 2, FieldTop + t / 2), new Vector2(width, t));
+        Frame(go, "FrameBottom", new Vector2((FieldLeft + FieldRight) / 2, FieldBottom - t / 2), new Vector2(width, t));
+        return go;
+    }
+
+    static void Frame(GameObject field, string name, Vector2 centre, Vector2 size)
+    {
+        var wall = Child(field, name);
+        wall.transform.localPosition = centre;
+        wall.transform.localScale = new Vector3(size.x, size.y, 1);
+        wall.AddComponent<BoxCollider2D>().size = Vector2.one;
+        wall.AddComponent<WallLook>().sortingOrder = WallOrder;
+    }
+
+    static GameObject BuildWall(string name, WallShape shape)
+    {
+        var go = Root(name);
+        switch (shape)
+        {
+            case WallShape.Straight:
+                // A unit block: the level sets its length and thickness through the scale.
+                go.transform.localScale = new Vector3(1f, 0.2f, 1f);
+                go.AddComponent<BoxCollider2D>().size = Vector2.one;
+                break;
+            case WallShape.Round:
+                go.transform.localScale = new Vector3(0.4f, 0.4f, 1f);
+                go.AddComponent<CircleCollider2D>().radius = 0.5f;
+                break;
+            default:
+            {
+                // A quarter-circle band about the origin, from +x to +y, centred on radius 1 and as thick as its
+                // look: one edge along each side of the band. The scale sets its radius.
+                go.AddComponent<EdgeCollider2D>().points = Arc(1 - CornerThickness / 2);
+                go.AddComponent<EdgeCollider2D>().points = Arc(1 + CornerThickness / 2);
+                break;
+            }
+        }
+        var look = go.AddComponent<WallLook>();
+        look.shape = shape;
+        look.cornerThickness = CornerThickness;
+        look.sortingOrder = WallOrder;
+        return go;
+    }
+
+    static Vector2[] Arc(float radius)
+    {
+        const int segments = 8;
+        var points = new Vector2[segments + 1];
+        for (int i = 0; i <= segments; i++)
+        {
+            float a = i * (MathF.PI / 2) / segments;
+            points[i] = new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
+        }
+        return points;
+    }
+}
