@@ -7,7 +7,7 @@ namespace Impelo.Game.Levels;
 /// being exported. Parsed once at start-up and shared for the whole run; building the level in a scene sets only
 /// <see cref="root"/>. The arrays are never null: a file that leaves one out reads like one with an empty list.
 /// </summary>
-public class Level
+public partial class Level
 {
     /// <summary>The allotment of force fields, from the file.</summary>
     public LevelForceField[] forceFields = [];

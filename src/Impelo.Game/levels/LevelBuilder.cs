@@ -10,7 +10,7 @@ namespace Impelo.Game.Levels;
 /// parses every level on one thread that the start-up waits for. Afterwards every lookup is a map access by name.
 /// The state belongs to the current <see cref="GameSession"/>, so every session (and every test) starts empty.
 /// </summary>
-public static class LevelBuilder
+public static partial class LevelBuilder
 {
     static readonly SessionStatic<LevelBuilderState> slot = new();
 
