@@ -74,7 +74,8 @@ public sealed class Voice
             float v = ring[k];
             ring[k] = (ring[k] + ring[next]) * 0.5f * damping;
             k = next;
-            float fade = i > n - 441 ? (n - i) / 441f : 1f;
+            // 2 ms in and 10 ms out: no click at either end of a note.
+            float fade = i < 88 ? i / 88f : i > n - 441 ? (n - i) / 441f : 1f;
             Samples[s0 + i] += v * gain * fade;
         }
         return this;
