@@ -191,4 +191,32 @@ public class AudioSourceTests
 
         Assert.Equal(0, LiveVoices(session));
     }
+
+    [Fact]
+    public void A_clone_of_a_template_source_plays_on_awake_with_its_own_voice_and_settings()
+    {
+        using var session = GameSession.CreateHeadless();
+        var hum = Seconds(10, "hum");
+        session.Resources.RegisterTemplate("Test/Hum", () =>
+        {
+            var go = new GameObject("Hum");
+            var s = go.AddComponent<AudioSource>();
+            s.clip = hum;
+            s.pitch = 2;
+            s.loop = true;
+            return go;
+        });
+        var template = session.Resources.LoadTemplate("Test/Hum")!;
+
+        var first = GameObject.Instantiate(template).GetComponent<AudioSource>()!;
+        session.RunFrames(30);
+        var second = GameObject.Instantiate(template).GetComponent<AudioSource>()!;
+        session.RunFrames(30);
+
+        Assert.False(template.GetComponent<AudioSource>()!.isPlaying);
+        Assert.Same(hum, second.clip);
+        Assert.Equal(2f, first.time, 3);
+        Assert.Equal(1f, second.time, 3);
+        Assert.Equal(2, LiveVoices(session));
+    }
 }
