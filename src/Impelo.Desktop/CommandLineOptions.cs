@@ -1,0 +1,126 @@
+using System.Globalization;
+
+namespace Impelo.Desktop;
+
+/// <summary>
+/// The program's command line. Options may be written as <c>--name value</c> or <c>--name=value</c>;
+/// each may be given once. Parsing never touches the disk: files are opened by the run itself.
+/// </summary>
+public sealed class CommandLineOptions
+{
+    /// <summary>The usage text printed for <c>--help</c> and after a bad command line.</summary>
+    public const string Usage =
+        """
+        Usage: Impelo [options]
+
+          --data-dir DIR     where the save file, logs and every other written file go
+                             (default: the user's data folder, e.g. ~/.local/share/Impelo)
+          --headless         no window, no sound: the game runs on a fixed 60 fps clock
+          --frames N         run N frames, then exit with code 0
+          --screenshot FILE  write a PNG of the last frame (needs the window)
+          --seed N           seed of the game's random numbers (default 0 in scripted and
+                             headless runs, else taken from the clock and logged)
+          --input FILE       play a scripted input file instead of mouse and keyboard
+          --report FILE      write the game state at exit as JSON
+          --help             show this text
+        """;
+
+    public string? DataDir { get; private set; }
+    public bool Headless { get; private set; }
+    /// <summary>Frames to run before exiting; null runs until the window closes (or the script ends, headless).</summary>
+    public int? Frames { get; private set; }
+    public string? ScreenshotFile { get; private set; }
+    /// <summary>The seed given with --seed, or null when none was given.</summary>
+    public int? Seed { get; private set; }
+    public string? InputFile { get; private set; }
+    public string? ReportFile { get; private set; }
+    public bool Help { get; private set; }
+
+    /// <summary>
+    /// Whether the run must be reproducible: headless, a fixed frame count or scripted input.
+    /// Such runs use the deterministic clock and seed 0 unless --seed says otherwise.
+    /// </summary>
+    public bool Deterministic => Headless || Frames != null || InputFile != null;
+
+    /// <summary>Parses the arguments; on failure <paramref name="error"/> says what is wrong in one sentence.</summary>
+    public static bool TryParse(IReadOnlyList<string> args, out CommandLineOptions options, out string error)
+    {
+        options = new CommandLineOptions();
+        error = "";
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string name = arg;
+            string? inlineValue = null;
+            int equals = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && equals > 2)
+            {
+                name = arg[..equals];
+                inlineValue = arg[(equals + 1)..];
+            }
+
+            if (!IsKnown(name))
+            {
+                error = $"Unknown option '{arg}'.";
+                return false;
+            }
+            if (!seen.Add(name))
+            {
+                error = $"The option {name} is given more than once.";
+                return false;
+            }
+
+            if (name is "--headless" or "--help" or "-h")
+            {
+                if (inlineValue != null) { error = $"The option {name} takes no value."; return false; }
+                if (name == "--headless") options.Headless = true;
+                else options.Help = true;
+                continue;
+            }
+
+            string? value = inlineValue;
+            if (value == null && i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                value = args[++i];
+            if (string.IsNullOrEmpty(value))
+            {
+                error = $"The option {name} needs a value.";
+                return false;
+            }
+
+            switch (name)
+            {
+                case "--data-dir": options.DataDir = value; break;
+                case "--screenshot": options.ScreenshotFile = value; break;
+                case "--input": options.InputFile = value; break;
+                case "--report": options.ReportFile = value; break;
+                case "--frames":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
+                    {
+                        error = $"--frames needs a whole number of at least 1, not '{value}'.";
+                        return false;
+                    }
+                    options.Frames = frames;
+                    break;
+                case "--seed":
+                    if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
+                    {
+                        error = $"--seed needs a whole number, not '{value}'.";
+                        return false;
+                    }
+                    options.Seed = seed;
+                    break;
+            }
+        }
+
+        if (options.Headless && options.Frames == null && options.InputFile == null && !options.Help)
+        {
+            error = "--headless needs --frames N or --input FILE, or it would never end.";
+            return false;
+        }
+        return true;
+    }
+
+    static bool IsKnown(string name) => name is "--data-dir" or "--headless" or "--frames" or "--screenshot"
+        or "--seed" or "--input" or "--report" or "--help" or "-h";
+}

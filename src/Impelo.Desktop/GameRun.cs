@@ -1,0 +1,76 @@
+using Impelo.Desktop.Audio;
+using Impelo.Engine;
+
+namespace Impelo.Desktop;
+
+/// <summary>
+/// One run of the program after the command line was read: creates the session on the right clock and seed, plays
+/// the --input script, runs the window or headless loop, then checks the script and writes the --report.
+/// </summary>
+public sealed class GameRun
+{
+    readonly CommandLineOptions options;
+    readonly DataDirectory data;
+
+    public GameRun(CommandLineOptions options, DataDirectory data)
+    {
+        this.options = options;
+        this.data = data;
+    }
+
+    /// <summary>Runs the game to its end and returns the exit code.</summary>
+    public int Execute()
+    {
+        InputScript? script = null;
+        if (options.InputFile != null)
+        {
+            try { script = InputScript.Load(options.InputFile); }
+            catch (InputScriptException e)
+            {
+                Log.Error(e.Message);
+                return ExitCodes.ScriptError;
+            }
+        }
+
+        string assetRoot = AssetRoot.Find();
+        // Headless, fixed-length and scripted runs replay exactly: one 1/60 s step per frame and seed 0 by default.
+        int seed = options.Seed ?? (options.Deterministic ? 0 : Environment.TickCount);
+        IClock clock = options.Deterministic ? new DeterministicClock(60) : new RealClock();
+        // The sound device outlives the session, which stops its voices when it ends.
+        using var audio = options.Headless ? null : AudioDeviceFactory.Create();
+        using var session = new GameSession(clock, assetRoot, seed);
+        if (audio != null) session.Audio.UseDevice(audio);
+        Log.Info($"Impelo starts {(options.Headless ? "headless" : "in a window")}, seed {seed}, "
+            + $"{(options.Deterministic ? "fixed 60 fps clock" : "real clock")}, data in {data.Path}");
+
+        SceneSetup.Register(session);
+        var scripted = script == null ? null : new ScriptedInput(script, session);
+
+        int code = options.Headless
+            ? RunHeadless(session, scripted)
+            : WindowLoop.Run(session, scripted, options, assetRoot);
+        if (code == ExitCodes.NoDisplay) return code;
+
+        if (scripted != null)
+        {
+            if (scripted.MissingSceneError() is string missing)
+            {
+                Log.Error(missing);
+                code = ExitCodes.ScriptError;
+            }
+            else if (scripted.PendingCommands > 0)
+                Log.Warning($"The run ended before {scripted.PendingCommands} commands of {options.InputFile} were played.");
+        }
+
+        if (options.ReportFile != null && !RunReport.Write(options.ReportFile, session) && code == ExitCodes.Success)
+            code = ExitCodes.Failure;
+        return code;
+    }
+
+    int RunHeadless(GameSession session, ScriptedInput? scripted)
+    {
+        int frames = HeadlessLoop.Run(session, scripted, options);
+        Log.Info($"The headless run ends after {frames} frames.");
+        return ExitCodes.Success;
+    }
+}

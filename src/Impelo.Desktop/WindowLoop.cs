@@ -1,0 +1,67 @@
+using Impelo.Engine;
+using Raylib_cs;
+
+namespace Impelo.Desktop;
+
+/// <summary>
+/// Runs the session in the window: each frame places the game view, updates the pause state from focus, runs the
+/// frame, draws it, and on the last frame takes the screenshot. Ends when the window is closed or after --frames.
+/// </summary>
+public static class WindowLoop
+{
+    /// <summary>Opens the window and runs until it closes. Returns an exit code (<see cref="ExitCodes.NoDisplay"/>
+    /// when no window can be opened, <see cref="ExitCodes.Failure"/> when the screenshot cannot be written).</summary>
+    public static int Run(GameSession session, ScriptedInput? script, CommandLineOptions options, string assetRoot)
+    {
+        if (!DesktopWindow.DisplayAvailable(out string reason))
+            return NoDisplay(reason);
+        using var window = DesktopWindow.Open(out reason);
+        if (window == null) return NoDisplay(reason);
+        using var draw = new RaylibDrawContext(assetRoot);
+        session.Input.Source = script ?? (IInputSource)new RaylibInputSource(window);
+        var pause = new PauseTracker(session);
+
+        int frames = 0;
+        bool screenshotTaken = false, screenshotFailed = false;
+        while (!window.CloseRequested && (options.Frames is not int limit || frames < limit))
+        {
+            window.BeginFrame(session.Screen);
+            // A scripted run replays the same way whether or not the window has the focus.
+            if (script == null) pause.Update(window.Focused, window.Minimized);
+            session.RunFrame();
+            frames++;
+            if (session.Input.GetKeyDown(Key.F11)) window.ToggleFullscreen();
+
+            bool last = options.Frames is int n && frames == n;
+            DrawFrame(session, draw, window, last ? options.ScreenshotFile : null, ref screenshotTaken, ref screenshotFailed);
+        }
+
+        // Closed by the user: the last frame is drawn once more (drawing only reads state) to take its picture.
+        if (options.ScreenshotFile != null && !screenshotTaken)
+            DrawFrame(session, draw, window, options.ScreenshotFile, ref screenshotTaken, ref screenshotFailed);
+
+        Log.Info($"The window closes after {frames} frames.");
+        return screenshotFailed ? ExitCodes.Failure : ExitCodes.Success;
+    }
+
+    static void DrawFrame(GameSession session, RaylibDrawContext draw, DesktopWindow window, string? screenshot,
+        ref bool taken, ref bool failed)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        draw.View = window.View;
+        SceneSetup.DrawFrame(session, draw);
+        if (screenshot != null)
+        {
+            taken = true;
+            failed = !ScreenshotWriter.Write(screenshot);
+        }
+        Raylib.EndDrawing();
+    }
+
+    static int NoDisplay(string reason)
+    {
+        Log.Error($"No display available: {reason}. Run with --headless to play without a window.");
+        return ExitCodes.NoDisplay;
+    }
+}
