@@ -73,6 +73,7 @@ public abstract class Collider2D : Component
     /// <summary>Whether the world point lies inside one of the collider's shapes. Edges contain no points.</summary>
     public bool OverlapPoint(Vector2 point)
     {
+        if (registered) Session.Physics.SyncTransforms();
         var p = new AVector2(point.x, point.y);
         for (int i = 0; i < fixtures.Count; i++)
             if (fixtures[i].TestPoint(ref p)) return true;

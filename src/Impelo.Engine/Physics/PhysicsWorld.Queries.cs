@@ -8,7 +8,7 @@ using ATransform = nkast.Aether.Physics2D.Common.Transform;
 
 namespace Impelo.Engine;
 
-// Ray and shape queries. They see the world as the last step (or the last transform push) left it.
+// Ray and shape queries. Each first pushes moved transforms into their bodies (SyncTransforms), so it sees the scene as it is.
 // Each query reuses its delegates and scratch objects, so it allocates nothing; they are not re-entrant.
 public sealed partial class PhysicsWorld
 {
@@ -53,6 +53,7 @@ public sealed partial class PhysicsWorld
         rayBestFraction = float.MaxValue;
         // Aether reports hits in no particular order: keep the closest, and clip the ray to it.
         rayReport ??= ReportRayHit;
+        SyncTransforms();
         world.RayCast(rayReport, p1, p2);
         queryIgnore = null;
         if (rayBest == null) return default;
@@ -215,6 +216,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Fills <see cref="candidates"/> with the distinct fixtures whose broad-phase boxes touch <paramref name="box"/> and pass the filters.</summary>
     void Collect(ref AABB box, int layerMask, Collider2D? ignore)
     {
+        SyncTransforms();
         candidates.Clear();
         queryMask = layerMask;
         queryIgnore = ignore;

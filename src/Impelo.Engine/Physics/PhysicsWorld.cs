@@ -96,21 +96,23 @@ public sealed partial class PhysicsWorld : IDisposable
         events.DispatchAfterStep();
     }
 
-    void PushMovedTransforms(float dt)
+    /// <summary>
+    /// Pushes transforms that game code moved since the last step into their bodies (waking them) and rebuilds the
+    /// shapes of colliders whose scale or placement changed. The step does this itself, and so does every query,
+    /// so a query made right after moving or creating objects sees them where they are. Cost: one comparison per
+    /// body and collider, plus the work for those that moved.
+    /// </summary>
+    public void SyncTransforms()
     {
-        var g = world.Gravity;
+        if (disposed) return;
         for (int i = 0; i < rigidbodies.Count; i++)
         {
             var rb = rigidbodies[i];
-            var body = rb.body!;
-            if (!body.Enabled) continue;
+            if (!rb.body!.Enabled) continue;
             var t = rb.transform;
-            if (t.changeStamp != rb.syncedStamp)
-            {
-                rb.PushPose(wake: true);
-                rb.syncedStamp = t.changeStamp;
-            }
-            rb.BeforeStep(dt, g);
+            if (t.changeStamp == rb.syncedStamp) continue;
+            rb.PushPose(wake: true);
+            rb.syncedStamp = t.changeStamp;
         }
         for (int i = 0; i < colliders.Count; i++)
         {
@@ -125,6 +127,17 @@ public sealed partial class PhysicsWorld : IDisposable
             if (!c.TryResize(placement)) RebuildShapes(c);
             else c.built = placement;
             c.rigidbody?.RefreshMass();
+        }
+    }
+
+    void PushMovedTransforms(float dt)
+    {
+        SyncTransforms();
+        var g = world.Gravity;
+        for (int i = 0; i < rigidbodies.Count; i++)
+        {
+            var rb = rigidbodies[i];
+            if (rb.body!.Enabled) rb.BeforeStep(dt, g);
         }
     }
 
