@@ -45,4 +45,18 @@ public interface IDrawContext
     /// <summary>Limits drawing to a rectangle (nested clips intersect) until the matching <see cref="PopClip"/>.</summary>
     void PushClip(Rect rect);
     void PopClip();
+
+    /// <summary>A rounded rectangle turned by <paramref name="rotation"/> degrees about its centre (interface panels
+    /// that spin or swing). Programs that cannot turn rounded shapes get a turned square-cornered rectangle.</summary>
+    void FillRoundedRect(Vector2 center, Vector2 size, float cornerRadius, float rotation, Color color)
+    {
+        if (rotation == 0) FillRoundedRect(center, size, cornerRadius, color);
+        else FillRect(center, size, rotation, color);
+    }
+
+    /// <summary>A convex polygon (points counter-clockwise) textured by per-point coordinates in the texture
+    /// (0..1, row 0 at the top); used by radially filled images. Programs without textured polygons fill it with
+    /// the tint instead.</summary>
+    void DrawTexturePolygon(Texture2D texture, ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> uvs, Color tint) =>
+        FillPolygon(points, tint);
 }

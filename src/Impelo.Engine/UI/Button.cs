@@ -1,0 +1,17 @@
+namespace Impelo.Engine;
+
+/// <summary>
+/// A tappable widget: a touch that goes down and comes up over it calls <see cref="onClick"/>'s listeners,
+/// unless the button (or a canvas group above it) is not interactable. A clone starts with no listeners.
+/// </summary>
+public sealed class Button : Selectable, IPointerClickHandler
+{
+    /// <summary>Called on each click, in the order the listeners were added.</summary>
+    public UIEvent onClick { get; } = new();
+
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (!IsInteractable()) return;
+        onClick.Invoke();
+    }
+}

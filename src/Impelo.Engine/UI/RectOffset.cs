@@ -1,0 +1,18 @@
+namespace Impelo.Engine;
+
+/// <summary>Distances in canvas units inward from the four edges of a rectangle (a layout group's padding).</summary>
+public struct RectOffset
+{
+    public float left, right, top, bottom;
+
+    public RectOffset(float left, float right, float top, float bottom)
+    {
+        this.left = left;
+        this.right = right;
+        this.top = top;
+        this.bottom = bottom;
+    }
+
+    public readonly float horizontal => left + right;
+    public readonly float vertical => top + bottom;
+}

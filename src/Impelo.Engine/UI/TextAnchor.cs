@@ -1,0 +1,19 @@
+namespace Impelo.Engine;
+
+/// <summary>Where text or a row of children sits inside a rectangle.</summary>
+public enum TextAnchor
+{
+    UpperLeft, UpperCenter, UpperRight,
+    MiddleLeft, MiddleCenter, MiddleRight,
+    LowerLeft, LowerCenter, LowerRight,
+}
+
+/// <summary>The fractions of a rectangle an anchor stands for.</summary>
+public static class TextAnchorExtensions
+{
+    /// <summary>0 left, 0.5 centre, 1 right.</summary>
+    public static float Horizontal(this TextAnchor a) => (int)a % 3 * 0.5f;
+
+    /// <summary>0 bottom, 0.5 middle, 1 top (y runs up).</summary>
+    public static float Vertical(this TextAnchor a) => 1f - (int)a / 3 * 0.5f;
+}

@@ -1,0 +1,49 @@
+namespace Impelo.Engine;
+
+/// <summary>
+/// Which objects clip their children: an object with an enabled <see cref="RectMask2D"/>, the viewport of an
+/// enabled <see cref="ScrollRect"/> (the scroll view itself when it names no viewport). Used alike by drawing
+/// and by input routing, so what cannot be seen cannot be touched. Allocation-free.
+/// </summary>
+internal static class UIClipping
+{
+    public static bool TryGetClip(Transform t, out Rect clip)
+    {
+        clip = default;
+        if (t is not RectTransform rt) return false;
+        if (ClipsChildren(t))
+        {
+            clip = rt.worldRect;
+            return true;
+        }
+        return false;
+    }
+
+    static bool ClipsChildren(Transform t)
+    {
+        var comps = t.gameObject.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            switch (comps[i])
+            {
+                case RectMask2D m when m.isActiveAndEnabled: return true;
+                case ScrollRect s when s.isActiveAndEnabled && (s.viewport == null || s.viewport == t): return true;
+            }
+        }
+        if (t.parent is { } p)
+        {
+            var pc = p.gameObject.components;
+            for (int i = 0; i < pc.Count; i++)
+                if (pc[i] is ScrollRect s && s.isActiveAndEnabled && s.viewport == t) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Intersection of two rectangles (empty when they do not overlap).</summary>
+    public static Rect Intersect(Rect a, Rect b)
+    {
+        float x0 = MathF.Max(a.xMin, b.xMin), y0 = MathF.Max(a.yMin, b.yMin);
+        float x1 = MathF.Min(a.xMax, b.xMax), y1 = MathF.Min(a.yMax, b.yMax);
+        return new Rect(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+    }
+}
