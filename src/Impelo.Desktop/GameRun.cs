@@ -32,6 +32,10 @@ public sealed class GameRun
             }
         }
 
+        // Raylib crashes when it cannot reach a display, so a windowed run checks first, before opening anything.
+        if (!options.Headless && !DesktopWindow.DisplayAvailable(out string reason))
+            return WindowLoop.NoDisplay(reason);
+
         string assetRoot = AssetRoot.Find();
         // Headless, fixed-length and scripted runs replay exactly: one 1/60 s step per frame and seed 0 by default.
         int seed = options.Seed ?? (options.Deterministic ? 0 : Environment.TickCount);

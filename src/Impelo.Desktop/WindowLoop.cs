@@ -9,13 +9,12 @@ namespace Impelo.Desktop;
 /// </summary>
 public static class WindowLoop
 {
-    /// <summary>Opens the window and runs until it closes. Returns an exit code (<see cref="ExitCodes.NoDisplay"/>
-    /// when no window can be opened, <see cref="ExitCodes.Failure"/> when the screenshot cannot be written).</summary>
+    /// <summary>Opens the window and runs until it closes. Call only after <see cref="DesktopWindow.DisplayAvailable"/>
+    /// said yes. Returns an exit code (<see cref="ExitCodes.NoDisplay"/> when the window still cannot be opened,
+    /// <see cref="ExitCodes.Failure"/> when the screenshot cannot be written).</summary>
     public static int Run(GameSession session, ScriptedInput? script, CommandLineOptions options, string assetRoot)
     {
-        if (!DesktopWindow.DisplayAvailable(out string reason))
-            return NoDisplay(reason);
-        using var window = DesktopWindow.Open(out reason);
+        using var window = DesktopWindow.Open(out string reason);
         if (window == null) return NoDisplay(reason);
         using var draw = new RaylibDrawContext(assetRoot);
         session.Input.Source = script ?? (IInputSource)new RaylibInputSource(window);
@@ -59,7 +58,8 @@ public static class WindowLoop
         Raylib.EndDrawing();
     }
 
-    static int NoDisplay(string reason)
+    /// <summary>Logs the one line of a run that wants a window where none can open.</summary>
+    public static int NoDisplay(string reason)
     {
         Log.Error($"No display available: {reason}. Run with --headless to play without a window.");
         return ExitCodes.NoDisplay;

@@ -31,17 +31,22 @@ public sealed class DesktopWindow : IDisposable
     public bool Minimized => Raylib.IsWindowMinimized();
 
     /// <summary>
-    /// Whether a display can be expected. On Linux a window needs an X11 or Wayland display; elsewhere the
-    /// desktop always has one. <paramref name="reason"/> explains a missing display.
+    /// Whether a window can be opened. On Linux the window needs an X11 display (Wayland desktops provide one
+    /// through XWayland): DISPLAY must be set and the display must answer. Elsewhere the desktop always has one.
+    /// <paramref name="reason"/> explains a missing display.
     /// </summary>
     public static bool DisplayAvailable(out string reason)
     {
         reason = "";
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return true;
-        reason = "neither DISPLAY nor WAYLAND_DISPLAY is set";
-        return false;
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            reason = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+                ? "DISPLAY is not set"
+                : "DISPLAY is not set (the window needs X11; start XWayland)";
+            return false;
+        }
+        return X11Display.CanOpen(out reason);
     }
 
     /// <summary>Opens the window, or returns null (with <paramref name="reason"/>) when the platform refuses one.</summary>

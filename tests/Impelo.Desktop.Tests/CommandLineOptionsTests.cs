@@ -1,0 +1,55 @@
+namespace Impelo.Desktop.Tests;
+
+public class CommandLineOptionsTests
+{
+    [Fact]
+    public void Every_option_is_read_in_both_spellings()
+    {
+        string[] args =
+        [
+            "--data-dir", "/tmp/d", "--headless", "--frames=30", "--screenshot", "s.png",
+            "--seed", "-7", "--input=in.txt", "--report", "r.json",
+        ];
+
+        Assert.True(CommandLineOptions.TryParse(args, out var o, out string error), error);
+
+        Assert.Equal("/tmp/d", o.DataDir);
+        Assert.True(o.Headless);
+        Assert.Equal(30, o.Frames);
+        Assert.Equal("s.png", o.ScreenshotFile);
+        Assert.Equal(-7, o.Seed);
+        Assert.Equal("in.txt", o.InputFile);
+        Assert.Equal("r.json", o.ReportFile);
+        Assert.True(o.Deterministic);
+    }
+
+    [Theory]
+    [InlineData(new string[0], false)]
+    [InlineData(new[] { "--frames", "1" }, true)]
+    [InlineData(new[] { "--input", "a.txt" }, true)]
+    [InlineData(new[] { "--headless", "--input", "a.txt" }, true)]
+    [InlineData(new[] { "--seed", "5", "--report", "r.json" }, false)]
+    public void Only_headless_fixed_length_or_scripted_runs_use_the_deterministic_clock(string[] args, bool deterministic)
+    {
+        Assert.True(CommandLineOptions.TryParse(args, out var o, out string error), error);
+        Assert.Equal(deterministic, o.Deterministic);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--fast" }, "Unknown option '--fast'")]
+    [InlineData(new[] { "game.level" }, "Unknown option 'game.level'")]
+    [InlineData(new[] { "--frames" }, "--frames needs a value")]
+    [InlineData(new[] { "--data-dir", "--headless" }, "--data-dir needs a value")]
+    [InlineData(new[] { "--report=" }, "--report needs a value")]
+    [InlineData(new[] { "--frames", "0" }, "at least 1")]
+    [InlineData(new[] { "--frames", "ten" }, "at least 1")]
+    [InlineData(new[] { "--seed", "1.5" }, "--seed needs a whole number")]
+    [InlineData(new[] { "--seed", "1", "--seed", "2" }, "more than once")]
+    [InlineData(new[] { "--headless=yes" }, "takes no value")]
+    [InlineData(new[] { "--headless" }, "--headless needs --frames N or --input FILE")]
+    public void A_bad_command_line_is_refused_with_a_sentence_naming_the_fault(string[] args, string expected)
+    {
+        Assert.False(CommandLineOptions.TryParse(args, out _, out string error));
+        Assert.Contains(expected, error);
+    }
+}

@@ -1,0 +1,114 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Impelo.Engine;
+
+namespace Impelo.Desktop.Tests;
+
+/// <summary>The whole program run in-process (headless) or as a child process, as CI and outside checks run it.</summary>
+public sealed class ProgramRunTests : IDisposable
+{
+    readonly string dir = Path.Combine(Path.GetTempPath(), "impelo-run-" + Guid.NewGuid().ToString("N"));
+
+    public ProgramRunTests() => Directory.CreateDirectory(dir);
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    string PathOf(string name) => Path.Combine(dir, name);
+
+    string WriteScript(string text)
+    {
+        string path = PathOf("input.txt");
+        File.WriteAllText(path, text);
+        return path;
+    }
+
+    int Run(params string[] args) => Program.Run([.. args, "--data-dir", PathOf("data")]);
+
+    [Fact]
+    public void A_headless_run_of_30_frames_writes_the_report_and_its_log_in_the_data_folder()
+    {
+        int code = Run("--headless", "--frames", "30", "--report", PathOf("out/r.json"));
+
+        Assert.Equal(ExitCodes.Success, code);
+        using var report = JsonDocument.Parse(File.ReadAllText(PathOf("out/r.json")));
+        Assert.Equal(SceneSetup.FirstScene, report.RootElement.GetProperty("scene").GetString());
+        string log = File.ReadAllText(PathOf("data/logs/impelo.log"));
+        Assert.Contains("The headless run ends after 30 frames.", log);
+    }
+
+    [Fact]
+    public void A_headless_scripted_run_without_frames_ends_when_the_script_has_been_played()
+    {
+        string script = WriteScript($"scene {SceneSetup.FirstScene}\n0 down 540 170\n5 up 540 170\n");
+        using var log = LogCapture.Start();
+
+        int code = Run("--headless", "--input", script, "--report", PathOf("r.json"));
+
+        Assert.Equal(ExitCodes.Success, code);
+        // The first scene starts on frame 1 and the release is its frame 5: seven frames in all.
+        Assert.True(log.Contains(LogLevel.Info, "The headless run ends after 7 frames."), string.Join("\n", log.Lines));
+    }
+
+    [Fact]
+    public void A_malformed_script_stops_the_run_before_it_starts_naming_the_line()
+    {
+        string script = WriteScript("0 down 1 1\n1 jump\n");
+        using var log = LogCapture.Start();
+
+        int code = Run("--headless", "--frames", "10", "--input", script, "--report", PathOf("r.json"));
+
+        Assert.Equal(ExitCodes.ScriptError, code);
+        Assert.True(log.Contains(LogLevel.Error, script + " line 2: unknown command 'jump'"));
+        Assert.False(File.Exists(PathOf("r.json")));
+    }
+
+    [Fact]
+    public void A_script_waiting_for_a_scene_that_never_came_fails_at_exit_and_still_reports()
+    {
+        string script = WriteScript("scene Credits\n0 key escape\n");
+        using var log = LogCapture.Start();
+
+        int code = Run("--headless", "--frames", "20", "--input", script, "--report", PathOf("r.json"));
+
+        Assert.Equal(ExitCodes.ScriptError, code);
+        Assert.True(log.Contains(LogLevel.Error, "line 1: the script waits for scene 'Credits', which never started"));
+        Assert.True(File.Exists(PathOf("r.json")));
+    }
+
+    [Fact]
+    public void An_unknown_option_exits_with_the_usage_code()
+    {
+        Assert.Equal(ExitCodes.Usage, Program.Run(["--frames", "10", "--turbo"]));
+    }
+
+    [Fact]
+    public void A_screenshot_asked_of_a_headless_run_is_skipped_with_a_warning()
+    {
+        using var log = LogCapture.Start();
+
+        int code = Run("--headless", "--frames", "3", "--screenshot", PathOf("shot.png"));
+
+        Assert.Equal(ExitCodes.Success, code);
+        Assert.True(log.Contains(LogLevel.Warning, "--screenshot is ignored in a headless run"));
+        Assert.False(File.Exists(PathOf("shot.png")));
+    }
+
+    [Fact]
+    public void Without_a_display_a_windowed_run_exits_with_one_clear_line_instead_of_crashing()
+    {
+        // Raylib itself would crash here, so this runs the built program as its own process.
+        string program = Path.Combine(AppContext.BaseDirectory, "Impelo.dll");
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var arg in new[] { program, "--frames", "5", "--data-dir", PathOf("data") }) start.ArgumentList.Add(arg);
+        start.Environment.Remove("DISPLAY");
+        start.Environment.Remove("WAYLAND_DISPLAY");
+
+        using var process = Process.Start(start)!;
+        string errors = process.StandardError.ReadToEnd();
+        process.StandardOutput.ReadToEnd();
+        Assert.True(process.WaitForExit(60_000));
+
+        Assert.Equal(ExitCodes.NoDisplay, process.ExitCode);
+        Assert.Contains("No display available: DISPLAY is not set. Run with --headless", errors);
+    }
+}
