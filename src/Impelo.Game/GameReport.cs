@@ -11,9 +11,12 @@ public static class GameReport
     /// <summary>Reads the state of a session. Called once, on the main thread, after the last frame; cheap.</summary>
     public static IDictionary<string, object?> Collect(GameSession session)
     {
-        return new Dictionary<string, object?>
+        var report = new Dictionary<string, object?>
         {
             ["scene"] = session.Scenes.activeScene.name,
         };
+        session.MakeCurrent();
+        Play.LevelReport.AddTo(report);
+        return report;
     }
 }

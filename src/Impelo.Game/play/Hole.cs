@@ -57,17 +57,27 @@ public sealed class Hole : Component
     {
         if (!other.CompareTag(Ball.BallTag)) return;
         var ball = other.GetComponentInParent<Ball>();
-        if (ball == null) return;
+        if (ball != null) TryCatch(ball);
+    }
+
+    /// <summary>
+    /// The physics-step test for a ball over the hole: a ball within <see cref="DistanceTolerance"/> of the centre
+    /// and no faster than <see cref="SpeedTolerance"/> is slowed to walking pace and, unless already holed, holed
+    /// and counted. Returns whether the ball was within both tolerances.
+    /// </summary>
+    public bool TryCatch(Ball ball)
+    {
         Vector2 centre = transform.position;
         Vector2 ballPosition = ball.transform.position;
-        if (Vector2.Distance(centre, ballPosition) > DistanceTolerance) return;
-        if (ball.speed > SpeedTolerance) return;
+        if (Vector2.Distance(centre, ballPosition) > DistanceTolerance) return false;
+        if (ball.speed > SpeedTolerance) return false;
         // Caught: the ball drifts on at walking pace while it sinks.
         ball.velocity = ball.velocity.normalized;
-        if (ball.holed) return;
+        if (ball.holed) return true;
         ball.Hole(centre);
         currentBallCount++;
         UpdateBallCountText();
         if (currentBallCount >= BallCount) finished = true;
+        return true;
     }
 }

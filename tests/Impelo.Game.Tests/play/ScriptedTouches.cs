@@ -1,0 +1,30 @@
+using Impelo.Engine;
+
+namespace Impelo.Game.Tests.Play;
+
+/// <summary>A scripted finger (and keys) for headless play: each frame takes the next queued state; when the queue is empty the finger is up.</summary>
+sealed class ScriptedTouches : IInputSource
+{
+    readonly Queue<(bool Down, Vector2 Position, Key? Key)> frames = new();
+    Vector2 last;
+
+    public void Poll(InputFrame frame)
+    {
+        if (frames.Count == 0) { frame.PointerDown = false; frame.PointerPosition = last; return; }
+        var (down, position, key) = frames.Dequeue();
+        frame.PointerDown = down;
+        frame.PointerPosition = position;
+        if (key is Key k) frame.Pressed.Add(k);
+        last = position;
+    }
+
+    /// <summary>Finger down at a screen point (pixels), held for <paramref name="holdFrames"/> frames in all, then up.</summary>
+    public void Tap(Vector2 screen, int holdFrames, (int Frame, Key Key)? keyWhileHeld = null)
+    {
+        for (int i = 0; i < holdFrames; i++)
+            frames.Enqueue((true, screen, keyWhileHeld is { } kw && kw.Frame == i ? kw.Key : null));
+        frames.Enqueue((false, screen, null));
+    }
+
+    public bool Idle => frames.Count == 0;
+}
