@@ -1,0 +1,19 @@
+namespace Impelo.Tools.Authoring;
+
+/// <summary>
+/// Every shipped level's authoring source, in map order. Names: "TutorialLevel" for the first level the game
+/// opens, and "Level_S_N" for the N-th level (1-based) of map section S (1-based); the level map names its
+/// buttons after them.
+/// </summary>
+public static class ShippedLevels
+{
+    public static readonly IReadOnlyList<LevelSource> All =
+    [
+        new TutorialLevel(),
+        new Level_1_1(),
+        new Level_1_2(),
+        new Level_1_3(),
+        new Level_1_4(),
+        new Level_1_5(),
+    ];
+}
