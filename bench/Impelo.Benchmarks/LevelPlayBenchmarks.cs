@@ -1,0 +1,97 @@
+using BenchmarkDotNet.Attributes;
+using Impelo.Engine;
+using Impelo.Game;
+using Impelo.Game.Levels;
+using Impelo.Game.Play;
+
+namespace Impelo.Benchmarks;
+
+/// <summary>
+/// Level play headless: how many simulated seconds of a typical level run per second of wall time, and what one
+/// frame of play costs with 1, 5 and 20 balls rolling. A typical level: the playing field and its frame, three
+/// balls, two holes, three stars and six wall pieces, with an explosion fired every simulated second.
+/// </summary>
+[MemoryDiagnoser]
+public class LevelPlayBenchmarks
+{
+    GameSession session = null!;
+
+    [Params(1, 5, 20)]
+    public int Balls;
+
+    static string Level(int balls, bool typical)
+    {
+        var objects = new List<LevelGameObject> { new() { prefabName = "PlayingField" } };
+        for (int i = 0; i < balls; i++)
+            objects.Add(new() { prefabName = "Ball", localPosition = new Vector3(-2f + (i % 5) * 1f, -3f + (i / 5) * 0.8f, 0) });
+        if (typical)
+        {
+            objects.Add(new() { prefabName = "Hole", localPosition = new Vector3(-1.5f, 3f, 0) });
+            objects.Add(new() { prefabName = "Hole", localPosition = new Vector3(1.5f, 3f, 0) });
+            for (int i = 0; i < 3; i++) objects.Add(new() { prefabName = "Star", localPosition = new Vector3(-1f + i, 1f, 0) });
+            for (int i = 0; i < 4; i++) objects.Add(new() { prefabName = "Wall", localPosition = new Vector3(-1.5f + i, -0.5f + (i % 2), 0), localScale = new Vector3(0.8f, 0.2f, 1) });
+            objects.Add(new() { prefabName = "WallRound", localPosition = new Vector3(0, 2f, 0) });
+            objects.Add(new() { prefabName = "WallCorner", localPosition = new Vector3(2f, -2f, 0) });
+        }
+        var container = new LevelExportContainer
+        {
+            forceFields = [new() { index = 0, count = -1 }, new() { index = 2, count = -1 }],
+            levelGameObjects = objects.ToArray(),
+        };
+        return System.Text.Encoding.UTF8.GetString(LevelSerializer.Write(container));
+    }
+
+    GameSession Start(string text)
+    {
+        var s = GameSession.CreateHeadless(seed: 3);
+        GameScenes.Register(s);
+        LevelBuilder.Initialize();
+        LevelBuilder.LevelTextAssets["Bench"] = text;
+        LevelBuilder.ImportAllLevelsOnBackgroundThread().Join();
+        GameScenes.StartLevel(s, "Bench");
+        s.RunFrame();
+        return s;
+    }
+
+    [IterationSetup(Target = nameof(FramesWithBallsRolling))]
+    public void StartRolling()
+    {
+        session = Start(Level(Balls, typical: false));
+        var rng = new Random(1);
+        foreach (var b in LevelManager.current!.balls)
+            b.GetComponent<Impelo.Game.LevelGameObjects.Ball>()!.velocity = new Vector2((float)rng.NextDouble() * 8 - 4, (float)rng.NextDouble() * 8 - 4);
+    }
+
+    [IterationCleanup(Target = nameof(FramesWithBallsRolling))]
+    public void StopRolling() => session.Dispose();
+
+    /// <summary>Sixty frames (50 physics steps of 0.02 s) with every ball rolling: divide by 50 for one step.</summary>
+    [Benchmark]
+    public void FramesWithBallsRolling() => session.RunFrames(60);
+
+    [IterationSetup(Target = nameof(TypicalLevelTenSimulatedSeconds))]
+    public void StartTypical() => session = Start(Level(3, typical: true));
+
+    [IterationCleanup(Target = nameof(TypicalLevelTenSimulatedSeconds))]
+    public void StopTypical() => session.Dispose();
+
+    /// <summary>Ten simulated seconds of the typical level with an explosion fired each second; only with Balls = 1 it is meaningful once.</summary>
+    [Benchmark]
+    public void TypicalLevelTenSimulatedSeconds()
+    {
+        var creator = ForceFieldCreator.current!;
+        for (int second = 0; second < 10; second++)
+        {
+            var ball = LevelManager.current!.balls.FirstOrDefault();
+            if (ball != null)
+            {
+                var at = (Vector2)ball.transform.position + new Vector2(0.4f, -0.5f);
+                var screen = Camera.main!.WorldToScreenPoint(at);
+                creator.PrepareForceField(screen);
+                creator.radius = 0.6f;
+                creator.ReleaseForceField(screen);
+            }
+            session.RunFrames(60);
+        }
+    }
+}
