@@ -19,6 +19,7 @@ public static class HeadlessLoop
             Log.Warning("--screenshot is ignored in a headless run: there is no picture to take.");
 
         var draw = new NullDrawContext();
+        var frameRenderer = new FrameRenderer();
         int frames = 0;
         while (true)
         {
@@ -34,7 +35,7 @@ public static class HeadlessLoop
             }
             session.RunFrame();
             frames++;
-            SceneSetup.DrawFrame(session, draw);
+            frameRenderer.Draw(session, draw);
         }
         return frames;
     }

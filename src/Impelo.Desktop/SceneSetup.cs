@@ -16,6 +16,4 @@ public static class SceneSetup
         session.Scenes.LoadScene(FirstScene);
     }
 
-    /// <summary>Draws one frame of the running scenes. Only reads state.</summary>
-    public static void DrawFrame(GameSession session, IDrawContext g) => DemoFrameDrawer.Draw(session, g);
 }

@@ -19,6 +19,7 @@ public static class WindowLoop
         using var draw = new RaylibDrawContext(assetRoot);
         session.Input.Source = script ?? (IInputSource)new RaylibInputSource(window);
         var pause = new PauseTracker(session);
+        var frameRenderer = new FrameRenderer();
 
         int frames = 0;
         bool screenshotTaken = false, screenshotFailed = false;
@@ -32,24 +33,24 @@ public static class WindowLoop
             if (session.Input.GetKeyDown(Key.F11)) window.ToggleFullscreen();
 
             bool last = options.Frames is int n && frames == n;
-            DrawFrame(session, draw, window, last ? options.ScreenshotFile : null, ref screenshotTaken, ref screenshotFailed);
+            DrawFrame(session, frameRenderer, draw, window, last ? options.ScreenshotFile : null, ref screenshotTaken, ref screenshotFailed);
         }
 
         // Closed by the user: the last frame is drawn once more (drawing only reads state) to take its picture.
         if (options.ScreenshotFile != null && !screenshotTaken)
-            DrawFrame(session, draw, window, options.ScreenshotFile, ref screenshotTaken, ref screenshotFailed);
+            DrawFrame(session, frameRenderer, draw, window, options.ScreenshotFile, ref screenshotTaken, ref screenshotFailed);
 
         Log.Info($"The window closes after {frames} frames.");
         return screenshotFailed ? ExitCodes.Failure : ExitCodes.Success;
     }
 
-    static void DrawFrame(GameSession session, RaylibDrawContext draw, DesktopWindow window, string? screenshot,
+    static void DrawFrame(GameSession session, FrameRenderer frameRenderer, RaylibDrawContext draw, DesktopWindow window, string? screenshot,
         ref bool taken, ref bool failed)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         draw.View = window.View;
-        SceneSetup.DrawFrame(session, draw);
+        frameRenderer.Draw(session, draw);
         if (screenshot != null)
         {
             taken = true;

@@ -39,21 +39,13 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
         set => view = value;
     }
 
-    public void BeginWorld(Vector2 center, float halfHeight, float rotation)
-    {
-        float scale = view.Height / (2f * MathF.Max(halfHeight, 1e-4f));
-        var origin = new NVector2(view.X + view.Width / 2f, view.Y + view.Height / 2f);
-        Begin(new SpaceTransform(origin, center, scale, rotation));
-    }
+    public void BeginWorld(Vector2 center, float halfHeight, float rotation) =>
+        Begin(SpaceTransform.World(view, center, halfHeight, rotation));
 
     public void EndWorld() => End();
 
-    public void BeginCanvas(float width, float height)
-    {
-        float scale = view.Width / MathF.Max(width, 1e-4f);
-        var origin = new NVector2(view.X, view.Y + view.Height);
-        Begin(new SpaceTransform(origin, Vector2.zero, scale, 0));
-    }
+    /// <summary>The canvas is stretched by its width; the game view is 9:16 like the canvas, so the height fits too.</summary>
+    public void BeginCanvas(float width, float height) => Begin(SpaceTransform.Canvas(view, width));
 
     public void EndCanvas() => End();
 
@@ -86,11 +78,8 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
         return false;
     }
 
-    public void Clear(EColor color)
-    {
-        if (!Ready()) return;
-        Raylib.DrawRectangleRec(view, ToRaylib(color));
-    }
+    /// <summary>Fills the game view; allowed outside a space too (the frame starts with it).</summary>
+    public void Clear(EColor color) => Raylib.DrawRectangleRec(view, ToRaylib(color));
 
     public void FillCircle(Vector2 center, float radius, EColor color)
     {

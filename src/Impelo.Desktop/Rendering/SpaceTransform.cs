@@ -1,4 +1,5 @@
 using Impelo.Engine;
+using Raylib_cs;
 using NVector2 = System.Numerics.Vector2;
 
 namespace Impelo.Desktop;
@@ -27,6 +28,19 @@ public readonly struct SpaceTransform
         cos = MathF.Cos(r);
         sin = MathF.Sin(r);
     }
+
+    /// <summary>
+    /// The world seen through an orthographic camera at <paramref name="center"/> showing <paramref name="halfHeight"/>
+    /// units above and below it: the camera's point lands in the middle of the view, the view's height spans
+    /// twice the half-height.
+    /// </summary>
+    public static SpaceTransform World(Rectangle view, Vector2 center, float halfHeight, float rotation) =>
+        new(new NVector2(view.X + view.Width / 2f, view.Y + view.Height / 2f), center,
+            view.Height / (2f * MathF.Max(halfHeight, 1e-4f)), rotation);
+
+    /// <summary>A canvas of <paramref name="width"/> units stretched over the view, origin at its bottom-left corner.</summary>
+    public static SpaceTransform Canvas(Rectangle view, float width) =>
+        new(new NVector2(view.X, view.Y + view.Height), Vector2.zero, view.Width / MathF.Max(width, 1e-4f), 0);
 
     /// <summary>Window pixels per unit of the space.</summary>
     public float Scale { get; }

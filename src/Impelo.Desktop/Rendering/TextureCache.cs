@@ -46,7 +46,7 @@ public sealed unsafe class TextureCache : IDisposable
         RTexture gpu;
         fixed (byte* data = texture.pixels)
         {
-            var image = new Image
+            var image = new Raylib_cs.Image
             {
                 Data = data,
                 Width = texture.width,
