@@ -24,5 +24,11 @@ public static class NumberFormat
     public static string N0(long value) => value.ToString("n0", GroupedWithBlank);
 
     /// <summary>Rounds to a whole number (halves away from zero) and groups the digits.</summary>
-    public static string N0(double value) => Math.Round(value, MidpointRounding.AwayFromZero).ToString("n0", GroupedWithBlank);
+    public static string N0(double value)
+    {
+        double rounded = Math.Round(value, MidpointRounding.AwayFromZero);
+        // A small negative amount rounds to minus zero, which must not show a sign.
+        if (rounded == 0) rounded = 0;
+        return rounded.ToString("n0", GroupedWithBlank);
+    }
 }

@@ -211,6 +211,15 @@ public sealed class Text : Graphic
         {
             float h = MathF.Max(height, size);
             if (h <= 0) h = owner.fontSize;
+            var pieces = owner.pieces;
+            if (trailingSpace > 0 && pieces.Count > first && pieces[^1].sprite < 0)
+            {
+                // Spaces at the end of a line take no room and are not drawn.
+                var last = pieces[^1];
+                last.text = last.text.TrimEnd(' ');
+                last.width = MathF.Max(0, last.width - trailingSpace);
+                if (last.text.Length == 0) pieces.RemoveAt(pieces.Count - 1); else pieces[^1] = last;
+            }
             owner.lines.Add(new Line { first = first, count = owner.pieces.Count - first, width = x - trailingSpace, height = h * owner.lineSpacing });
             first = owner.pieces.Count;
             x = 0;
