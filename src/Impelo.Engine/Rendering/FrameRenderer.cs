@@ -21,11 +21,8 @@ public sealed class FrameRenderer
         public Entry(Renderer renderer, int sequence) { this.renderer = renderer; order = renderer.sortingOrder; this.sequence = sequence; }
     }
 
-    sealed class EntryOrder : IComparer<Entry>
-    {
-        public static readonly EntryOrder Instance = new();
-        public int Compare(Entry a, Entry b) => a.order != b.order ? a.order.CompareTo(b.order) : a.sequence.CompareTo(b.sequence);
-    }
+    // A cached delegate: sorting through an IComparer would wrap it in a new delegate on every call.
+    static readonly Comparison<Entry> drawOrder = (a, b) => a.order != b.order ? a.order.CompareTo(b.order) : a.sequence.CompareTo(b.sequence);
 
     readonly List<Entry> renderers = new();
     readonly List<Canvas> canvases = new();
@@ -60,7 +57,7 @@ public sealed class FrameRenderer
             var t = camera.transform;
             var p = t.position;
             g.BeginWorld(new Vector2(p.x, p.y) + camera.shakeOffset, camera.orthographicSize, t.rotation.eulerAngles.z);
-            renderers.Sort(EntryOrder.Instance);
+            renderers.Sort(drawOrder);
             for (int i = 0; i < renderers.Count; i++)
             {
                 var r = renderers[i].renderer;

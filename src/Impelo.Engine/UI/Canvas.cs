@@ -77,18 +77,13 @@ public sealed class Canvas : Component
             var c = list[i];
             if (c.isActiveAndEnabled && c.isRootCanvas) into.Add(c);
         }
-        into.Sort(DrawOrder.Instance);
+        into.Sort(drawOrder);
     }
 
-    sealed class DrawOrder : IComparer<Canvas>
+    // A cached delegate: sorting through an IComparer would wrap it in a new delegate on every call.
+    static readonly Comparison<Canvas> drawOrder = (a, b) =>
     {
-        public static readonly DrawOrder Instance = new();
-
-        public int Compare(Canvas? a, Canvas? b)
-        {
-            if (a == null || b == null) return 0;
-            int c = a.sortingOrder.CompareTo(b.sortingOrder);
-            return c != 0 ? c : HierarchyOrder.Instance.Compare(a.transform, b.transform);
-        }
-    }
+        int c = a.sortingOrder.CompareTo(b.sortingOrder);
+        return c != 0 ? c : HierarchyOrder.Instance.Compare(a.transform, b.transform);
+    };
 }

@@ -114,8 +114,8 @@ public sealed class EventSystem : Component
         clickHandler = FindHandler<IPointerClickHandler>(hit);
         dragHandler = FindHandler<IDragHandler>(hit);
         if (dragHandler != null && Find<IInitializePotentialDragHandler>(dragHandler.gameObject) is { } init && Live(init))
-            Call(init, h => h.OnInitializePotentialDrag(data));
-        if (downHandler != null) Call((IPointerDownHandler)downHandler, h => h.OnPointerDown(data));
+            Call(init, data, static (h, d) => h.OnInitializePotentialDrag(d));
+        if (downHandler != null) Call((IPointerDownHandler)downHandler, data, static (h, d) => h.OnPointerDown(d));
     }
 
     void Move(Vector2 pos)
@@ -133,14 +133,14 @@ public sealed class EventSystem : Component
             // Dragging something else (a list under a button) takes the touch away from the pressed widget.
             if (upHandler != null && upHandler.gameObject != dragHandler.gameObject)
             {
-                Call((IPointerUpHandler)upHandler, h => h.OnPointerUp(data));
+                Call((IPointerUpHandler)upHandler, data, static (h, d) => h.OnPointerUp(d));
                 upHandler = null;
             }
             if (clickHandler != null && clickHandler.gameObject != dragHandler.gameObject) clickHandler = null;
-            if (Find<IBeginDragHandler>(dragHandler.gameObject) is { } begin) Call(begin, h => h.OnBeginDrag(data));
+            if (Find<IBeginDragHandler>(dragHandler.gameObject) is { } begin) Call(begin, data, static (h, d) => h.OnBeginDrag(d));
         }
         if (data.delta != Vector2.zero && dragHandler != null && Live(dragHandler))
-            Call((IDragHandler)dragHandler, h => h.OnDrag(data));
+            Call((IDragHandler)dragHandler, data, static (h, d) => h.OnDrag(d));
     }
 
     void Release(Vector2 pos)
@@ -150,20 +150,20 @@ public sealed class EventSystem : Component
         data.position = pos;
         var hit = Raycast(pos)?.gameObject;
         data.pointerCurrentRaycast = hit;
-        if (upHandler != null) Call((IPointerUpHandler)upHandler, h => h.OnPointerUp(data));
+        if (upHandler != null) Call((IPointerUpHandler)upHandler, data, static (h, d) => h.OnPointerUp(d));
         if (clickHandler != null && hit != null && FindHandler<IPointerClickHandler>(hit) == clickHandler)
-            Call((IPointerClickHandler)clickHandler, h => h.OnPointerClick(data));
+            Call((IPointerClickHandler)clickHandler, data, static (h, d) => h.OnPointerClick(d));
         if (data.dragging && dragHandler != null && Find<IEndDragHandler>(dragHandler.gameObject) is { } end)
-            Call(end, h => h.OnEndDrag(data));
+            Call(end, data, static (h, d) => h.OnEndDrag(d));
         Clear();
     }
 
     void CancelPress()
     {
         if (!pressed) return;
-        if (upHandler != null) Call((IPointerUpHandler)upHandler, h => h.OnPointerUp(data));
+        if (upHandler != null) Call((IPointerUpHandler)upHandler, data, static (h, d) => h.OnPointerUp(d));
         if (data.dragging && dragHandler != null && Find<IEndDragHandler>(dragHandler.gameObject) is { } end)
-            Call(end, h => h.OnEndDrag(data));
+            Call(end, data, static (h, d) => h.OnEndDrag(d));
         Clear();
     }
 
@@ -195,10 +195,11 @@ public sealed class EventSystem : Component
 
     static bool Live(object handler) => handler is Component c && c.isActiveAndEnabled;
 
-    static void Call<T>(T handler, Action<T> call) where T : class
+    // Static lambdas with the event data passed in, so routing a touch allocates nothing.
+    static void Call<T>(T handler, PointerEventData data, Action<T, PointerEventData> call) where T : class
     {
         if (!Live(handler)) return;
-        try { call(handler); }
+        try { call(handler, data); }
         catch (Exception e) { Log.Error("Interface handler " + handler + " failed: " + e); }
     }
 }
