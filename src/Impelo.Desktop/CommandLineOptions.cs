@@ -91,7 +91,15 @@ public sealed class CommandLineOptions
             switch (name)
             {
                 case "--data-dir": options.DataDir = value; break;
-                case "--screenshot": options.ScreenshotFile = value; break;
+                case "--screenshot":
+                    // Raylib picks the image format from the extension; only PNG is promised.
+                    if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                    {
+                        error = $"--screenshot needs a file name ending in .png, not '{value}'.";
+                        return false;
+                    }
+                    options.ScreenshotFile = value;
+                    break;
                 case "--input": options.InputFile = value; break;
                 case "--report": options.ReportFile = value; break;
                 case "--frames":

@@ -46,6 +46,7 @@ public class CommandLineOptionsTests
     [InlineData(new[] { "--seed", "1.5" }, "--seed needs a whole number")]
     [InlineData(new[] { "--seed", "1", "--seed", "2" }, "more than once")]
     [InlineData(new[] { "--headless=yes" }, "takes no value")]
+    [InlineData(new[] { "--screenshot", "shot.bmp" }, "ending in .png")]
     [InlineData(new[] { "--headless" }, "--headless needs --frames N or --input FILE")]
     public void A_bad_command_line_is_refused_with_a_sentence_naming_the_fault(string[] args, string expected)
     {
