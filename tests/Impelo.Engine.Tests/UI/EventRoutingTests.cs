@@ -214,4 +214,24 @@ public class EventRoutingTests
         Assert.False(button.isPressed);
         Assert.Equal(Color.white, button.targetGraphic.transitionTint);
     }
+
+    [Fact]
+    public void A_button_cloned_from_a_template_clicks_only_its_own_listeners()
+    {
+        using var ui = new UiScene();
+        var canvas = ui.Canvas();
+        var clicks = new List<string>();
+        var template = UiScene.Button("Item", canvas, Middle, new Vector2(200, 100), clicks);
+        var clone = GameObject.Instantiate(template.gameObject, canvas.transform).GetComponent<Button>()!;
+        ((RectTransform)clone.transform).anchoredPosition = new Vector2(0, 300);
+        clone.onClick.AddListener(() => clicks.Add("Clone"));
+
+        ui.Finger.Tap(Middle + new Vector2(0, 300));
+        ui.Play();
+        ui.Finger.Tap(Middle);
+        ui.Play();
+
+        Assert.Equal(["Clone", "Item"], clicks);
+        Assert.Same(clone.GetComponent<Image>(), clone.targetGraphic);
+    }
 }
