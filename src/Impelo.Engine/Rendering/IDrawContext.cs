@@ -39,7 +39,7 @@ public interface IDrawContext
     Vector2 MeasureText(string text, float size, string font = "ui");
     /// <summary>
     /// A quad drawn with a fragment shader from assets/Shaders/NAME.fs. The shader gets the quad's 0..1 coordinates
-    /// in fragTexCoord, <paramref name="tint"/> in colDiffuse, and each parameter as a uniform float or vec2/vec3/vec4.
+    /// in fragTexCoord, <paramref name="tint"/> as the vertex colour fragColor, and each parameter as a uniform float or vec2/vec3/vec4.
     /// </summary>
     void DrawShader(string shader, Vector2 center, Vector2 size, float rotation, Color tint, ReadOnlySpan<ShaderParameter> parameters);
     /// <summary>Limits drawing to a rectangle (nested clips intersect) until the matching <see cref="PopClip"/>.</summary>
