@@ -142,6 +142,8 @@ public static partial class LevelBuilder
     /// root is <paramref name="prefabRoot"/>): its name when it differs, the template's name when the object is
     /// the root of an instance, its instance ID, its parent's ID and its sibling index when it is not directly
     /// under <paramref name="levelRoot"/>, its placement where it differs, and its changed members and references.
+    /// The rotation is written as Euler angles that read back to exactly one rotation (see
+    /// <see cref="LevelRotationAngles"/>), within a few float steps of the object's own.
     /// </summary>
     public static LevelGameObject AssembleLevelGameObject(Transform obj, Transform? parent, Transform levelRoot, Transform prefab, Transform prefabRoot)
     {
