@@ -1,0 +1,34 @@
+namespace Impelo.Game.Audio;
+
+/// <summary>
+/// One play of a <see cref="NativeAudioPointer"/> on a track of the low-latency player, returned by
+/// <see cref="NativeAudio.Play"/>. It stays valid after its sound has ended or been cut by a later play on the
+/// same track: it then reports a playback time equal to the clip's length. Cheap to query; main thread only.
+/// </summary>
+public sealed class NativeAudioController
+{
+    readonly NativeAudio player;
+
+    internal NativeAudioController(NativeAudio player, NativeAudioPointer pointer, int playerIndex, float volume)
+    {
+        this.player = player;
+        Pointer = pointer;
+        PlayerIndex = playerIndex;
+        Volume = volume;
+    }
+
+    public NativeAudioPointer Pointer { get; }
+    /// <summary>The track it plays on, 0 .. track count - 1.</summary>
+    public int PlayerIndex { get; }
+    /// <summary>The linear volume it was started with.</summary>
+    public float Volume { get; }
+
+    /// <summary>True while its sound is still heard on its track.</summary>
+    public bool IsPlaying => player.IsSounding(this);
+
+    /// <summary>Seconds into the clip; the clip's length once it has ended, been stopped or been replaced.</summary>
+    public float GetPlaybackTime() => IsPlaying ? player.PositionOf(this) : Pointer.Length;
+
+    /// <summary>Stops its sound; nothing happens when it has already ended or been replaced.</summary>
+    public void Stop() => player.Stop(this);
+}
