@@ -44,6 +44,8 @@ public sealed class GameRun
         using var audio = options.Headless ? null : AudioDeviceFactory.Create();
         using var session = new GameSession(clock, assetRoot, seed);
         if (audio != null) session.Audio.UseDevice(audio);
+        // The gamepad is read through the window, so only a windowed run can rumble.
+        if (!options.Headless) Impelo.Game.Audio.Vibrator.Register(new Platform.GamepadRumble());
         Log.Info($"Impelo starts {(options.Headless ? "headless" : "in a window")}, seed {seed}, "
             + $"{(options.Deterministic ? "fixed 60 fps clock" : "real clock")}, data in {data.Path}");
 

@@ -12,7 +12,7 @@ public static class SoundRecipes
     /// The version of every recipe here, of <see cref="MusicRecipes"/> and of <see cref="Voice"/>: the sound cache
     /// is kept per version, so raise it with any change that alters a rendered sample.
     /// </summary>
-    public const int Version = 1;
+    public const int Version = 2;
 
     /// <summary>Frequency of a note: semitones above middle C.</summary>
     public static float Note(int semitonesFromC4) => 261.63f * MathF.Pow(2f, semitonesFromC4 / 12f);
@@ -66,8 +66,11 @@ public static class SoundRecipes
             .Noise(0, 0.2f, 0.15f, new Envelope(0.05f, 0.06f), 3000, 72).Normalize(0.6f).Declick(),
         ["PopupClose"] = () => new Voice(0.28f).Tone(Wave.Sine, Note(12), Note(0), 0, 0.22f, 0.6f, new Envelope(0.005f, 0.09f))
             .Normalize(0.55f).Declick(),
-        ["LockedLevel"] = () => new Voice(0.3f).Tone(Wave.Square, 180, 170, 0, 0.12f, 0.4f, Envelope.Tap(0.05f))
-            .Tone(Wave.Square, 150, 140, 0.13f, 0.14f, 0.4f, Envelope.Tap(0.06f)).LowPass(1500).Normalize(0.6f).Declick(),
+        // A soft "no": two low notes stepping down, rounded triangles rather than a buzzer.
+        ["LockedLevel"] = () => new Voice(0.32f).Tone(Wave.Triangle, Note(-17), Note(-17), 0, 0.12f, 0.5f, Envelope.Tap(0.05f))
+            .Tone(Wave.Sine, Note(-5), Note(-5), 0, 0.1f, 0.2f, Envelope.Tap(0.03f))
+            .Tone(Wave.Triangle, Note(-20), Note(-20), 0.13f, 0.17f, 0.5f, Envelope.Tap(0.06f))
+            .Tone(Wave.Sine, Note(-8), Note(-8), 0.13f, 0.12f, 0.2f, Envelope.Tap(0.04f)).LowPass(2500).Normalize(0.6f).Declick(),
         ["BridgeComplete"] = () => Arpeggio([0, 4, 7, 12, 16, 19, 24], 0.07f, 0.9f, 81),
         ["Cheering"] = Cheering,
         ["Star1"] = () => Chime([Degree(5), Degree(7)], 0.07f, 0.7f, 91),
@@ -85,8 +88,10 @@ public static class SoundRecipes
             .Noise(0, 0.35f, 0.5f, new Envelope(0.003f, 0.08f), 2500, 111)
             .Tone(Wave.Sine, 180, 70, 0, 0.3f, 0.6f, new Envelope(0.003f, 0.09f)).Mix(Chime([Degree(12), Degree(14)], 0.04f, 0.35f, 112), 0.03f, 0.5f)
             .Normalize(0.75f).Declick(),
-        ["CoinCollect"] = () => new Voice(0.25f).Tone(Wave.Square, Note(31), Note(31), 0, 0.06f, 0.3f, Envelope.Tap(0.04f))
-            .Tone(Wave.Square, Note(36), Note(36), 0.06f, 0.16f, 0.3f, Envelope.Tap(0.08f)).LowPass(6000).Normalize(0.6f).Declick(),
+        // Heard once per arriving coin, so bright but soft: two sine notes, G then C, with a little shimmer.
+        ["CoinCollect"] = () => new Voice(0.25f).Tone(Wave.Sine, Note(31), Note(31), 0, 0.06f, 0.5f, Envelope.Tap(0.04f))
+            .Tone(Wave.Sine, Note(36), Note(36), 0.055f, 0.18f, 0.5f, Envelope.Tap(0.07f))
+            .Tone(Wave.Triangle, Note(48), Note(48), 0.055f, 0.1f, 0.08f, Envelope.Tap(0.03f)).Normalize(0.55f).Declick(),
         ["GemCollect"] = () => new Voice(0.4f).Tone(Wave.Sine, Note(31), Note(43), 0, 0.3f, 0.5f, Envelope.Tap(0.12f))
             .Tone(Wave.Triangle, Note(36), Note(48), 0.02f, 0.3f, 0.3f, Envelope.Tap(0.12f)).Echo(0.07f, 0.3f, 0.3f).Normalize(0.65f).Declick(),
         ["XPCollect"] = () => Chime([Degree(15)], 0.0f, 0.35f, 114),
@@ -119,7 +124,7 @@ public static class SoundRecipes
         {
             // The ticks come closer and closer together, like the digits of a count speeding up.
             float x = i / (float)ticks;
-            float t = length * 0.95f * MathF.Sqrt(x);
+            float t = length * 0.95f * MathF.Pow(x, 0.85f);
             float hz = Note(fromNote + (int)MathF.Round((toNote - fromNote) * x));
             v.Tone(wave, hz, hz, t, 0.06f, gain, Envelope.Tap(0.015f));
         }
