@@ -63,6 +63,7 @@ public static class LevelPrefabLibrary
         resources.RegisterTemplate(Folder + WallName, () => BuildWall(WallName, WallShape.Straight));
         resources.RegisterTemplate(Folder + WallCornerName, () => BuildWall(WallCornerName, WallShape.Corner));
         resources.RegisterTemplate(Folder + WallRoundName, () => BuildWall(WallRoundName, WallShape.Round));
+        DevicePrefabs.RegisterAll(resources);
     }
 
     static GameObject Root(string name)

@@ -1,0 +1,4 @@
+namespace Impelo.Game.LevelGameObjects;
+
+/// <summary>Called by a switch when it turns on (true) or off (false).</summary>
+public delegate void ActivatedChanged(bool activated);
