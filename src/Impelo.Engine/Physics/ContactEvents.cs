@@ -23,8 +23,9 @@ internal sealed class ContactEvents
         public int enteredStep;
     }
 
-    readonly Dictionary<ColliderPair, PairState> pairs = new();
-    readonly List<ContactEvent> queue = new();
+    // Sized for a busy level up front, so that a new record number of touching pairs does not regrow them mid-game.
+    readonly Dictionary<ColliderPair, PairState> pairs = new(256);
+    readonly List<ContactEvent> queue = new(128);
     readonly Collision2D collision = new();
     int step;
 

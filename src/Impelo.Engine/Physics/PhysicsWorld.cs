@@ -17,9 +17,11 @@ namespace Impelo.Engine;
 /// 2. Aether steps 0.02 s;
 /// 3. the positions and z-rotations of the moving bodies are written back to their transforms (position z stays);
 /// 4. the callbacks go out: OnCollisionEnter2D / Exit2D and OnTriggerEnter2D / Stay2D / Exit2D, on every
-///    component of the collider's object and of its rigid body's object. They run after Aether's step has
-///    returned, so the solver's result (the bounced velocity) is in place and the world is unlocked: callbacks
-///    may create, disable and destroy anything.
+///    component (enabled or not) of the collider's object and of its rigid body's object, if active. They run after
+///    Aether's step has returned, so the solver's result (the bounced velocity) is in place and the world is
+///    unlocked: callbacks may create, disable and destroy anything. A trigger pair gets its enter in the step the
+///    overlap begins and a stay in every later step until its exit; a collider disabled, destroyed or taken out of
+///    the simulation while touching produces its exits after the next step.
 /// No game code runs while Aether is inside its step, which is why nothing ever meets Aether's "World is locked".
 ///
 /// Limits Aether fixes as constants (they cannot be changed):
@@ -195,6 +197,7 @@ public sealed partial class PhysicsWorld : IDisposable
         var body = rb.body;
         if (body == null) return;
         rb.SaveState();
+        if (disposed) { rb.body = null; rb.attached.Clear(); return; }
         rigidbodies.Remove(rb);
         scratch.Clear();
         scratch.AddRange(rb.attached);
@@ -263,6 +266,7 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         var body = c.body;
         if (body == null) return;
+        if (disposed) { c.fixtures.Clear(); c.body = null; c.rigidbody = null; c.ownsBody = false; return; }
         // Removing a fixture ends its contacts now: the exits are queued for after the next step.
         for (int i = 0; i < c.fixtures.Count; i++) body.Remove(c.fixtures[i]);
         c.fixtures.Clear();
