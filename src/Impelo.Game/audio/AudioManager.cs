@@ -226,14 +226,17 @@ public sealed partial class AudioManager : Component
 
     // ---- native play ----
 
+    // Plain loops rather than lambdas here: effects fire many times a second and should not allocate more than their controller.
     void PlayNative(SoundEffect e, NativeAudioPointer pointer, float volumeOverride)
     {
-        playingNativeTracks.RemoveAll(t => t.controller.GetPlaybackTime() >= t.pointer.Length);
+        for (int i = playingNativeTracks.Count - 1; i >= 0; i--)
+            if (playingNativeTracks[i].controller.GetPlaybackTime() >= playingNativeTracks[i].pointer.Length) playingNativeTracks.RemoveAt(i);
         float volume = volumeOverride >= 0 ? volumeOverride : e.DefaultVolume ? SoundFXDefaultVolume : e.Volume;
         int player = ChoosePlayer(e, pointer);
         var controller = nativeAudio!.Play(pointer, player, Math.Clamp(volume * soundFXVolume, 0f, 1f));
         if (controller == null) return;
-        playingNativeTracks.RemoveAll(t => t.controller.PlayerIndex == controller.PlayerIndex);
+        int held = IndexOfPlayer(controller.PlayerIndex);
+        if (held >= 0) playingNativeTracks.RemoveAt(held);
         playingNativeTracks.Add((pointer, controller));
     }
 
@@ -245,12 +248,20 @@ public sealed partial class AudioManager : Component
     {
         if (e.RapidFiring)
         {
-            int same = playingNativeTracks.Count(t => t.pointer == pointer);
+            int same = 0;
+            foreach (var t in playingNativeTracks) if (t.pointer == pointer) same++;
             if (same >= Math.Max(1, e.MaxConcurrentInstances)) return FurthestThrough(pointer);
         }
         for (int i = 0; i < NativeAudioTrackCount; i++)
-            if (!playingNativeTracks.Any(t => t.controller.PlayerIndex == i)) return i;
+            if (IndexOfPlayer(i) < 0) return i;
         return FurthestThrough(null);
+    }
+
+    int IndexOfPlayer(int player)
+    {
+        for (int i = 0; i < playingNativeTracks.Count; i++)
+            if (playingNativeTracks[i].controller.PlayerIndex == player) return i;
+        return -1;
     }
 
     int FurthestThrough(NativeAudioPointer? only)

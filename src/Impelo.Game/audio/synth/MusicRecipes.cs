@@ -7,6 +7,7 @@ namespace Impelo.Game.Audio.Synth;
 /// Each is a chord progression with a pad, a plucked arpeggio, a soft bass and a light shaker, rendered
 /// with its tail folded onto its start so it loops without a seam and cross-fades well into the others.
 /// All three share the key of the effects (C major) and the tempo, so a cross-fade never clashes.
+/// A change here changes the rendered loops: raise <see cref="SoundRecipes.Version"/> so caches render afresh.
 /// </summary>
 public static class MusicRecipes
 {
@@ -60,6 +61,7 @@ public static class MusicRecipes
                 for (int b = 0; b < 4; b++)
                     v.Noise(t0 + (b + 0.5f) * Beat, 0.08f, 0.05f, Envelope.Tap(0.02f), 7000, seed * 7 + bar * 4 + b);
         }
-        return v.Echo(Beat * 0.75f, 0.35f, 0.22f).LowPass(7000).FoldTailForLoop(tail).Normalize(0.55f);
+        // Quieter than the effects: the music sits under them.
+        return v.Echo(Beat * 0.75f, 0.35f, 0.22f).LowPass(7000).FoldTailForLoop(tail).Normalize(0.4f);
     }
 }

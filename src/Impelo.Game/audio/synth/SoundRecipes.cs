@@ -12,7 +12,7 @@ public static class SoundRecipes
     /// The version of every recipe here, of <see cref="MusicRecipes"/> and of <see cref="Voice"/>: the sound cache
     /// is kept per version, so raise it with any change that alters a rendered sample.
     /// </summary>
-    public const int Version = 2;
+    public const int Version = 3;
 
     /// <summary>Frequency of a note: semitones above middle C.</summary>
     public static float Note(int semitonesFromC4) => 261.63f * MathF.Pow(2f, semitonesFromC4 / 12f);
@@ -143,7 +143,8 @@ public static class SoundRecipes
             float g = MathF.Sin(MathF.PI * (i + 0.5f) / slices);
             v.Noise(t, length / slices * 1.6f, 0.6f * g, new Envelope(0.01f, 0.03f, 0.5f, 0.01f), cutoff, seed + i);
         }
-        return v.Normalize(0.6f).Declick();
+        // A second pass of filtering: the push is heard often and should be a soft breath, not a hiss.
+        return v.LowPass(2500).Normalize(0.6f).Declick();
     }
 
     static Voice Swirl(float fromHz, float toHz, int seed) => new Voice(0.7f)

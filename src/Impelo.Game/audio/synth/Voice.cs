@@ -3,6 +3,7 @@ namespace Impelo.Game.Audio.Synth;
 /// <summary>
 /// A mono sample buffer at <see cref="SampleRate"/> with the handful of operations our sounds are made of:
 /// oscillators with pitch sweeps, noise, envelopes, filters and mixing. Everything is deterministic.
+/// A change that alters any sample must raise <see cref="SoundRecipes.Version"/>, which keys the sound cache.
 /// </summary>
 public sealed class Voice
 {
