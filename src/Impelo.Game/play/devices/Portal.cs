@@ -93,15 +93,18 @@ public sealed class Portal : Component
         do
         {
             if (ball.IsDestroyed) yield break;
-            float dt = Time.deltaTime;
+            // The last frame only runs up to the end of the attraction, and each frame moves the ball by the exact
+            // path under constant acceleration, so the ball lands on the centre whatever the frame rate.
+            float dt = MathF.Min(Time.deltaTime, (1 - t) * AttractDuration);
             t += dt / AttractDuration;
+            ballTransform.position += (Vector3)((v + a * (0.5f * dt)) * dt);
+            v += a * dt;
+            // Shrinking with the distance still to go, so the ball is gone as it reaches the centre.
             float left = Vector2.Distance(ballTransform.position, centre);
             float shrink = distance > 0 ? MathF.Sqrt(Mathf.Clamp01(left / distance)) : 0;
             ballTransform.localScale = Vector3.Lerp(new Vector3(0.00001f, 0.00001f, 0.00001f), scale, shrink);
-            v += a * dt;
-            ballTransform.position += (Vector3)(v * dt);
             yield return null;
-        } while (t < 1);
+        } while (t < 1 - 1e-6f);
 
         ball.SetVisialsActive(false);
         DeviceSounds.Play(PortalTeleportSoundEffect);
