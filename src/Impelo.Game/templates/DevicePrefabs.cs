@@ -1,4 +1,5 @@
 using Impelo.Engine;
+using Impelo.Game.Audio;
 using Impelo.Game.LevelGameObjects;
 using Impelo.Game.Levels;
 using Impelo.Game.Play;
@@ -100,6 +101,7 @@ public static class DevicePrefabs
         Look<PortalLook>(sprite, new Vector2(PortalDiameter, PortalDiameter), PortalOrder);
         portal.PortalSprite = sprite;
         portal.TargetPlayingField = 1;
+        portal.PortalTeleportSoundEffect = GameSounds.Portal;
         return go;
     }
 
@@ -109,7 +111,7 @@ public static class DevicePrefabs
         var go = Root(BoostPadName);
         go.transform.localScale = new Vector3(0.8f, 0.8f, 1);
         Trigger(go, Vector2.one);
-        go.AddComponent<BoostPad>();
+        go.AddComponent<BoostPad>().BoostPadSoundEffects = GameSounds.BoostPads;
         Look<BoostPadLook>(go, Vector2.one, FloorOrder);
         go.AddComponent<BoostPadArrow>().sortingOrder = AuthoringOrder;
         return go;
@@ -140,7 +142,7 @@ public static class DevicePrefabs
     {
         var go = Root(StickySlimeName);
         Trigger(go, Vector2.one);
-        go.AddComponent<StickySlime>();
+        go.AddComponent<StickySlime>().SlimeSquelchSoundEffect = GameSounds.SlimeSquelch;
         Look<SlimeLook>(go, Vector2.one, FloorOrder);
         return go;
     }
@@ -197,6 +199,7 @@ public static class DevicePrefabs
         var lamp = Child(go, "ActivatedSprite");
         sensor.ActivatedSprite = Look<SensorLampLook>(lamp, new Vector2(SensorLampSize, SensorLampSize), FloorOrder);
         sensor.ActivatedColor = DevicePalette.SwitchOn;
+        sensor.ActivateSoundEffect = GameSounds.Sensor;
         return go;
     }
 

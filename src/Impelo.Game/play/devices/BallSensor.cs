@@ -1,4 +1,5 @@
 using Impelo.Engine;
+using Impelo.Game.Audio;
 using Impelo.Game.Play;
 
 namespace Impelo.Game.LevelGameObjects;
@@ -9,7 +10,8 @@ public sealed class BallSensor : Activateable
     /// <summary>The lamp that takes <see cref="ActivatedColor"/> when the sensor turns on.</summary>
     public DeviceSprite? ActivatedSprite;
     public Color ActivatedColor = DevicePalette.SwitchOn;
-    public string ActivateSoundEffect = "Sensor";
+    /// <summary>Played when the sensor turns on.</summary>
+    public SoundEffect? ActivateSoundEffect;
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {

@@ -1,4 +1,5 @@
 using Impelo.Engine;
+using Impelo.Game.Audio;
 
 namespace Impelo.Game.LevelGameObjects;
 
@@ -13,8 +14,8 @@ public sealed class BoostPad : Component
     public float Boost = 2f;
     /// <summary>Turn of the push direction from the pad's "up" axis, degrees counter-clockwise.</summary>
     public float BoostDirection;
-    /// <summary>One of them, chosen at random, plays when a ball enters.</summary>
-    public string[] BoostPadSoundEffects = ["BoostPad"];
+    /// <summary>One of them, chosen at random, plays when a ball enters (at least one).</summary>
+    public SoundEffect[] BoostPadSoundEffects = [];
 
     /// <summary>The unit push direction in world space.</summary>
     public Vector2 Direction => Vector2.Rotate(((Vector2)transform.up).normalized, BoostDirection);

@@ -1,5 +1,6 @@
 using System.Collections;
 using Impelo.Engine;
+using Impelo.Game.Audio;
 using Impelo.Game.Play;
 
 namespace Impelo.Game.LevelGameObjects;
@@ -32,7 +33,7 @@ public sealed class Portal : Component
     /// <summary>World position (x, y) at which the ball arrives.</summary>
     public Vector2 BallTeleportPos;
     /// <summary>Played when the ball vanishes.</summary>
-    public string PortalTeleportSoundEffect = "Portal";
+    public SoundEffect? PortalTeleportSoundEffect;
 
     [NonSerialized] GameObject? lockedBall;
     [NonSerialized] TimeController? timeController;

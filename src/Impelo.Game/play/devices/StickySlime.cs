@@ -1,5 +1,6 @@
 using System.Collections;
 using Impelo.Engine;
+using Impelo.Game.Audio;
 
 namespace Impelo.Game.LevelGameObjects;
 
@@ -16,7 +17,8 @@ public sealed class StickySlime : Component
     /// <summary>World units a fast ball overshoots before it is pulled back.</summary>
     public const float BallStuckAnimDistance = 0.2f;
 
-    public string SlimeSquelchSoundEffect = "SlimeSquelch";
+    /// <summary>Played when a ball gets stuck.</summary>
+    public SoundEffect? SlimeSquelchSoundEffect;
 
     [NonSerialized] BoxCollider2D? boxCollider2D;
     [NonSerialized] bool[] stuckBalls = [];

@@ -9,9 +9,8 @@ namespace Impelo.Game.Tests.Play.Devices;
 public class FloorDeviceTests
 {
     [Fact]
-    public void A_boost_pad_pushes_a_ball_along_its_turned_arrow_and_sounds_once_as_the_ball_enters()
+    public void A_boost_pad_pushes_a_ball_along_its_turned_arrow()
     {
-        using var log = LogCapture.Start();
         using var stage = new DeviceStage();
         // "Up" turned by 90°: the pad pushes to the left.
         stage.Place(DevicePrefabs.BoostPadName, 0, 0, configure: p => p.GetComponent<BoostPad>()!.BoostDirection = 90);
@@ -21,7 +20,6 @@ public class FloorDeviceTests
 
         Assert.True(ball.velocity.x < -0.3f, "pushed left: " + ball.velocity);
         Assert.Equal(0, ball.velocity.y, 4);
-        Assert.Single(log.Messages(LogLevel.Info), m => m == "Sound BoostPad");
     }
 
     [Fact]

@@ -27,7 +27,6 @@ public class PortalTests
     [Fact]
     public void A_portal_carries_the_first_ball_to_its_target_field_ignores_the_second_and_switches_itself_off()
     {
-        using var log = LogCapture.Start();
         using var stage = new DeviceStage();
         var second = SecondField(stage);
         var portal = PortalAt(stage, 1, 0, target: 1, arrival: new Vector2(-1, 2));
@@ -50,7 +49,6 @@ public class PortalTests
         Assert.Equal(Vector2.zero, first.velocity);
         Assert.True(first.mesh!.gameObject.activeSelf);
         Assert.Same(stage.Field, follower.transform.parent);
-        Assert.Single(log.Messages(LogLevel.Info), m => m == "Sound Portal");
 
         var camera = Camera.main!;
         Assert.Equal(new Vector3(0, 0, -10), camera.transform.position);

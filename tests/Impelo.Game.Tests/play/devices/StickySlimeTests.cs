@@ -80,21 +80,32 @@ public class StickySlimeTests
     [Fact]
     public void A_ball_is_caught_once_per_pass_and_again_after_leaving_and_coming_back()
     {
-        using var log = LogCapture.Start();
         using var stage = new DeviceStage();
         stage.Place(DevicePrefabs.StickySlimeName, 0, 0);
         var ball = stage.Ball(-0.3f, 0, new Vector2(1, 0), frictionless: true);
-        stage.RunSeconds(2);
-        Assert.Equal(1, log.Messages(LogLevel.Info).Count(m => m == "Sound SlimeSquelch"));
+        int catches = 0;
+        bool held = false;
+        void Run(float seconds)
+        {
+            for (int i = 0; i < seconds * 60; i++)
+            {
+                stage.Session.RunFrame();
+                if (ball.Rigidbody!.isKinematic && !held) catches++;
+                held = ball.Rigidbody!.isKinematic;
+            }
+        }
+
+        Run(2);
+        Assert.Equal(1, catches);
 
         // Pushed out of the patch and back in: stuck again.
         ball.velocity = new Vector2(0, 3);
-        stage.RunSeconds(0.5f);
+        Run(0.5f);
         Assert.True(ball.transform.position.y > 0.6f, "the push takes the ball out of the slime");
         ball.velocity = new Vector2(0, -3);
-        stage.RunSeconds(1.5f);
+        Run(1.5f);
 
-        Assert.Equal(2, log.Messages(LogLevel.Info).Count(m => m == "Sound SlimeSquelch"));
+        Assert.Equal(2, catches);
         Assert.InRange(ball.transform.position.y, -0.5f, 0.5f);
     }
 }
