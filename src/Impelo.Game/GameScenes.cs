@@ -18,6 +18,7 @@ public static class GameScenes
         LevelPrefabLibrary.RegisterAll(session.Resources);
         ForceFieldLibrary.RegisterAll(session.Resources);
         session.Scenes.Register(LevelManager.LevelSceneName, _ => BuildLevelScene(session));
+        LevelMapScene.Register(session);
     }
 
     /// <summary>

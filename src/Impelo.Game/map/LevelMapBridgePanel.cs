@@ -1,0 +1,154 @@
+using System.Globalization;
+using Impelo.Engine;
+using Impelo.Game.Progress;
+
+namespace Impelo.Game.Map;
+
+/// <summary>
+/// The panel of the bridge under construction: the time left, a rewarded video that takes 30 minutes off, and
+/// finishing at once for gems priced by the started hours left ("Free" in the bridge tutorial). It serves the
+/// frontier section's bridge, taken when it opens. Main thread.
+/// </summary>
+public sealed class LevelMapBridgePanel : Component
+{
+    public const string FreeText = "Free";
+
+    public Text? TimeLeftText;
+    public Button? FinishBridgeButton;
+    public Text? FinishBridgePriceText;
+    public Button? SkipSomeTimeButton;
+    /// <summary>The panel's pop-up behaviour (scale in, "PopupBoxClose" out).</summary>
+    public LevelMapPopup? popup;
+
+    /// <summary>The price the finish button charges, in gems.</summary>
+    [NonSerialized] public int FinishBridgeGemPrice;
+    /// <summary>The panel is playing its closing animation; every button is ignored.</summary>
+    [NonSerialized] public bool closing;
+    [NonSerialized] public LevelMapBridge? bridge;
+
+    [NonSerialized] Coroutine? priceRoutine;
+    [NonSerialized] bool tutorialMode;
+
+    /// <summary>Whether the panel is on screen and not closing.</summary>
+    public bool IsShowing => gameObject.activeSelf && !closing;
+
+    /// <summary>Opens the panel for the frontier bridge (the bridge's button). Without trusted time the video is off and the price is the full-duration price.</summary>
+    public void Open()
+    {
+        closing = false;
+        tutorialMode = false;
+        bridge = FrontierBridge();
+        if (popup != null) popup.Show();
+        else gameObject.SetActive(true);
+        if (bridge == null) return;
+        if (Clock.GetConnectionError())
+        {
+            SetSkipInteractable(false);
+            UpdatePrice();
+        }
+        else
+        {
+            // There is no rewarded video in this build: its button stays greyed.
+            SetSkipInteractable(RewardedVideoAvailable);
+            if (priceRoutine != null) StopCoroutine(priceRoutine);
+            priceRoutine = StartCoroutine(PriceSequence());
+        }
+    }
+
+    /// <summary>Plays the closing animation, which hides the panel.</summary>
+    public void Close()
+    {
+        closing = true;
+        if (priceRoutine != null) StopCoroutine(priceRoutine);
+        priceRoutine = null;
+        if (popup != null) popup.Close();
+        else gameObject.SetActive(false);
+    }
+
+    /// <summary>The video button: would show a rewarded video whose reward takes the time off. Ignored while closing or without a video service.</summary>
+    public void SkipSomeTime()
+    {
+        if (closing || bridge == null || !RewardedVideoAvailable) return;
+        RewardSkipSomeTime();
+    }
+
+    /// <summary>The reward of the skip video: the bridge takes 30 minutes off.</summary>
+    public void RewardSkipSomeTime() => bridge?.SkipSomeTime();
+
+    /// <summary>
+    /// The finish button: with enough gems they are paid and the bridge finishes at once; without, the panel closes
+    /// and nothing is charged. Ignored while closing.
+    /// </summary>
+    public void FinishBridge()
+    {
+        if (closing || bridge == null) return;
+        int price = FinishBridgeGemPrice;
+        if (PlayerData.GetGems() < price)
+        {
+            Close();
+            return;
+        }
+        if (price > 0)
+        {
+            PlayerData.SubtractGems(price, true);
+            PlayerData.Save();
+        }
+        bridge.FinishBridge();
+    }
+
+    /// <summary>The bridge tutorial: the finish costs nothing and shows "Free".</summary>
+    public void SetTutorialMode()
+    {
+        tutorialMode = true;
+        if (priceRoutine != null) StopCoroutine(priceRoutine);
+        priceRoutine = null;
+        FinishBridgeGemPrice = 0;
+        if (FinishBridgePriceText != null) FinishBridgePriceText.text = FreeText;
+    }
+
+    /// <summary>ceiling(hours left × 50) gems; an hour or less left costs up to 50. Never below 0.</summary>
+    public int GetBridgeFinishGemPrice()
+    {
+        if (bridge == null) return 0;
+        return Math.Max(0, (int)MathF.Ceiling(bridge.GetBuildHoursLeft() * LevelMapBridge.FinishGemPricePerHour));
+    }
+
+    protected override void Update()
+    {
+        if (closing || bridge == null || TimeLeftText == null || bridge.TimeLeftText == null) return;
+        TimeLeftText.text = bridge.TimeLeftText.text;
+    }
+
+    IEnumerator<object?> PriceSequence()
+    {
+        while (!tutorialMode)
+        {
+            UpdatePrice();
+            yield return new WaitForSecondsRealtime(1f);
+        }
+    }
+
+    void UpdatePrice()
+    {
+        FinishBridgeGemPrice = GetBridgeFinishGemPrice();
+        if (FinishBridgePriceText != null) FinishBridgePriceText.text = FinishBridgeGemPrice.ToString(CultureInfo.InvariantCulture) + "<sprite=1>";
+    }
+
+    void SetSkipInteractable(bool interactable)
+    {
+        if (SkipSomeTimeButton != null) SkipSomeTimeButton.interactable = interactable;
+    }
+
+    // Rewarded videos come with the ad service; this build has none.
+    static bool RewardedVideoAvailable => false;
+
+    static LevelMapBridge? FrontierBridge()
+    {
+        var map = LevelMap.instance;
+        int p = LevelMap.levelSectionProgressIndex;
+        if (map == null || p < 0 || p >= map.levelMapSections.Count) return null;
+        return map.levelMapSections[p].Bridge;
+    }
+
+    static InternetTime Clock => InternetTime.instance ?? throw new InvalidOperationException("InternetTime.Initialize has not run.");
+}
