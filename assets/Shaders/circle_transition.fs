@@ -1,12 +1,12 @@
 #version 330
 
-// Iris transition: black everywhere outside a soft-edged circle in the middle of the quad.
+// Circle transition: the tint's colour everywhere outside a soft-edged circle in the middle of the quad.
 // Drawn over the whole game view. Units are half the view's height, so _Size = 1 reaches the top and bottom
-// edges and about 1.15 (the half diagonal of 9:16) uncovers everything.
-//   _Size      radius of the clear circle
-//   _Softness  width of the soft edge, outward from the radius
+// edges and |(1, _Aspect)| (about 1.15 for 9:16) reaches the corners.
+//   _Size      radius of the circle's outer edge: fully covered beyond it
+//   _Softness  width of the soft edge, inward from the radius, so _Size 0 covers everything
 //   _Aspect    width / height of the quad
-// The vertex colour's alpha scales the whole overlay.
+// The vertex colour gives the cover's colour; its alpha scales the whole overlay.
 
 in vec2 fragTexCoord;
 in vec4 fragColor;
@@ -23,6 +23,6 @@ void main()
     p.x *= _Aspect;
     float d = length(p);
     float soft = max(_Softness, 0.0001);
-    float cover = smoothstep(_Size, _Size + soft, d);
-    finalColor = vec4(0.0, 0.0, 0.0, cover * fragColor.a);
+    float cover = smoothstep(_Size - soft, _Size, d);
+    finalColor = vec4(fragColor.rgb, cover * fragColor.a);
 }

@@ -22,9 +22,10 @@ public static class GameScenes
     }
 
     /// <summary>
-    /// Makes the catalogue level <paramref name="name"/> current and loads the level scene at the end of the frame.
-    /// The tutorial level has no address (-1, -1); any other level gets the given map address. Returns false, and
-    /// changes nothing, when the catalogue holds no such level (it logs an error).
+    /// Makes the catalogue level <paramref name="name"/> current and opens the level scene: through the scene
+    /// transition once its manager exists, else at the end of the frame. The tutorial level has no address (-1, -1);
+    /// any other level gets the given map address. Returns false, and changes nothing, when the catalogue holds no
+    /// such level (it logs an error).
     /// </summary>
     public static bool StartLevel(GameSession session, string name, int sectionIndex = 0, int levelIndex = 0)
     {
@@ -40,7 +41,7 @@ public static class GameScenes
         LevelMap.currentLevelName = name;
         LevelMap.currentLevelSectionIndex = tutorial ? -1 : sectionIndex;
         LevelMap.currentLevelIndex = tutorial ? -1 : levelIndex;
-        session.Scenes.LoadScene(LevelManager.LevelSceneName);
+        Startup.SceneTransitionManager.GoTo(session, LevelManager.LevelSceneName);
         return true;
     }
 
@@ -58,6 +59,7 @@ public static class GameScenes
         camera.orthographicSize = 5f;
         camera.backgroundColor = LevelPalette.FieldBottom;
         cameraObject.transform.position = new Vector3(0, 0, -10);
+        cameraObject.AddComponent<Fx.ScreenShake>();
 
         var creatorObject = new GameObject("ForceFieldCreator");
         var creator = creatorObject.AddComponent<ForceFieldCreator>();

@@ -196,7 +196,7 @@ public partial class LevelMap
 
     /// <summary>
     /// The level preview's Play button: without lives the preview closes and the lives panel opens; otherwise the
-    /// current level is taken from the catalogue and the level scene loads at the end of the frame. A level missing
+    /// current level is taken from the catalogue and the level scene opens through the scene transition. A level missing
     /// from the catalogue is logged and does not start.
     /// </summary>
     public void StartCurrentLevel()
@@ -214,8 +214,7 @@ public partial class LevelMap
             return;
         }
         currentLevel = level;
-        // The scene-transition manager takes this over once it exists; until then the scene loads directly.
-        Session.Scenes.LoadScene(LevelManager.LevelSceneName);
+        Startup.SceneTransitionManager.GoTo(Session, LevelManager.LevelSceneName);
         Save();
     }
 

@@ -172,7 +172,7 @@ public sealed class ForceFieldCreator : Component
         }
         float t = MathF.Max(radius / 2.5f, 0.1f);
         float strength = MathF.Max(radius / 6f, 0.1f);
-        StartCoroutine(ShakeScreen(t, strength));
+        ShakeScreen(t, strength);
         GameFeedback.Vibrate((int)(t * 1000));
         preparing = false;
         preparingForceField = -1;
@@ -181,22 +181,11 @@ public sealed class ForceFieldCreator : Component
         cancelButtonVisible = false;
     }
 
-    // A small camera shake in real time, so it also plays when the game is paused or fast.
-    System.Collections.IEnumerator ShakeScreen(float duration, float strength)
+    // The camera's screen shake; the event lets the level screens and tests follow it.
+    void ShakeScreen(float duration, float strength)
     {
         screenShakeRequested?.Invoke(duration, strength);
-        var cam = Camera.main;
-        if (cam == null) yield break;
-        float t = 0;
-        while (t < duration)
-        {
-            float fade = 1 - t / duration;
-            float a = (float)Session.Random.NextDouble() * MathF.PI * 2;
-            cam.shakeOffset = new Vector2(MathF.Cos(a), MathF.Sin(a)) * strength * fade;
-            yield return null;
-            t += Time.unscaledDeltaTime;
-        }
-        cam.shakeOffset = Vector2.zero;
+        Camera.main?.GetComponent<Fx.ScreenShake>()?.Shake(duration, strength);
     }
 
     /// <summary>Nothing left to place: a short-lived indicator appears where the finger touched.</summary>
@@ -276,9 +265,7 @@ public sealed class ForceFieldCreator : Component
     {
         foreach (var f in activeForceFields.ToArray()) GameObject.Destroy(f);
         activeForceFields.Clear();
-        StopAllCoroutines();
-        var cam = Camera.main;
-        if (cam != null) cam.shakeOffset = Vector2.zero;
+        Camera.main?.GetComponent<Fx.ScreenShake>()?.CancelActiveScreenShake();
         if (noForceFieldClone != null) GameObject.Destroy(noForceFieldClone);
         noForceFieldClone = null;
     }

@@ -1,0 +1,39 @@
+using Impelo.Engine;
+using Impelo.Game.Progress;
+using Impelo.Game.Services;
+
+namespace Impelo.Game.Startup;
+
+/// <summary>
+/// What the platform hands the start-up sequence: the device clock, the host around the game with its trusted-time
+/// request, the data directory, the sound device, the system language, and a level to open straight after start-up.
+/// Every member has a headless default (a monotonic clock, no host, the default data directory, silence, the
+/// operating system's language), so tests set only what they care about.
+/// </summary>
+public sealed record StartupServices
+{
+    /// <summary>Device uptime for the trusted clock.</summary>
+    public IDeviceClock DeviceClock { get; init; } = new MonotonicDeviceClock();
+    /// <summary>The host around the game; null where there is none (no trusted time arrives then).</summary>
+    public INativeHost? Host { get; init; }
+    /// <summary>Asks the host for the trusted time: at start-up and each time the app comes back to the foreground.</summary>
+    public Action? RequestTrustedTime { get; init; }
+    /// <summary>Called once per frame on the main thread (the host hands over what arrived meanwhile).</summary>
+    public Action? UpdateHost { get; init; }
+    /// <summary>Folder of the save file; null for the default data folder.</summary>
+    public string? DataDirectory { get; init; }
+    /// <summary>The sound device; null keeps the session's own (silent unless the program set one).</summary>
+    public IAudioDevice? AudioDevice { get; init; }
+    /// <summary>The analytics service; null keeps the one that writes events to the log.</summary>
+    public IAnalytics? Analytics { get; init; }
+    /// <summary>English name of the system language ("English"); null reads the operating system's.</summary>
+    public string? SystemLanguage { get; init; }
+    /// <summary>A catalogue level to open after start-up instead of the usual next scene (developer runs), or null.</summary>
+    public StartLevelRequest? StartLevel { get; init; }
+
+    /// <summary>The headless defaults.</summary>
+    public static StartupServices Headless { get; } = new();
+}
+
+/// <summary>A level to open after start-up, with its map address (-1, -1 for the tutorial level).</summary>
+public sealed record StartLevelRequest(string Name, int SectionIndex = 0, int LevelIndex = 0);

@@ -1,0 +1,147 @@
+using Impelo.Engine;
+using Impelo.Game.Economy;
+using Impelo.Game.Fx;
+using Impelo.Game.Levels;
+using Impelo.Game.Map;
+using Impelo.Game.Play;
+using Impelo.Game.Progress;
+using Impelo.Game.Startup;
+using Impelo.Game.Tests.Levels;
+
+namespace Impelo.Game.Tests.Startup;
+
+public class StartupTests
+{
+    [Fact]
+    public void A_first_run_prepares_the_tutorial_level_and_a_tap_opens_it()
+    {
+        using var game = new StartupGame();
+        game.RunUntilFinished();
+
+        Assert.Equal(LevelManager.LevelSceneName, game.Initializer.asyncOperation!.sceneName);
+        Assert.Equal(LevelMap.TutorialLevelName, LevelMap.currentLevelName);
+        Assert.Equal(-1, LevelMap.currentLevelIndex);
+        Assert.Same(LevelBuilder.GetLevel(LevelMap.TutorialLevelName), LevelMap.currentLevel);
+        Assert.NotNull(LevelMap.currentLevel);
+        Assert.NotEmpty(Shop.Items.Skins);
+
+        // The tap-to-start control shows after the logo; the player taps anywhere.
+        game.Session.RunUntil(() => game.UI.TapToStartCanvas!.activeSelf, 200);
+        game.TapScreen();
+        Assert.True(game.Session.RunUntil(() => game.Session.Scenes.activeScene.name == LevelManager.LevelSceneName, 120));
+        game.Session.RunFrame();
+        Assert.NotNull(LevelManager.current);
+        Assert.NotEmpty(LevelManager.current!.balls);
+        Assert.True(game.Session.RunUntil(() => SceneTransitionManager.instance!.IsTransitioning == false, 120));
+        Assert.Equal(1f, game.Session.Time.timeScale);
+    }
+
+    [Fact]
+    public void A_later_run_prepares_the_level_map_and_makes_no_level_current()
+    {
+        using var game = new StartupGame(start: false);
+        game.SaveTutorialCompleted();
+        game.Start();
+        game.RunUntilFinished();
+
+        Assert.Equal(LevelManager.LevelMapSceneName, game.Initializer.asyncOperation!.sceneName);
+        Assert.Null(LevelMap.currentLevelName);
+        Assert.Null(LevelMap.currentLevel);
+        Assert.Equal(1, SecurePrefs.GetInt(Constants.TutorialLevelCompletedKey, 0));
+    }
+
+    [Fact]
+    public void A_level_asked_for_at_launch_opens_after_start_up_with_its_address()
+    {
+        using var game = new StartupGame(start: false);
+        game.SaveTutorialCompleted();
+        game.Start(new StartLevelRequest("Level_1_3", 0, 2));
+        game.RunUntilFinished();
+
+        Assert.Equal(LevelManager.LevelSceneName, game.Initializer.asyncOperation!.sceneName);
+        Assert.Equal("Level_1_3", LevelMap.currentLevelName);
+        Assert.Equal(2, LevelMap.currentLevelIndex);
+        Assert.Same(LevelBuilder.GetLevel("Level_1_3"), LevelMap.currentLevel);
+    }
+
+    [Fact]
+    public void The_loading_bar_shows_each_step_done_and_stays_full_while_the_import_runs()
+    {
+        // Enough level files that the import thread is still parsing after the twelve steps.
+        using var assets = new TempAssets();
+        string level = File.ReadAllText(Path.Combine(AssetRoot.Find(), "Levels", "Level_1_5.xml"));
+        for (int i = 0; i < 1500; i++) assets.Write($"Levels/Level_{i:0000}.xml", level);
+        using var game = new StartupGame(assets.Root);
+
+        var initializer = game.Initializer;
+        var fill = game.UI.ProgressBarFill!;
+        Assert.Equal(0, initializer.CurrentInitStep);
+        Assert.Equal(0f, fill.fillAmount);
+        for (int k = 1; k <= Initializer.InitStepCount; k++)
+        {
+            game.Session.RunFrame();
+            Assert.Equal(k, initializer.CurrentInitStep);
+            Assert.Equal(k / 12f, fill.fillAmount, 5);
+        }
+
+        int waited = 0;
+        while (!initializer.FinishedInitializing())
+        {
+            game.Session.RunFrame();
+            if (initializer.FinishedInitializing()) break;
+            waited++;
+            Assert.Equal(1f, fill.fillAmount);
+            Assert.Equal(Initializer.InitStepCount, initializer.CurrentInitStep);
+            Assert.True(game.UI.LoadingElementsParent!.activeSelf);
+            Thread.Sleep(1);
+        }
+        Assert.True(waited > 0, "the import ended before the steps did; the fixture needs more levels");
+        Assert.Equal(1500, LevelBuilder.Levels!.Count);
+    }
+
+    [Fact]
+    public void A_tap_before_start_up_has_finished_does_nothing()
+    {
+        using var game = new StartupGame();
+        game.Session.RunFrames(3);
+        var initializer = game.Initializer;
+        Assert.False(initializer.FinishedInitializing());
+
+        initializer.OnClickTapToStart();
+        game.Session.RunFrame();
+
+        Assert.False(initializer.asyncOperation!.allowSceneActivation);
+        Assert.False(SceneTransitionManager.instance?.IsTransitioning ?? false);
+        game.RunUntilFinished();
+        game.Session.RunFrames(5);
+        Assert.Equal(StartupScene.Name, game.Session.Scenes.activeScene.name);
+    }
+
+    [Fact]
+    public void The_logo_shows_for_its_time_in_real_seconds_even_with_game_time_stopped()
+    {
+        using var game = new StartupGame();
+        game.RunUntilFinished();
+        var pause = TimeManager.Attach();
+        pause.PauseGame();
+        game.Session.RunFrame();
+        Assert.Equal(0f, game.Session.Time.timeScale);
+        Assert.True(game.UI.ZarvokLogo!.activeSelf);
+        Assert.False(game.UI.LoadingElementsParent!.activeSelf);
+
+        double shownAt = game.Session.Time.realtimeSinceStartup;
+        Assert.True(game.Session.RunUntil(() => game.UI.TapToStartCanvas!.activeSelf, 300));
+        double waited = game.Session.Time.realtimeSinceStartup - shownAt;
+        Assert.InRange(waited, 2.15 - 2 / 60.0, 2.15 + 2 / 60.0);
+    }
+
+    [Fact]
+    public void The_culture_comes_from_the_language_name_and_an_unknown_one_is_invariant()
+    {
+        Assert.Equal("en", Constants.CultureFor("English").TwoLetterISOLanguageName);
+        Assert.Equal("de", Constants.CultureFor("German").TwoLetterISOLanguageName);
+        Assert.Same(System.Globalization.CultureInfo.InvariantCulture, Constants.CultureFor("Klingonish"));
+        Assert.Same(System.Globalization.CultureInfo.InvariantCulture, Constants.CultureFor(""));
+        Assert.Equal("12 345", 12345.ToString("n0", Constants.SpaceSeparator));
+    }
+}
