@@ -43,6 +43,42 @@ public sealed class LevelMapBackground : Graphic
 
         DrawDecorations(g, World, scale, alpha);
         DrawRoad(g, World, scale, alpha);
+        DrawRivers(g, World, scale, alpha);
+    }
+
+    static readonly Color RiverDeep = Color.FromHex("#2F7FC4");
+    static readonly Color RiverShallow = Color.FromHex("#5DB3E8");
+
+    // Each section but the last ends at a river that only its bridge crosses.
+    void DrawRivers(IDrawContext g, Func<Vector2, Vector2> world, float scale, float alpha)
+    {
+        for (int s = 0; s + 1 < map!.Sections.Length; s++)
+        {
+            float y = map.SectionBottom(s) + map.Sections[s].BarrierY;
+            Vector2 low = world(new Vector2(0, y - LevelMapScene.RiverHeight / 2)), high = world(new Vector2(LevelMapDefinition.MapWidth, y + LevelMapScene.RiverHeight / 2));
+            if (high.y < -50 || low.y > LevelMapUI.ViewHeight + 50) continue;
+            var size = high - low;
+            var center = (low + high) / 2;
+            g.FillRect(center + new Vector2(0, -size.y / 2 - 6 * scale), new Vector2(size.x, 16 * scale), 0, new Color(0, 0, 0, 0.18f * alpha));
+            g.FillRectGradient(center, size, RiverShallow.WithAlpha(alpha), RiverDeep.WithAlpha(alpha));
+            var ripple = new Color(1, 1, 1, 0.35f * alpha);
+            for (int k = 0; k < 9; k++)
+            {
+                float x = low.x + (k * 131 % 1000 + 40) * scale;
+                float ry = low.y + size.y * (0.25f + 0.5f * ((k * 37) % 10) / 10f);
+                g.FillRoundedRect(new Vector2(x, ry), new Vector2(70 * scale, 8 * scale), 4 * scale, ripple);
+            }
+        }
+    }
+
+    bool InRiver(Vector2 mapPoint)
+    {
+        for (int s = 0; s + 1 < map!.Sections.Length; s++)
+        {
+            float y = map.SectionBottom(s) + map.Sections[s].BarrierY;
+            if (MathF.Abs(mapPoint.y - y) < LevelMapScene.RiverHeight / 2) return true;
+        }
+        return false;
     }
 
     void DrawRoad(IDrawContext g, Func<Vector2, Vector2> world, float scale, float alpha)
@@ -54,6 +90,7 @@ public sealed class LevelMapBackground : Graphic
         {
             Vector2 a = world(road[k - 1]), b = world(road[k]);
             if (MathF.Max(a.y, b.y) < -100 || MathF.Min(a.y, b.y) > LevelMapUI.ViewHeight + 100) continue;
+            if (InRiver(road[k]) && InRiver(road[k - 1])) continue;
             g.Line(a + new Vector2(4, -8) * scale, b + new Vector2(4, -8) * scale, roadRadius * 2 * scale, edge);
             g.FillCircle(a + new Vector2(4, -8) * scale, roadRadius * scale, edge);
         }

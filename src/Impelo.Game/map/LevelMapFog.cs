@@ -17,8 +17,8 @@ public sealed class LevelMapFog : Graphic
         for (int k = 0; k <= 8; k++)
         {
             float x = left + size.x * k / 8f;
-            float r = 90 + 40 * MathF.Abs(MathF.Sin(k * 1.7f));
-            g.FillCircle(new Vector2(x, bottom + 10), r, cloud);
+            float r = 70 + 30 * MathF.Abs(MathF.Sin(k * 1.7f));
+            g.FillCircle(new Vector2(x, bottom + r * 0.6f), r, cloud);
         }
     }
 }

@@ -67,7 +67,7 @@ public static class LevelMapScene
         foreach (var (_, overlay) in sectionParts) overlay.SetAsLastSibling();
 
         var holder = Place(content, "BallHolder", Vector2.zero, Vector2.zero);
-        var ballMesh = Place(holder, "BallMesh", new Vector2(0, 96), new Vector2(104, 104));
+        var ballMesh = Place(holder, "BallMesh", new Vector2(0, 160), new Vector2(104, 104));
         ballMesh.gameObject.AddComponent<LevelMapBallImage>().raycastTarget = false;
 
         BuildSettingsButton(canvas);
@@ -109,7 +109,7 @@ public static class LevelMapScene
 
         if (!string.IsNullOrEmpty(d.Title))
         {
-            var plate = RaisedPanel(rect, "Title", new Vector2(LevelMapDefinition.MapWidth - 230, 80), new Vector2(400, 86), Paper.WithAlpha(0.92f), 43, lift: 8);
+            var plate = RaisedPanel(rect, "Title", new Vector2(LevelMapDefinition.MapWidth - 230, 170), new Vector2(400, 86), Paper.WithAlpha(0.92f), 43, lift: 8);
             Label(plate.transform, "Text", d.Title, new Vector2(200, 43), new Vector2(380, 86), 44, Ink);
         }
 
@@ -128,7 +128,7 @@ public static class LevelMapScene
             fog.gameObject.AddComponent<LevelMapFog>().color = new Color(0.86f, 0.9f, 0.97f, 0.93f);
             fog.GetComponent<LevelMapFog>()!.raycastTarget = false;
             string message = d.Levels.Length == 0 ? "More levels soon" : d.Title;
-            Label(fog, "Text", message, new Vector2(540, d.Height / 2), new Vector2(900, 100), 64, SoftInk);
+            Label(fog, "Text", message, new Vector2(540, MathF.Min(d.Height - 200, 460)), new Vector2(900, 100), 64, Ink.WithAlpha(0.7f));
             section.Fog = fog.gameObject;
         }
 
@@ -200,7 +200,7 @@ public static class LevelMapScene
 
     static GameObject BuildBarrier(RectTransform overlay, LevelMapSectionDefinition d, out Text starsText)
     {
-        var barrier = Place(overlay, "Barrier", new Vector2(540, d.BarrierY - RiverHeight / 2 - 70), new Vector2(LevelMapDefinition.MapWidth, 140));
+        var barrier = Place(overlay, "Barrier", new Vector2(540, d.BarrierY - RiverHeight / 2 - 30), new Vector2(LevelMapDefinition.MapWidth, 140));
         barrier.gameObject.AddComponent<CanvasGroup>();
         var wood = Color.FromHex("#9A6B3F");
         Panel(barrier, "Rail Shadow", new Vector2(544, 58), new Vector2(1000, 34), Shadow, 17);
@@ -239,7 +239,7 @@ public static class LevelMapScene
         bridge.DottedLine = planks.gameObject;
 
         // The building site where the barrier stood: progress and time left; a tap opens the panel.
-        var site = Place(bridgeObject, "BridgeButton", new Vector2(150, -RiverHeight / 2 - 70), new Vector2(560, 170));
+        var site = Place(bridgeObject, "BridgeButton", new Vector2(150, RiverHeight / 2), new Vector2(560, 170));
         site.gameObject.AddComponent<CanvasGroup>();
         var face = RaisedPanel(site, "Face", new Vector2(280, 85), new Vector2(560, 170), Paper, 44, raycast: true);
         Label(face.transform, "Title", "Building the bridge", new Vector2(280, 132), new Vector2(520, 50), 40, Ink);

@@ -163,6 +163,7 @@ public sealed class LevelMapUI : Component
             if (entry.index < LP_ForceFieldCounts.Length)
                 LP_ForceFieldCounts[entry.index].text = entry.count < 0 ? "∞" : entry.count.ToString(CultureInfo.InvariantCulture);
         }
+        CentreForceFieldIcons();
 
         int state = levelMap.GetLevelStars(s, i);
         for (int k = 0; k < LP_Stars.Length; k++)
@@ -171,6 +172,24 @@ public sealed class LevelMapUI : Component
         // The pop-up open sound plays here once the audio manager exists.
         LP_Object?.Show();
     }
+
+    /// <summary>Distance between the centres of neighbouring force-field icons in the preview, canvas units.</summary>
+    public float ForceFieldIconSpacing = 190f;
+
+    // The shown icons stand in a row centred under the title, in kind order.
+    void CentreForceFieldIcons()
+    {
+        var shown = LP_ForceFields.Where(icon => icon.activeSelf).ToList();
+        for (int k = 0; k < shown.Count; k++)
+        {
+            var rect = (RectTransform)shown[k].transform;
+            float x = (k - (shown.Count - 1) / 2f) * ForceFieldIconSpacing;
+            rect.anchoredPosition = new Vector2(ForceFieldRowCentre + x, rect.anchoredPosition.y);
+        }
+    }
+
+    /// <summary>Horizontal centre of the force-field row in the preview box, canvas units from its left edge.</summary>
+    public float ForceFieldRowCentre = 450f;
 
     /// <summary>Closes the level preview with its closing animation.</summary>
     public void CloseLevelPreview() => LP_Object?.Close();
