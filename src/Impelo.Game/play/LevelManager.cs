@@ -239,7 +239,8 @@ public sealed class LevelManager : Component
     {
         if (startedLevel) return;
         startedLevel = true;
-        if (tutorialClone != null) tutorialClone.SetActive(false);
+        if (tutorialClone != null && tutorialClone.GetComponent<Tutorials.Tutorial>() is { } tutorial) tutorial.CloseTutorial();
+        else tutorialClone?.SetActive(false);
         levelTimeRoutine = StartCoroutine(LevelTimeRoutine());
         if (IsTutorialLevel) return;
         Analytics.instance.ProgressionEvent(ProgressionStatus.Start, SectionPart, LevelPart);

@@ -64,6 +64,7 @@ public static class LevelPrefabLibrary
         resources.RegisterTemplate(Folder + WallCornerName, () => BuildWall(WallCornerName, WallShape.Corner));
         resources.RegisterTemplate(Folder + WallRoundName, () => BuildWall(WallRoundName, WallShape.Round));
         DevicePrefabs.RegisterAll(resources);
+        Tutorials.TutorialPrefabs.RegisterAll(resources);
     }
 
     static GameObject Root(string name)

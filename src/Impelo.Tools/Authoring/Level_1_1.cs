@@ -11,6 +11,7 @@ public sealed class Level_1_1 : LevelSource
     {
         level.Allow(ForceFieldTypes.Explosion, 2);
         level.GrantOnContinue(ForceFieldTypes.Explosion, 1);
+        level.ShowTutorial("CollectStars");
         level.PlayingField();
         level.Ball(-1.2f, -2.8f);
         level.Star(0, 0);

@@ -12,6 +12,7 @@ public sealed class Level_1_3 : LevelSource
         level.Allow(ForceFieldTypes.Explosion, 3);
         level.Allow(ForceFieldTypes.Implosion, 1);
         level.GrantOnContinue(ForceFieldTypes.Explosion, 2);
+        level.ShowTutorial("PickImplosion");
         level.PlayingField();
         level.Ball(-1, -3);
         level.Ball(1, -3);

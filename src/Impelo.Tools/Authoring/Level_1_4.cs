@@ -12,6 +12,7 @@ public sealed class Level_1_4 : LevelSource
         level.Allow(ForceFieldTypes.Explosion, 3);
         level.Allow(ForceFieldTypes.RotationCW, 1);
         level.GrantOnContinue(ForceFieldTypes.Explosion, 1);
+        level.ShowTutorial("PickSwirl");
         level.PlayingField();
         // The pocket opens to the lower left: a quarter circle around the hole from the right to the top.
         level.WallCorner(1.6f, 3.2f, 0.8f, angle: 0);

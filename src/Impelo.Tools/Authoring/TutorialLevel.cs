@@ -10,6 +10,7 @@ public sealed class TutorialLevel : LevelSource
     public override void Build(LevelSketch level)
     {
         level.Allow(ForceFieldTypes.Explosion, 1);
+        level.ShowTutorial("PlaceAndHold");
         level.PlayingField();
         level.Ball(0, -2.5f);
         level.Star(0, -0.5f);

@@ -21,6 +21,7 @@ static class LevelsCheck
 
         using var session = GameSession.CreateHeadless(assetRoot: FindAssetRoot(directory));
         // The templates and tutorial templates the levels name come from the game's resources, as in the game.
+        Impelo.Game.Templates.LevelPrefabLibrary.RegisterAll(session.Resources);
         LevelBuilder.Initialize();
         LevelBuilder.LevelTextAssets.Clear();
 

@@ -1,0 +1,294 @@
+using Impelo.Engine;
+using Impelo.Game.Play;
+
+namespace Impelo.Game.Tutorials;
+
+/// <summary>
+/// The tutorial templates: the darkening background, the level tutorials in "LevelTutorials/" (named by the level
+/// files' <c>tutorial</c>), the button tap shown on a single button, and the bridge tutorial sequence of the level
+/// map. Every hint is a gloved hand drawn by code, with the ring of a force field or of a tap under its fingertip.
+/// Registered once per session with the level-object templates.
+/// </summary>
+public static class TutorialPrefabs
+{
+    public const string LevelTutorialsFolder = "LevelTutorials/";
+
+    /// <summary>The tutorial level: press under the ball, hold while the field swells, let go; the ball runs to the hole.</summary>
+    public const string PlaceAndHoldName = "PlaceAndHold";
+    /// <summary>The first map level: a diagonal shot that takes the star on its way.</summary>
+    public const string CollectStarsName = "CollectStars";
+    /// <summary>The first level with the implosion: its type button.</summary>
+    public const string PickImplosionName = "PickImplosion";
+    /// <summary>The first level with a swirl: its type button.</summary>
+    public const string PickSwirlName = "PickSwirl";
+    /// <summary>Level 12: the first power-up button (see <see cref="TutorialL12"/>).</summary>
+    public const string PowerUpName = "PowerUp";
+
+    /// <summary>One tap on a singled-out button: a template for sequences (stored inactive).</summary>
+    public const string TapButtonPath = "Prefabs/TutorialTapButton";
+    /// <summary>The bridge tutorial of the level map: the bridge's button, then the panel's finish button.</summary>
+    public const string BridgeTutorialSequencePath = "Prefabs/BridgeTutorialSequence";
+
+    /// <summary>Tutorials draw above the screens but below the input blocker and the scene transition.</summary>
+    public const int TutorialCanvasSortingOrder = 20000;
+
+    /// <summary>Radius in canvas units of the ring under a held finger at full swell (about a field at its largest).</summary>
+    const float HoldRingRadius = 240f;
+
+    static readonly Color TapRing = Color.FromHex("#FFE27A");
+
+    /// <summary>Registers every tutorial template with <paramref name="resources"/>.</summary>
+    public static void RegisterAll(Resources resources)
+    {
+        resources.RegisterTemplate(Tutorial.TutorialBackgroundResourcesPath, BuildBackground);
+        resources.RegisterTemplate(LevelTutorialsFolder + PlaceAndHoldName, BuildPlaceAndHold);
+        resources.RegisterTemplate(LevelTutorialsFolder + CollectStarsName, BuildCollectStars);
+        resources.RegisterTemplate(LevelTutorialsFolder + PickImplosionName, () => BuildPickType(PickImplosionName, 1));
+        resources.RegisterTemplate(LevelTutorialsFolder + PickSwirlName, () => BuildPickType(PickSwirlName, 3));
+        resources.RegisterTemplate(LevelTutorialsFolder + PowerUpName, () => BuildPowerUp(resources));
+        resources.RegisterTemplate(TapButtonPath, () => BuildTapButton("TutorialTapButton"));
+        resources.RegisterTemplate(BridgeTutorialSequencePath, () => BuildBridgeSequence(resources));
+    }
+
+    // ---- the templates ----
+
+    static GameObject BuildBackground()
+    {
+        var go = new GameObject("TutorialBackground", rect: true);
+        Stretch(go);
+        go.AddComponent<CanvasGroup>().alpha = 0;
+        var image = go.AddComponent<Image>();
+        // Dark and a touch blue, like dusk over the field; it takes every touch that misses the button copy.
+        image.color = new Color(0.03f, 0.04f, 0.09f, 0.72f);
+        image.raycastTarget = true;
+        return go;
+    }
+
+    static GameObject BuildPlaceAndHold()
+    {
+        // The tutorial level: the ball at (0, -2.5), the hole at (0, 2.8); pressing just under the ball sends it up.
+        var press = new Vector2(0, -3.2f);
+        var ball = new Vector2(0, -2.5f);
+        var hole = new Vector2(0, 2.8f);
+        var root = Root(PlaceAndHoldName, out var tutorial);
+        tutorial.TutorialTaskType = TutorialTaskTypes.Repeat;
+        tutorial.TutorialHideActionType = TutorialHideActionTypes.TouchNonUI;
+        tutorial.TutorialAnimationType = TutorialAnimationTypes.Loop;
+        tutorial.FirstAppearDelay = 0.6f;
+        tutorial.BlockUIDuringFirstAppearDelay = true;
+        tutorial.FadeInDuration = 0.35f;
+        var hint = PressHint(root, tutorial, press, LevelPalette.Explosion, new Vector2(-250, 40), Canvas(ball - press), Canvas(hole - press));
+        hint.GetComponent<Animation>()!.clip = TutorialClips.PressAndHold(PlaceAndHoldName, Canvas(ball - press), Canvas(hole - press));
+        return root;
+    }
+
+    static GameObject BuildCollectStars()
+    {
+        // The first map level: the ball at (-1.2, -2.8), a star at (0, 0) on the line to the hole at (1.2, 2.6).
+        var ball = new Vector2(-1.2f, -2.8f);
+        var star = new Vector2(0, 0);
+        var hole = new Vector2(1.2f, 2.6f);
+        var direction = (hole - ball).normalized;
+        var press = ball - direction * 0.7f;
+        var root = Root(CollectStarsName, out var tutorial);
+        tutorial.TutorialTaskType = TutorialTaskTypes.Repeat;
+        tutorial.TutorialHideActionType = TutorialHideActionTypes.TouchNonUI;
+        tutorial.TutorialAnimationType = TutorialAnimationTypes.Loop;
+        tutorial.FirstAppearDelay = 0.5f;
+        tutorial.FadeInDuration = 0.35f;
+        // The words go to the right: the press point lies near the left edge.
+        var hint = PressHint(root, tutorial, press, LevelPalette.Explosion, new Vector2(300, 30), Canvas(ball - press), Canvas(star - press), Canvas(hole - press));
+        var clip = TutorialClips.PressAndHold(CollectStarsName, Canvas(ball - press), Canvas(star - press), Canvas(hole - press));
+        // A sparkle ring bursts from the star as the ghost passes it.
+        var sparkle = Ring(hint, "StarRing", LevelPalette.Star, 90);
+        ((RectTransform)sparkle.transform).anchoredPosition = Canvas(star - press);
+        float along = (star - ball).magnitude / ((star - ball).magnitude + (hole - star).magnitude);
+        TutorialClips.AddBurst(clip, "StarRing", TutorialClips.GhostStart + along * (TutorialClips.GhostEnd - TutorialClips.GhostStart));
+        hint.GetComponent<Animation>()!.clip = clip;
+        return root;
+    }
+
+    static GameObject BuildPickType(string name, int forceFieldType)
+    {
+        var root = Root(name, out var tutorial);
+        tutorial.TutorialTaskType = TutorialTaskTypes.Repeat;
+        tutorial.TutorialHideActionType = TutorialHideActionTypes.AnyTouch;
+        tutorial.TutorialAnimationType = TutorialAnimationTypes.Loop;
+        tutorial.FirstAppearDelay = 0.5f;
+        var hint = TapHint(root, tutorial, LevelPalette.OfForceField(forceFieldType), name);
+        var placement = hint.AddComponent<TutorialHintPlacement>();
+        placement.target = TutorialHintPlacement.Target.ForceFieldButton;
+        placement.forceFieldType = forceFieldType;
+        return root;
+    }
+
+    static GameObject BuildTapButton(string name)
+    {
+        var root = Root(name, out var tutorial);
+        root.SetActive(false);
+        tutorial.TutorialTaskType = TutorialTaskTypes.Single;
+        tutorial.TutorialHideActionType = TutorialHideActionTypes.ButtonClick;
+        tutorial.TutorialAnimationType = TutorialAnimationTypes.Loop;
+        // The copy is made after the delay, so a caller that rewires it has set its function by then.
+        tutorial.FirstAppearDelay = 0.35f;
+        tutorial.BlockUIDuringFirstAppearDelay = true;
+        var hint = TapHint(root, tutorial, TapRing, name);
+        hint.AddComponent<TutorialHintPlacement>().target = TutorialHintPlacement.Target.TutorialButton;
+        return root;
+    }
+
+    static GameObject BuildPowerUp(Resources resources)
+    {
+        var root = new GameObject(PowerUpName, rect: true);
+        Stretch(root);
+        root.AddComponent<TutorialSequence>().TutorialPrefabs = [resources.LoadTemplate(TapButtonPath)!];
+        root.AddComponent<TutorialL12>();
+        return root;
+    }
+
+    static GameObject BuildBridgeSequence(Resources resources)
+    {
+        var root = new GameObject("BridgeTutorialSequence", rect: true);
+        Stretch(root);
+        var tap = resources.LoadTemplate(TapButtonPath)!;
+        root.AddComponent<TutorialSequence>().TutorialPrefabs = [tap, tap];
+        return root;
+    }
+
+    // ---- parts ----
+
+    /// <summary>A tutorial root: a full-screen canvas with its group and the tutorial component.</summary>
+    static GameObject Root(string name, out Tutorial tutorial)
+    {
+        var root = new GameObject(name, rect: true);
+        Stretch(root);
+        root.AddComponent<Canvas>().sortingOrder = TutorialCanvasSortingOrder;
+        root.AddComponent<CanvasGroup>();
+        tutorial = root.AddComponent<Tutorial>();
+        return root;
+    }
+
+    /// <summary>The press-and-hold hint at a field point, with the held ring, two words and the ghost of the ball.</summary>
+    static GameObject PressHint(GameObject root, Tutorial tutorial, Vector2 pressWorld, Color ringColor, Vector2 wordAt, params Vector2[] ghostPath)
+    {
+        var hint = Child(root, "Hint", Vector2.zero);
+        var placement = hint.AddComponent<TutorialHintPlacement>();
+        placement.target = TutorialHintPlacement.Target.WorldPoint;
+        placement.worldPoint = pressWorld;
+        if (ghostPath.Length > 0) tutorial.Ball = Ghost(hint, ghostPath[0]);
+        Ring(hint, "Ring", ringColor, HoldRingRadius);
+        Word(hint, "Hold", "Hold", wordAt);
+        Word(hint, "Release", "Release", wordAt);
+        Hand(hint);
+        Attach(tutorial, hint);
+        return hint;
+    }
+
+    /// <summary>The tap hint; the caller places it.</summary>
+    static GameObject TapHint(GameObject root, Tutorial tutorial, Color ringColor, string clipName)
+    {
+        var hint = Child(root, "Hint", Vector2.zero);
+        Ring(hint, "Ring", ringColor, 110);
+        var hand = Hand(hint);
+        // Over a button the hand leans in from the lower right and points a little off centre, leaving the label readable.
+        ((RectTransform)hand.transform).localScale = new Vector3(0.8f, 0.8f, 1);
+        Attach(tutorial, hint);
+        hint.GetComponent<Animation>()!.clip = TutorialClips.Tap(clipName);
+        return hint;
+    }
+
+    static void Attach(Tutorial tutorial, GameObject hint)
+    {
+        tutorial.TutorialGameObject = hint;
+        var animation = hint.AddComponent<Animation>();
+        animation.playAutomatically = false;
+        animation.updateMode = AnimationUpdateMode.RealTime;
+        tutorial.TutorialAnimation = animation;
+    }
+
+    static GameObject Hand(GameObject hint)
+    {
+        var hand = Child(hint, "Hand", Vector2.zero);
+        var rt = (RectTransform)hand.transform;
+        rt.sizeDelta = new Vector2(260, 300);
+        // The fingertip is the pivot, at the top of the hand; a slight lean reads friendlier than straight up.
+        rt.pivot = new Vector2(0.35f, 1f);
+        rt.localRotation = Quaternion.Euler(0, 0, 18);
+        hand.AddComponent<TutorialHand>();
+        return hand;
+    }
+
+    static GameObject Ring(GameObject hint, string name, Color color, float radius)
+    {
+        var ring = Child(hint, name, Vector2.zero);
+        ((RectTransform)ring.transform).sizeDelta = new Vector2(2 * radius, 2 * radius);
+        ring.AddComponent<TutorialPressRing>().color = color;
+        return ring;
+    }
+
+    static void Word(GameObject hint, string name, string word, Vector2 at)
+    {
+        var pill = Child(hint, name, at);
+        ((RectTransform)pill.transform).sizeDelta = new Vector2(230, 84);
+        var back = pill.AddComponent<Image>();
+        back.color = new Color(0.07f, 0.09f, 0.16f, 0.78f);
+        back.cornerRadius = 42;
+        back.raycastTarget = false;
+        var label = Child(pill, "Label", Vector2.zero);
+        Stretch(label);
+        var text = label.AddComponent<Text>();
+        text.text = word;
+        text.font = "display";
+        text.fontSize = 50;
+        text.alignment = TextAnchor.MiddleCenter;
+        text.wordWrap = false;
+        text.color = Color.white;
+        text.raycastTarget = false;
+        pill.SetActive(false);
+    }
+
+    /// <summary>The ghost of the ball: a see-through ball picture with its shadow, faded through a <see cref="BallAlpha"/>.</summary>
+    static BallAlpha Ghost(GameObject hint, Vector2 at)
+    {
+        const float diameter = 66f;
+        var ghost = Child(hint, "Ghost", at);
+        ((RectTransform)ghost.transform).sizeDelta = new Vector2(diameter, diameter);
+        var shadow = Child(ghost, "Shadow", new Vector2(5, -7));
+        ((RectTransform)shadow.transform).sizeDelta = new Vector2(diameter, diameter);
+        var shadowImage = shadow.AddComponent<Image>();
+        shadowImage.color = new Color(0, 0, 0, 0.3f);
+        shadowImage.cornerRadius = diameter / 2;
+        shadowImage.raycastTarget = false;
+        var body = Child(ghost, "Body", Vector2.zero);
+        Stretch(body);
+        var picture = body.AddComponent<TutorialBallPicture>();
+        var alpha = ghost.AddComponent<BallAlpha>();
+        alpha.Mesh = picture;
+        alpha.DropShadow = shadowImage;
+        alpha.Alpha = 0.6f;
+        alpha.ShadowAlpha = 0.3f;
+        ghost.SetActive(false);
+        return alpha;
+    }
+
+    static GameObject Child(GameObject parent, string name, Vector2 at)
+    {
+        var child = new GameObject(name, rect: true);
+        child.transform.SetParent(parent.transform, false);
+        var rt = (RectTransform)child.transform;
+        rt.sizeDelta = Vector2.zero;
+        rt.anchoredPosition = at;
+        return child;
+    }
+
+    static void Stretch(GameObject go)
+    {
+        var rt = (RectTransform)go.transform;
+        rt.anchorMin = Vector2.zero;
+        rt.anchorMax = Vector2.one;
+        rt.sizeDelta = Vector2.zero;
+        rt.anchoredPosition = Vector2.zero;
+    }
+
+    static Vector2 Canvas(Vector2 world) => world * TutorialClips.CanvasUnitsPerWorldUnit;
+}
