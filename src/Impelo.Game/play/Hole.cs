@@ -28,6 +28,13 @@ public sealed class Hole : Component
     /// <summary>Whether the label is shown.</summary>
     public bool BallCountVisible => ballCountVisible;
 
+    // A hole registers as soon as it exists: a hole in a playing field that is hidden before its start logic runs
+    // (one that a portal leads to) must still count, or filling the shown field's holes would win the level.
+    protected override void Awake()
+    {
+        LevelManager.current?.AddHole(this);
+    }
+
     protected override void Start()
     {
         LevelManager.current?.AddHole(this);

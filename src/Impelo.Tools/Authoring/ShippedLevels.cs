@@ -15,5 +15,6 @@ public static class ShippedLevels
         new Level_1_3(),
         new Level_1_4(),
         new Level_1_5(),
+        .. DeviceLevels.All,
     ];
 }

@@ -133,4 +133,23 @@ public class PortalTests
         Assert.True(ball.transform.position.x > 1.2f);
         Assert.Single(log.Messages(LogLevel.Warning), m => m.Contains("no playing field 5"));
     }
+
+    [Fact]
+    public void A_hole_in_a_playing_field_not_yet_shown_counts_so_filling_the_shown_fields_hole_does_not_win()
+    {
+        using var stage = new DeviceStage();
+        // Built with its hole inside, as a level file builds it, then hidden by the level controller.
+        stage.Place("PlayingField", 0, 0, configure: f =>
+        {
+            f.GetComponent<PlayingField>()!.Index = 1;
+            GameObject.Instantiate(Impelo.Game.Levels.LevelBuilder.GetLevelPrefab("Hole")!, f.transform).transform.localPosition = new Vector3(1, 1, 0);
+        }, parent: stage.Level.levelClone!.transform);
+        stage.Place("Hole", 0, 1);
+        stage.Ball(0, 0.4f, new Vector2(0, 1));
+
+        Assert.Equal(2, stage.Level.holes.Count);
+        Assert.True(stage.RunUntil(() => stage.Level.GetBallsHoled() == 1, 2));
+        stage.RunSeconds(1);
+        Assert.Equal(LevelOutcome.Playing, stage.Level.Outcome);
+    }
 }
