@@ -116,6 +116,8 @@ public static class TutorialPrefabs
         tutorial.TutorialAnimationType = TutorialAnimationTypes.Loop;
         tutorial.FirstAppearDelay = 0.5f;
         var hint = TapHint(root, tutorial, LevelPalette.OfForceField(forceFieldType), name);
+        // The type buttons sit at the bottom edge: the hand reaches down to them from above.
+        hint.transform.localRotation = Quaternion.Euler(0, 0, 160);
         var placement = hint.AddComponent<TutorialHintPlacement>();
         placement.target = TutorialHintPlacement.Target.ForceFieldButton;
         placement.forceFieldType = forceFieldType;

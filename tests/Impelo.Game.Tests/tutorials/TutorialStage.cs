@@ -22,6 +22,8 @@ sealed class TutorialStage : IDisposable
     public readonly ScriptedTouches Finger = new();
     public Button Button = null!;
     public int ButtonClicks;
+    /// <summary>The screen's canvas, for tests that add widgets.</summary>
+    public GameObject Canvas = null!;
 
     public TutorialStage()
     {
@@ -39,6 +41,7 @@ sealed class TutorialStage : IDisposable
         new GameObject("EventSystem").AddComponent<EventSystem>();
         var canvas = new GameObject("Screen", rect: true);
         canvas.AddComponent<Canvas>();
+        Canvas = canvas;
         var buttonObject = new GameObject("Play", rect: true);
         buttonObject.transform.SetParent(canvas.transform, false);
         var rt = (RectTransform)buttonObject.transform;
@@ -49,6 +52,19 @@ sealed class TutorialStage : IDisposable
         buttonObject.AddComponent<Image>().color = Color.FromHex("#2FD67A");
         Button = buttonObject.AddComponent<Button>();
         Button.onClick.AddListener(() => ButtonClicks++);
+    }
+
+    /// <summary>A button of <paramref name="size"/> canvas units centred at <paramref name="at"/> on the screen's canvas.</summary>
+    public Button AddButton(string name, Vector2 at, Vector2 size, Transform? parent = null)
+    {
+        var go = new GameObject(name, rect: true);
+        go.transform.SetParent(parent ?? Canvas.transform, false);
+        var rt = (RectTransform)go.transform;
+        rt.anchorMin = rt.anchorMax = Vector2.zero;
+        rt.sizeDelta = size;
+        rt.anchoredPosition = at;
+        go.AddComponent<Image>();
+        return go.AddComponent<Button>();
     }
 
     /// <summary>A live tutorial with the given settings, enabled at once (or left disabled).</summary>
