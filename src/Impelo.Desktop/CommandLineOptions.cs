@@ -22,6 +22,7 @@ public sealed class CommandLineOptions
                              headless runs, else taken from the clock and logged)
           --input FILE       play a scripted input file instead of mouse and keyboard
           --report FILE      write the game state at exit as JSON
+          --level NAME       after start-up, open the level scene with that catalogue level
           --help             show this text
         """;
 
@@ -34,6 +35,8 @@ public sealed class CommandLineOptions
     public int? Seed { get; private set; }
     public string? InputFile { get; private set; }
     public string? ReportFile { get; private set; }
+    /// <summary>The catalogue level to open after start-up (--level), or null.</summary>
+    public string? Level { get; private set; }
     public bool Help { get; private set; }
 
     /// <summary>
@@ -102,6 +105,7 @@ public sealed class CommandLineOptions
                     break;
                 case "--input": options.InputFile = value; break;
                 case "--report": options.ReportFile = value; break;
+                case "--level": options.Level = value; break;
                 case "--frames":
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
                     {
@@ -130,5 +134,5 @@ public sealed class CommandLineOptions
     }
 
     static bool IsKnown(string name) => name is "--data-dir" or "--headless" or "--frames" or "--screenshot"
-        or "--seed" or "--input" or "--report" or "--help" or "-h";
+        or "--seed" or "--input" or "--report" or "--level" or "--help" or "-h";
 }

@@ -1,5 +1,8 @@
 using Impelo.Desktop.Audio;
+using Impelo.Desktop.Platform;
 using Impelo.Engine;
+using Impelo.Game.Progress;
+using Impelo.Game.Startup;
 
 namespace Impelo.Desktop;
 
@@ -49,7 +52,7 @@ public sealed class GameRun
         Log.Info($"Impelo starts {(options.Headless ? "headless" : "in a window")}, seed {seed}, "
             + $"{(options.Deterministic ? "fixed 60 fps clock" : "real clock")}, data in {data.Path}");
 
-        SceneSetup.Register(session);
+        SceneSetup.Register(session, CreateStartupServices(options, data));
         var scripted = script == null ? null : new ScriptedInput(script, session);
 
         int code = options.Headless
@@ -71,6 +74,23 @@ public sealed class GameRun
         if (options.ReportFile != null && !RunReport.Write(options.ReportFile, session) && code == ExitCodes.Success)
             code = ExitCodes.Failure;
         return code;
+    }
+
+    /// <summary>What the start-up takes from the desktop: the boot-time uptime, the host with its SNTP trusted time,
+    /// the data folder and the level asked for with --level.</summary>
+    static StartupServices CreateStartupServices(CommandLineOptions options, DataDirectory data)
+    {
+        var uptime = new DesktopUptimeClock();
+        var host = new DesktopNativeHost(new TrustedTimeSettings(), uptime, m => InternetTime.instance?.setTime(m));
+        return new StartupServices
+        {
+            DeviceClock = uptime,
+            Host = host,
+            RequestTrustedTime = () => host.RequestTrustedTime(),
+            UpdateHost = host.Update,
+            DataDirectory = data.Path,
+            StartLevel = options.Level == null ? null : StartLevelRequest.FromName(options.Level),
+        };
     }
 
     int RunHeadless(GameSession session, ScriptedInput? scripted)

@@ -11,7 +11,7 @@ namespace Impelo.Game.Startup;
 public sealed class ImpeloWordmark : Graphic
 {
     /// <summary>Line height of the letters in canvas units.</summary>
-    public float letterSize = 250f;
+    public float letterSize = 230f;
     public string tagline = "a physics puzzle";
 
     const string Letters = "IMPEL";
@@ -44,7 +44,7 @@ public sealed class ImpeloWordmark : Graphic
             widths[i] = g.MeasureText(Letters[i].ToString(), letterSize, "display").x;
             total += widths[i];
         }
-        float ballRadius = letterSize * 0.3f, gap = letterSize * 0.06f;
+        float ballRadius = letterSize * 0.34f, gap = letterSize * 0.07f;
         total += gap + ballRadius * 2;
         float x = centre.x - total / 2;
         float baseline = centre.y;
@@ -66,7 +66,8 @@ public sealed class ImpeloWordmark : Graphic
             x += widths[i];
         }
 
-        var slot = new Vector2(x + gap + ballRadius, baseline - letterSize * 0.06f);
+        // The ball sits on the letters' middle: a little above the centre of the type's line box.
+        var slot = new Vector2(x + gap + ballRadius, baseline + letterSize * 0.06f);
         DrawBall(g, s, slot, ballRadius, alpha);
         DrawTagline(g, s, new Vector2(centre.x, baseline - letterSize * 0.62f), alpha);
     }

@@ -171,7 +171,8 @@ public sealed class Initializer : Component
         NextInitStep();
         yield return null;
 
-        // 10. Tutorials load their background template here once the tutorial engine is built.
+        // 10. Tutorials load their background template.
+        Tutorials.Tutorial.Initialize();
         NextInitStep();
         yield return null;
 
@@ -196,6 +197,8 @@ public sealed class Initializer : Component
         while (asyncLevelMapLoadOperation.progress < 0.9f) yield return null;
 
         finishedInitializing = true;
+        // A level asked for at launch opens straight away: the developer who asked for it wants to play it.
+        if (startLevel != null) OnClickTapToStart();
         Log.Info("Initializer: start-up finished after " + Time.realtimeSinceStartup.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture)
             + " s; " + (LevelBuilder.Levels?.Count ?? 0) + " levels imported; next scene " + asyncLevelMapLoadOperation.sceneName + ".");
     }

@@ -21,11 +21,12 @@ public sealed class StartScreenShockwave : Renderer, IAnimatableColor
         float t = Mathf.Clamp01((float)(Time.unscaledTime - startedAt) / duration);
         if (t >= 1) return;
         float r = maxRadius * Mathf.EaseOutCubic(t);
-        float width = 0.05f + 0.12f * (1 - t);
+        float width = 0.03f + 0.07f * (1 - t);
         var c = color;
         float a = c.a * (1 - t) * (1 - t);
         Vector2 p = transform.position;
-        g.FillRing(p, MathF.Max(0, r - width * 2.2f), r - width, c.WithAlpha(a * 0.25f));
-        g.FillRing(p, MathF.Max(0, r - width), r, c.WithAlpha(a * 0.8f));
+        // A faint glow inside the crisp front of the wave.
+        g.FillRing(p, MathF.Max(0, r - width * 3f), MathF.Max(0, r - width), c.WithAlpha(a * 0.12f));
+        g.FillRing(p, MathF.Max(0, r - width), r, c.WithAlpha(a));
     }
 }

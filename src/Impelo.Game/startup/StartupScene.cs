@@ -126,6 +126,12 @@ public static class StartupScene
         tapImage.color = Color.clear;
         var button = tap.AddComponent<Button>();
         button.onClick.AddListener(initializer.OnClickTapToStart);
+        var plate = UI("Plate", tap);
+        Place(plate, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 560), new Vector2(560, 130));
+        var plateImage = plate.AddComponent<Image>();
+        plateImage.color = StartScreenPalette.LabelPlate;
+        plateImage.cornerRadius = 65;
+        plateImage.raycastTarget = false;
         var tapLabel = Label(tap, "Tap to start", 76, StartScreenPalette.Wordmark);
         tapLabel.font = "display";
         Place(tapLabel.gameObject, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 560), new Vector2(900, 110));

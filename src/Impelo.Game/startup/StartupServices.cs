@@ -36,4 +36,21 @@ public sealed record StartupServices
 }
 
 /// <summary>A level to open after start-up, with its map address (-1, -1 for the tutorial level).</summary>
-public sealed record StartLevelRequest(string Name, int SectionIndex = 0, int LevelIndex = 0);
+public sealed record StartLevelRequest(string Name, int SectionIndex = 0, int LevelIndex = 0)
+{
+    /// <summary>
+    /// The request for a catalogue name: "Level_S_L" is level L of section S (both counted from 1 in the name), the
+    /// tutorial level has no address, any other name is taken as the first level of the first section.
+    /// </summary>
+    public static StartLevelRequest FromName(string name)
+    {
+        if (name == Map.LevelMap.TutorialLevelName) return new StartLevelRequest(name, -1, -1);
+        var parts = name.Split('_');
+        if (parts.Length == 3 && parts[0] == "Level"
+            && int.TryParse(parts[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int section)
+            && int.TryParse(parts[2], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int level)
+            && section >= 1 && level >= 1)
+            return new StartLevelRequest(name, section - 1, level - 1);
+        return new StartLevelRequest(name);
+    }
+}

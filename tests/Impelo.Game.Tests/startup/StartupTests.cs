@@ -51,17 +51,29 @@ public class StartupTests
     }
 
     [Fact]
-    public void A_level_asked_for_at_launch_opens_after_start_up_with_its_address()
+    public void A_level_asked_for_at_launch_opens_by_itself_after_start_up_with_its_address()
     {
         using var game = new StartupGame(start: false);
         game.SaveTutorialCompleted();
-        game.Start(new StartLevelRequest("Level_1_3", 0, 2));
+        game.Start(StartLevelRequest.FromName("Level_1_3"));
         game.RunUntilFinished();
 
         Assert.Equal(LevelManager.LevelSceneName, game.Initializer.asyncOperation!.sceneName);
         Assert.Equal("Level_1_3", LevelMap.currentLevelName);
-        Assert.Equal(2, LevelMap.currentLevelIndex);
+        Assert.Equal((0, 2), (LevelMap.currentLevelSectionIndex, LevelMap.currentLevelIndex));
         Assert.Same(LevelBuilder.GetLevel("Level_1_3"), LevelMap.currentLevel);
+        Assert.True(game.Session.RunUntil(() => game.Session.Scenes.activeScene.name == LevelManager.LevelSceneName, 60));
+    }
+
+    [Theory]
+    [InlineData("Level_2_7", 1, 6)]
+    [InlineData("TutorialLevel", -1, -1)]
+    [InlineData("Sandbox", 0, 0)]
+    [InlineData("Level_0_3", 0, 0)]
+    public void A_level_name_given_at_launch_carries_its_map_address(string name, int section, int level)
+    {
+        var request = StartLevelRequest.FromName(name);
+        Assert.Equal((name, section, level), (request.Name, request.SectionIndex, request.LevelIndex));
     }
 
     [Fact]
