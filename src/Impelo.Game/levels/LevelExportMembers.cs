@@ -122,7 +122,7 @@ sealed class LevelExportMembers
     LevelGameObjectReference ArrayReference(FieldInfo field, Array array)
     {
         var ids = new List<int>(array.Length);
-        string? componentName = null;
+        Type? shared = null;
         foreach (var entry in array)
         {
             switch (entry)
@@ -132,10 +132,13 @@ sealed class LevelExportMembers
                     break;
                 case Component component:
                     ids.Add(component.gameObject.instanceID);
-                    componentName ??= component.GetType().Name;
+                    shared = shared == null ? component.GetType() : SharedBase(shared, component.GetType());
                     break;
             }
         }
+        // Entries of different types (a door obeying a button and a sensor) are named by the nearest type they all
+        // share, so that loading finds each of them; the first entry's own name would miss the others.
+        string? componentName = shared?.Name;
         // With no entry set there is no entry to name; the element type finds the same components on load.
         var element = field.FieldType.GetElementType()!;
         if (element == typeof(GameObject)) componentName = "";
@@ -147,6 +150,13 @@ sealed class LevelExportMembers
             valueObjIDs = ids.ToArray(),
             valueComponentName = componentName ?? element.Name,
         };
+    }
+
+    static Type SharedBase(Type a, Type b)
+    {
+        for (var t = a; t != null; t = t.BaseType)
+            if (t.IsAssignableFrom(b)) return t;
+        return typeof(Component);
     }
 
     LevelGameObjectReference SingleReference(FieldInfo field, object target) => target switch

@@ -171,6 +171,37 @@ public class LevelExportTests
         Assert.Same(built.GetChild(0).GetChild(1).GetComponent<TestDevice>(), Assert.Single(builtOther.Links));
     }
 
+    sealed class TestDeviceVariant : TestDevice { }
+
+    [Fact]
+    public void A_reference_array_of_different_component_types_is_named_by_their_shared_type_and_loads_every_entry()
+    {
+        using var kit = new TestLevelKit();
+        kit.Session.Resources.RegisterTemplate("LevelPrefabs/Variant", () =>
+        {
+            var root = new GameObject("Variant");
+            root.AddComponent<LevelGameObjectPrefab>().PrefabName = "Variant";
+            root.AddComponent<TestDeviceVariant>();
+            return root;
+        });
+        LevelBuilder.Initialize();
+        var authoring = TestLevelKit.NewAuthoringRoot();
+        var variant = TestLevelKit.Place("Variant", authoring);
+        var plain = TestLevelKit.Place("Block", authoring);
+        var holder = TestLevelKit.Place("Block", authoring);
+        holder.GetComponent<TestDevice>()!.Links = [variant.GetComponent<TestDevice>()!, plain.GetComponent<TestDevice>()!];
+
+        var container = TestLevelKit.ExportAndRead(authoring, out _);
+        var reference = Assert.Single(container.levelGameObjects!.Single(r => r.references != null).references!);
+        Assert.Equal("TestDevice", reference.valueComponentName);
+
+        using var log = LogCapture.Start();
+        var built = TestLevelKit.Build(container.levelGameObjects!);
+        var links = built.GetChild(2).GetComponent<TestDevice>()!.Links;
+        Assert.Equal([built.GetChild(0).GetComponent<TestDevice>()!, built.GetChild(1).GetComponent<TestDevice>()!], links);
+        Assert.Empty(log.Messages(LogLevel.Warning));
+    }
+
     [Fact]
     public void An_object_that_is_no_template_instance_fails_the_export_and_leaves_the_existing_file_alone()
     {
