@@ -199,8 +199,16 @@ public sealed class Initializer : Component
         finishedInitializing = true;
         // A level asked for at launch opens straight away: the developer who asked for it wants to play it.
         if (startLevel != null) OnClickTapToStart();
-        Log.Info("Initializer: start-up finished after " + Time.realtimeSinceStartup.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture)
-            + " s; " + (LevelBuilder.Levels?.Count ?? 0) + " levels imported; next scene " + asyncLevelMapLoadOperation.sceneName + ".");
+        Log.Info("Initializer: start-up finished " + SecondsSinceProcessStart() + " s after the process started, "
+            + Time.frameCount + " frames; " + (LevelBuilder.Levels?.Count ?? 0) + " levels imported; next scene "
+            + asyncLevelMapLoadOperation.sceneName + ".");
+    }
+
+    /// <summary>Wall-clock seconds since the operating system started the process, for the start-up time in the log.</summary>
+    internal static string SecondsSinceProcessStart()
+    {
+        double seconds = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds;
+        return seconds.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture);
     }
 
     /// <summary>The tap-to-start button: once start-up has finished, the transition opens the prepared scene. Earlier

@@ -41,5 +41,6 @@ public sealed class InitializerUI : Component
         ZarvokLogo?.SetActive(true);
         yield return new WaitForSecondsRealtime(ZarvokLogoAnimationLength);
         TapToStartCanvas?.SetActive(true);
+        Log.Info("InitializerUI: tap-to-start shown " + Initializer.SecondsSinceProcessStart() + " s after the process started.");
     }
 }
