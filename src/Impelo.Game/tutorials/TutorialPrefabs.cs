@@ -21,6 +21,8 @@ public static class TutorialPrefabs
     public const string PickImplosionName = "PickImplosion";
     /// <summary>The first level with a swirl: its type button.</summary>
     public const string PickSwirlName = "PickSwirl";
+    /// <summary>The first level with a device: the ball runs over a boost pad, which speeds it on.</summary>
+    public const string BoostPadName = "BoostPad";
     /// <summary>Level 12: the first power-up button (see <see cref="TutorialL12"/>).</summary>
     public const string PowerUpName = "PowerUp";
 
@@ -45,6 +47,7 @@ public static class TutorialPrefabs
         resources.RegisterTemplate(LevelTutorialsFolder + CollectStarsName, BuildCollectStars);
         resources.RegisterTemplate(LevelTutorialsFolder + PickImplosionName, () => BuildPickType(PickImplosionName, 1));
         resources.RegisterTemplate(LevelTutorialsFolder + PickSwirlName, () => BuildPickType(PickSwirlName, 3));
+        resources.RegisterTemplate(LevelTutorialsFolder + BoostPadName, BuildBoostPad);
         resources.RegisterTemplate(LevelTutorialsFolder + PowerUpName, () => BuildPowerUp(resources));
         resources.RegisterTemplate(TapButtonPath, () => BuildTapButton("TutorialTapButton"));
         resources.RegisterTemplate(BridgeTutorialSequencePath, () => BuildBridgeSequence(resources));
@@ -104,6 +107,33 @@ public static class TutorialPrefabs
         ((RectTransform)sparkle.transform).anchoredPosition = Canvas(star - press);
         float along = (star - ball).magnitude / ((star - ball).magnitude + (hole - star).magnitude);
         TutorialClips.AddBurst(clip, "StarRing", TutorialClips.GhostStart + along * (TutorialClips.GhostEnd - TutorialClips.GhostStart));
+        hint.GetComponent<Animation>()!.clip = clip;
+        return root;
+    }
+
+    static GameObject BuildBoostPad()
+    {
+        // The first device level: the ball at (-1.8, -3.3) below a boost pad at (-1.8, -1.6); the run goes on over a
+        // star, a redirector at (-1.8, 2.6) and a second pad to the hole at (1.9, 2.6).
+        var ball = new Vector2(-1.8f, -3.3f);
+        var pad = new Vector2(-1.8f, -1.6f);
+        var press = new Vector2(-1.8f, -3.85f);
+        Vector2[] path = [ball, pad, new(-1.8f, 2.6f), new(-0.2f, 2.6f), new(1.9f, 2.6f)];
+        var root = Root(BoostPadName, out var tutorial);
+        tutorial.TutorialTaskType = TutorialTaskTypes.Repeat;
+        tutorial.TutorialHideActionType = TutorialHideActionTypes.TouchNonUI;
+        tutorial.TutorialAnimationType = TutorialAnimationTypes.Loop;
+        tutorial.FirstAppearDelay = 0.5f;
+        tutorial.FadeInDuration = 0.35f;
+        var canvasPath = path.Select(p => Canvas(p - press)).ToArray();
+        var hint = PressHint(root, tutorial, press, LevelPalette.Explosion, new Vector2(300, 60), canvasPath);
+        var clip = TutorialClips.PressAndHold(BoostPadName, canvasPath);
+        // The pad flashes as the ghost runs over it: that is where the speed comes from.
+        var flash = Ring(hint, "PadRing", LevelPalette.ExplosionCore, 110);
+        ((RectTransform)flash.transform).anchoredPosition = Canvas(pad - press);
+        float total = 0;
+        for (int i = 1; i < path.Length; i++) total += (path[i] - path[i - 1]).magnitude;
+        TutorialClips.AddBurst(clip, "PadRing", TutorialClips.GhostStart + (pad - ball).magnitude / total * (TutorialClips.GhostEnd - TutorialClips.GhostStart));
         hint.GetComponent<Animation>()!.clip = clip;
         return root;
     }

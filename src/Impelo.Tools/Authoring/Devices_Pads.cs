@@ -11,6 +11,7 @@ public sealed class Devices_Pads : LevelSource
     {
         level.Allow(ForceFieldTypes.Explosion, 2);
         level.GrantOnContinue(ForceFieldTypes.Explosion, 1);
+        level.ShowTutorial("BoostPad");
         level.PlayingField();
         level.Ball(-1.8f, -3.3f);
         level.BoostPad(-1.8f, -1.6f, pushAngle: 0, size: 0.9f, boost: 4);
