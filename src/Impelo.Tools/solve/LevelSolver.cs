@@ -1,0 +1,325 @@
+using Impelo.Engine;
+using Impelo.Game.ForceFields;
+using Impelo.Game.LevelGameObjects;
+using Impelo.Game.Play;
+
+namespace Impelo.Tools.Solve;
+
+/// <summary>
+/// Finds a recorded solution for a level by headless play: a beam search over force-field placements (type,
+/// canvas point, hold time, frame of the touch). Each candidate is the best shot sequences found so far plus one
+/// more shot, replayed from the level's start through <see cref="LevelReplay"/>; candidates are scored by how close
+/// the balls came to rest to the holes that still need them (walking around walls), by stars taken and by force
+/// fields left. Shots are aimed: most push a ball toward a hole or a star, straight or along the way around the
+/// walls, some go anywhere. Bounded by <see cref="Budget"/> candidates and fully determined by the seed.
+/// Cost: one replay per candidate, a few milliseconds each, run on every core.
+/// </summary>
+public sealed class LevelSolver
+{
+    /// <summary>Canvas area the solver touches: inside the field, clear of the type buttons and the top edge.</summary>
+    public const int MinCanvasX = 40, MaxCanvasX = 1040, MinCanvasY = 200, MaxCanvasY = 1800;
+
+    const int FirstShotFrame = 20;
+    const int RootChildren = 240;
+    const int BeamWidth = 12;
+    const int ChildrenPerState = 40;
+    const float RestSpeed = 0.05f;
+    const int MaxFramesAfterShot = 60 * 10;
+
+    readonly string levelName;
+    readonly SolverGoal goal;
+    readonly string? assetRoot;
+    readonly Random random;
+    readonly TextWriter progress;
+    LevelSurvey survey = null!;
+    float radiusPerFrame;
+
+    public LevelSolver(string levelName, SolverGoal goal, int seed, string? assetRoot, TextWriter progress)
+    {
+        this.levelName = levelName;
+        this.goal = goal;
+        this.assetRoot = assetRoot;
+        this.progress = progress;
+        random = new Random(seed);
+    }
+
+    /// <summary>Most candidates replayed before the search gives up.</summary>
+    public int Budget { get; init; } = 4000;
+
+    /// <summary>Candidates replayed so far.</summary>
+    public int Evaluated { get; private set; }
+
+    /// <summary>The survey of the level (valid after <see cref="Solve"/> started).</summary>
+    public LevelSurvey Survey => survey;
+
+    /// <summary>Searches until a sequence reaches the goal or the budget is spent; returns the best one found, or null.</summary>
+    public (IReadOnlyList<SolutionShot> Shots, ReplayResult Result)? Solve()
+    {
+        TakeSurvey();
+        int totalFields = survey.Allotment.Values.Sum(c => c < 0 ? 4 : c);
+        var root = new SolverState
+        {
+            Shots = [], Result = null!, RestFrame = FirstShotFrame, TrackStart = 0,
+            Track = [survey.Balls.Select(b => (Vector2?)b).ToArray()],
+            FieldsLeft = new Dictionary<int, int>(survey.Allotment), OpenStars = survey.Stars,
+            Score = 0, Reached = false, Dead = false,
+        };
+
+        int round = 0;
+        while (Evaluated < Budget)
+        {
+            round++;
+            var beam = new List<SolverState> { root };
+            for (int depth = 0; depth < totalFields && beam.Count > 0 && Evaluated < Budget; depth++)
+            {
+                var candidates = new List<List<SolutionShot>>();
+                foreach (var state in beam)
+                {
+                    int children = beam.Count == 1 && depth == 0 ? RootChildren : ChildrenPerState;
+                    for (int k = 0; k < children; k++)
+                        if (Propose(state) is SolutionShot shot) candidates.Add([.. state.Shots, shot]);
+                }
+                candidates = candidates.Take(Budget - Evaluated).ToList();
+                var states = new SolverState[candidates.Count];
+                Parallel.For(0, candidates.Count, i => states[i] = Evaluate(candidates[i]));
+                Evaluated += candidates.Count;
+
+                var reached = states.Where(s => s.Reached).ToList();
+                progress.WriteLine($"  round {round}, {depth + 1} field(s): {candidates.Count} candidates, best score {states.Max(s => s.Score):0}, {reached.Count} reach the goal ({Evaluated} replayed)");
+                if (reached.Count > 0)
+                {
+                    var best = reached.OrderBy(s => s.Result.FieldsUsed).ThenBy(s => s.Result.Frames).First();
+                    return (best.Shots, best.Result);
+                }
+                beam = Distinct(states.Where(s => !s.Dead && s.FieldsLeft.Values.Any(c => c != 0))
+                    .OrderByDescending(s => s.Score)).Take(BeamWidth).ToList();
+            }
+        }
+        return null;
+    }
+
+    void TakeSurvey()
+    {
+        LevelSurvey? taken = null;
+        float perFrame = 0;
+        LevelReplay.Play(levelName, "", "survey", graceFrames: 2, observer: (frame, level) =>
+        {
+            if (frame < 1) return false;
+            float ballRadius = Game.Templates.LevelPrefabLibrary.BallColliderRadius * Ball.DefaultScale;
+            taken = LevelSurvey.Take(level, ballRadius);
+            perFrame = ForceFieldCreator.current!.radiusIncreaseSpeed / 60f;
+            return true;
+        }, assetRoot: assetRoot);
+        survey = taken ?? throw new InvalidOperationException("The level " + levelName + " did not start.");
+        radiusPerFrame = perFrame;
+    }
+
+    // Keeps the first of states whose balls came to rest at nearly the same places.
+    static IEnumerable<SolverState> Distinct(IEnumerable<SolverState> states)
+    {
+        var kept = new List<SolverState>();
+        foreach (var s in states)
+        {
+            var at = s.BallsAt(s.RestFrame);
+            bool same = kept.Any(k =>
+            {
+                var other = k.BallsAt(k.RestFrame);
+                if (other.Length != at.Length) return false;
+                for (int i = 0; i < at.Length; i++)
+                {
+                    if (at[i].HasValue != other[i].HasValue) return false;
+                    if (at[i] is Vector2 a && other[i] is Vector2 b && (a - b).magnitude > 0.08f) return false;
+                }
+                return true;
+            });
+            if (same) continue;
+            kept.Add(s);
+            yield return s;
+        }
+    }
+
+    SolutionShot? Propose(SolverState state)
+    {
+        var types = state.FieldsLeft.Where(e => e.Value != 0).Select(e => e.Key).Order().ToList();
+        if (types.Count == 0) return null;
+        var type = (ForceFieldTypes)types[random.Next(types.Count)];
+
+        int earliest = state.Shots.Count == 0 ? FirstShotFrame : state.LastUpFrame + 2;
+        int down = state.Shots.Count == 0
+            ? FirstShotFrame + random.Next(10)
+            : random.NextDouble() < 0.75 ? Math.Max(state.RestFrame + 3, earliest)
+            : earliest + random.Next(Math.Max(1, Math.Min(60, state.RestFrame - earliest)));
+        int hold = Math.Clamp((int)MathF.Round((0.08f + 0.92f * (float)random.NextDouble()) / radiusPerFrame) - 1, 1, (int)(1 / radiusPerFrame) - 1);
+
+        var balls = state.BallsAt(down + hold).Where(b => b.HasValue).Select(b => b!.Value).ToList();
+        Vector2 point;
+        if (balls.Count == 0 || random.NextDouble() < 0.08)
+        {
+            point = new Vector2(Lerp(-2.5f, 2.5f), Lerp(-3.8f, 4.3f));
+        }
+        else
+        {
+            var ball = balls[random.Next(balls.Count)];
+            var direction = Aim(state, ball, balls);
+            float d = type == ForceFieldTypes.Explosion || type == ForceFieldTypes.Implosion ? Lerp(0.2f, 3f) : Lerp(0.3f, 2.5f);
+            point = type switch
+            {
+                ForceFieldTypes.Explosion => ball - direction * d,
+                ForceFieldTypes.Implosion => ball + direction * d,
+                // A swirl about a point beside the ball sends it along the tangent, that is along the direction.
+                ForceFieldTypes.RotationCCW => ball - new Vector2(direction.y, -direction.x) * d,
+                _ => ball - new Vector2(-direction.y, direction.x) * d,
+            };
+        }
+        var (x, y) = survey.ToCanvas(point);
+        return new SolutionShot(type, Math.Clamp(x, MinCanvasX, MaxCanvasX), Math.Clamp(y, MinCanvasY, MaxCanvasY), down, hold);
+    }
+
+    // The way to push a ball: toward a hole or an open star, straight or down the walking distance, or anywhere.
+    Vector2 Aim(SolverState state, Vector2 ball, List<Vector2> balls)
+    {
+        double roll = random.NextDouble();
+        if (roll < 0.25) return Angle(random.NextDouble() * Math.PI * 2);
+
+        bool chaseStar = state.OpenStars.Count > 0 && (goal == SolverGoal.AllStars ? random.NextDouble() < 0.6 : random.NextDouble() < 0.1);
+        Vector2 target;
+        if (chaseStar) target = state.OpenStars[random.Next(state.OpenStars.Count)];
+        else if (balls.Count > 1 && random.NextDouble() < 0.15) target = balls[random.Next(balls.Count)];
+        else
+        {
+            int hole = random.Next(survey.Holes.Count);
+            if (roll < 0.55 && Downhill(hole, ball) is Vector2 down) return Jitter(down, 12);
+            target = survey.Holes[hole].Position;
+        }
+        var to = target - ball;
+        return to.magnitude < 1e-4f ? Angle(random.NextDouble() * Math.PI * 2) : Jitter(to.normalized, 18);
+    }
+
+    // The direction in which the walking distance to the hole falls fastest, seen half a unit ahead.
+    Vector2? Downhill(int hole, Vector2 ball)
+    {
+        float here = survey.DistanceToHole(hole, ball);
+        if (here >= LevelSurvey.Unreachable) return null;
+        Vector2? best = null;
+        float bestDrop = 0;
+        for (int i = 0; i < 32; i++)
+        {
+            var dir = Angle(i * Math.PI / 16);
+            float drop = here - survey.DistanceToHole(hole, ball + dir * 0.5f);
+            if (drop > bestDrop) { bestDrop = drop; best = dir; }
+        }
+        return best;
+    }
+
+    Vector2 Jitter(Vector2 direction, double degrees)
+    {
+        double a = Math.Atan2(direction.y, direction.x) + Gaussian() * degrees * Math.PI / 180;
+        return Angle(a);
+    }
+
+    static Vector2 Angle(double radians) => new((float)Math.Cos(radians), (float)Math.Sin(radians));
+
+    float Lerp(float a, float b) => a + (b - a) * (float)random.NextDouble();
+
+    double Gaussian()
+    {
+        double u = 1 - random.NextDouble(), v = random.NextDouble();
+        return Math.Sqrt(-2 * Math.Log(u)) * Math.Cos(2 * Math.PI * v);
+    }
+
+    SolverState Evaluate(List<SolutionShot> shots)
+    {
+        int lastUp = shots[^1].UpFrame;
+        var track = new List<Vector2?[]>();
+        int restFrame = -1;
+        var closest = new Dictionary<int, float>();
+        List<Vector2> openStars = survey.Stars;
+        (List<Vector2> Balls, List<(int Hole, int Need)> Needs) end = ([], []);
+        bool stopped = false;
+
+        string script = SolutionScript.Write([], shots, lastUp + 1);
+        var result = LevelReplay.Play(levelName, script, "candidate", graceFrames: MaxFramesAfterShot, observer: (frame, level) =>
+        {
+            if (frame < lastUp) return false;
+            var positions = new Vector2?[level.startBallsCount];
+            bool resting = frame >= lastUp + 10;
+            foreach (var ballObject in level.balls)
+            {
+                var ball = ballObject.GetComponent<Ball>();
+                // A holed ball still has its drop to play before the hole counts toward the win.
+                if (ball != null && ball.holed) resting = false;
+                if (ball == null || ball.holed || !ballObject.activeInHierarchy || ball.BallIndex >= positions.Length) continue;
+                Vector2 p = ballObject.transform.position;
+                positions[ball.BallIndex] = p;
+                if (ball.speed > RestSpeed) resting = false;
+                float near = NearestOpenHole(level, p);
+                closest[ball.BallIndex] = MathF.Min(closest.GetValueOrDefault(ball.BallIndex, float.MaxValue), near);
+            }
+            track.Add(positions);
+            bool over = resting || frame >= lastUp + MaxFramesAfterShot || level.Outcome != LevelOutcome.Playing;
+            if (!over) return false;
+            restFrame = frame;
+            openStars = level.stars.Where(s => s != null && !s.IsDestroyed && !(s.GetComponent<Star>()?.IsCollected ?? true))
+                .Select(s => (Vector2)s.transform.position).ToList();
+            end = (positions.Where(p => p.HasValue).Select(p => p!.Value).ToList(),
+                level.holes.Select((h, i) => (i, h.BallCount - h.currentBallCount)).Where(n => n.Item2 > 0).ToList());
+            stopped = true;
+            return true;
+        }, assetRoot: assetRoot);
+        if (!stopped) restFrame = result.Frames;
+
+        var left = new Dictionary<int, int>(survey.Allotment);
+        foreach (var shot in shots)
+            if (left.TryGetValue((int)shot.Type, out int n) && n > 0) left[(int)shot.Type] = n - 1;
+
+        bool won = result.Outcome == LevelOutcome.Won;
+        bool reached = goal == SolverGoal.Win ? won : result.AllStars;
+        bool dead = won || result.Outcome == LevelOutcome.Lost || result.BallKilled;
+        double score;
+        if (reached) score = 1e6 - result.FieldsUsed * 100 - result.Frames * 0.01;
+        else if (dead) score = -1e6;
+        else
+        {
+            bool starsFirst = goal == SolverGoal.AllStars && openStars.Count > 0;
+            double holeWeight = starsFirst ? 30 : 100;
+            score = 1000 * result.BallsHoled
+                - holeWeight * Assign(end.Needs, end.Balls)
+                - 0.2 * holeWeight * closest.Values.Where(v => v < LevelSurvey.Unreachable).DefaultIfEmpty(0).Min()
+                + (goal == SolverGoal.AllStars ? 400 : 20) * result.Stars
+                - (goal == SolverGoal.AllStars ? 60 : 0) * openStars.Sum(s => end.Balls.Count == 0 ? 10 : end.Balls.Min(b => (b - s).magnitude))
+                + 30 * left.Values.Sum(c => Math.Max(c, 0));
+        }
+        return new SolverState
+        {
+            Shots = shots, Result = result, RestFrame = restFrame, TrackStart = lastUp,
+            Track = track.Count > 0 ? track : [[]], FieldsLeft = left, OpenStars = openStars,
+            Score = score, Reached = reached, Dead = dead,
+        };
+    }
+
+    float NearestOpenHole(LevelManager level, Vector2 p)
+    {
+        float best = LevelSurvey.Unreachable;
+        for (int h = 0; h < level.holes.Count && h < survey.Holes.Count; h++)
+            if (!level.holes[h].finished) best = MathF.Min(best, survey.DistanceToHole(h, p));
+        return best;
+    }
+
+    // Each ball a hole still needs, filled greedily by the nearest free ball: the summed walking distance.
+    double Assign(List<(int Hole, int Need)> needs, List<Vector2> balls)
+    {
+        var free = new List<Vector2>(balls);
+        double sum = 0;
+        foreach (var (hole, need) in needs)
+            for (int k = 0; k < need; k++)
+            {
+                if (free.Count == 0) { sum += 10; continue; }
+                int best = 0;
+                for (int i = 1; i < free.Count; i++)
+                    if (survey.DistanceToHole(hole, free[i]) < survey.DistanceToHole(hole, free[best])) best = i;
+                sum += Math.Min(survey.DistanceToHole(hole, free[best]), 20);
+                free.RemoveAt(best);
+            }
+        return sum;
+    }
+}

@@ -1,0 +1,78 @@
+using System.Runtime.CompilerServices;
+using Impelo.Engine;
+using Impelo.Game.Play;
+
+namespace Impelo.Game.Tests.Solutions;
+
+/// <summary>
+/// Every shipped level has a recorded solution that wins it and one that takes every star (LEVEL.win.input and
+/// LEVEL.stars.input in this folder; one file serves both when the win takes every star). They are input scripts
+/// of the program, replayed on the real level files through the real game.
+/// </summary>
+public class RecordedSolutionTests
+{
+    static string Folder([CallerFilePath] string here = "") => Path.GetDirectoryName(here)!;
+
+    static string WinFile(string level) => Path.Combine(Folder(), level + ".win.input");
+    static string StarsFile(string level) => Path.Combine(Folder(), level + ".stars.input");
+
+    public static TheoryData<string> ShippedLevels()
+    {
+        var data = new TheoryData<string>();
+        foreach (var file in Directory.GetFiles(Path.Combine(AssetRoot.Find(), "Levels"), "*.xml").Order(StringComparer.Ordinal))
+            data.Add(Path.GetFileNameWithoutExtension(file));
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedLevels))]
+    public void The_recorded_win_of_every_shipped_level_wins_it(string level)
+    {
+        Assert.True(File.Exists(WinFile(level)), level + " has no recorded win (" + WinFile(level) + ")");
+
+        var replay = SolutionReplay.Play(level, WinFile(level));
+
+        Assert.Equal((level, LevelOutcome.Won), (level, replay.Outcome));
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedLevels))]
+    public void The_recorded_all_stars_solution_of_every_shipped_level_wins_it_with_every_star(string level)
+    {
+        string file = File.Exists(StarsFile(level)) ? StarsFile(level) : WinFile(level);
+        Assert.True(File.Exists(file), level + " has no recorded solution");
+
+        var replay = SolutionReplay.Play(level, file);
+
+        Assert.Equal((level, LevelOutcome.Won, replay.StarsInLevel), (level, replay.Outcome, replay.Stars));
+    }
+
+    [Fact]
+    public void A_recorded_solution_replays_identically_run_after_run()
+    {
+        // A level of two balls and several force fields, where any drift would show.
+        const string level = "Level_1_3";
+
+        var first = SolutionReplay.Play(level, WinFile(level));
+        var second = SolutionReplay.Play(level, WinFile(level));
+
+        Assert.Equal(LevelOutcome.Won, first.Outcome);
+        Assert.Equal((first.Outcome, first.Frames, first.LevelTime, first.Stars), (second.Outcome, second.Frames, second.LevelTime, second.Stars));
+        Assert.Equal(first.LastPositions, second.LastPositions);
+        Assert.Equal(first.Trace, second.Trace);
+    }
+
+    [Fact]
+    public void A_script_that_misses_the_hole_is_not_taken_for_a_win()
+    {
+        string file = Path.Combine(Path.GetTempPath(), "impelo-miss-" + Guid.NewGuid().ToString("N") + ".input");
+        // One explosion beside the ball of the tutorial level pushes it sideways, away from the hole.
+        File.WriteAllText(file, "scene Level\n20 down 700 480\n60 up 700 480\n400 move 700 480\n");
+        try
+        {
+            var replay = SolutionReplay.Play("TutorialLevel", file);
+            Assert.NotEqual(LevelOutcome.Won, replay.Outcome);
+        }
+        finally { File.Delete(file); }
+    }
+}
