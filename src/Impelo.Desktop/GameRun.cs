@@ -81,7 +81,10 @@ public sealed class GameRun
     static StartupServices CreateStartupServices(CommandLineOptions options, DataDirectory data)
     {
         var uptime = new DesktopUptimeClock();
-        var host = new DesktopNativeHost(new TrustedTimeSettings(), uptime, m => InternetTime.instance?.setTime(m));
+        // Scripted and headless runs must replay exactly and stay off the network: the system clock stands in
+        // for the time servers there.
+        var timeSettings = options.Deterministic ? new TrustedTimeSettings { Servers = [] } : new TrustedTimeSettings();
+        var host = new DesktopNativeHost(timeSettings, uptime, m => InternetTime.instance?.setTime(m));
         return new StartupServices
         {
             DeviceClock = uptime,

@@ -80,6 +80,12 @@ public sealed class DesktopNativeHost : INativeHost
 
     async Task QueryServersAsync()
     {
+        if (settings.Servers.Count == 0)
+        {
+            Log.Info("NativeHost: no time servers configured; using the system clock.");
+            Deliver(DateTime.UtcNow, uptime.ElapsedRealtimeMilliseconds);
+            return;
+        }
         foreach (string server in settings.Servers)
         {
             try

@@ -63,8 +63,15 @@ public sealed class SoundRenderer : IDisposable
     /// <summary>Blocks until every sound is made; for tools and tests, never for the game's frame.</summary>
     public bool WaitUntilFinished(TimeSpan timeout) => done.Wait(timeout);
 
-    /// <summary>Stops making further sounds; what is queued stays.</summary>
-    public void Dispose() => cancel.Cancel();
+    /// <summary>
+    /// Stops making further sounds and waits (a second at most: one recipe) for the sound being made, so that no
+    /// file is still being written when the game has quit. What is queued stays.
+    /// </summary>
+    public void Dispose()
+    {
+        cancel.Cancel();
+        done.Wait(TimeSpan.FromSeconds(5));
+    }
 
     void Run()
     {

@@ -55,6 +55,21 @@ public class DesktopNativeHostTests
     }
 
     [Fact]
+    public async Task With_no_servers_configured_the_system_clock_is_used_without_a_warning()
+    {
+        using var log = LogCapture.Start();
+        var messages = new List<string>();
+        var host = new DesktopNativeHost(new TrustedTimeSettings { Servers = [] }, new DesktopUptimeClock(), messages.Add);
+
+        await host.RequestTrustedTime();
+        host.Update();
+
+        Assert.Single(messages);
+        Assert.Empty(log.Messages(LogLevel.Warning));
+        Assert.True(log.Contains(LogLevel.Info, "no time servers configured"));
+    }
+
+    [Fact]
     public async Task In_strict_mode_no_answer_means_no_trusted_time()
     {
         using var server = new SntpResponder(ServerTime) { ForgeOriginate = true };
