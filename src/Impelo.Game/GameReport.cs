@@ -17,6 +17,7 @@ public static class GameReport
         };
         session.MakeCurrent();
         Play.LevelReport.AddTo(report);
+        Screens.LevelScreensReport.AddTo(report);
         Progress.ProgressReport.AddTo(report);
         report["map"] = Map.LevelMapReport.Collect();
         return report;

@@ -53,6 +53,7 @@ public static class GameScenes
 
         // The controller comes first: it builds the level, whose allotment the placement reads.
         new GameObject("LevelManager").AddComponent<LevelManager>();
+        Screens.LevelScreens.Build(session);
 
         var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
         var camera = cameraObject.AddComponent<Camera>();

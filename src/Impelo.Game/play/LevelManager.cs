@@ -117,6 +117,12 @@ public sealed class LevelManager : Component
         {
             if (startedLevel && !levelPaused && !finishedLevel)
             {
+                // With the level screen the pause panel opens and the player resumes from it.
+                if (Screens.LevelUI.current is { } screen)
+                {
+                    screen.Pause();
+                    return;
+                }
                 pausedByApp = true;
                 PauseLevel();
             }
@@ -193,7 +199,8 @@ public sealed class LevelManager : Component
         levelGameOverReason |= LevelGameOverReason.NoForceFieldsLeft;
         pauseLevelTimer = true;
         if (lastMoveWait != null) StopCoroutine(lastMoveWait);
-        lastMoveWait = StartCoroutine(LastMoveWait());
+        // The level screen runs the wait when there is one: it offers the speed-up meanwhile.
+        lastMoveWait = StartCoroutine(Screens.LevelUI.current?.WaitForEndOfLastMove() ?? LastMoveWait());
     }
 
     /// <summary>The remaining count of a type: -1 unlimited, 0 when used up or not allotted.</summary>
@@ -283,12 +290,21 @@ public sealed class LevelManager : Component
         return true;
     }
 
-    void OpenContinueOffer()
+    /// <summary>The attempt is lost for now: the level pauses and <see cref="onGameOver"/> opens the continue offer. Once only until <see cref="ClearGameOver"/>.</summary>
+    public void OpenContinueOffer()
     {
         if (finishedLevel || gameOverOpen) return;
         gameOverOpen = true;
         PauseLevel();
         gameOverHandlers?.Invoke();
+    }
+
+    /// <summary>The player went on after the continue offer: the loss and its reasons are forgotten, so the offer can come again.</summary>
+    public void ClearGameOver()
+    {
+        gameOverOpen = false;
+        ballsDeadCount = 0;
+        levelGameOverReason = LevelGameOverReason.None;
     }
 
     /// <summary>Every hole is full: the level is won. Later calls change nothing.</summary>

@@ -1,0 +1,116 @@
+using System.Runtime.CompilerServices;
+using Impelo.Engine;
+using Impelo.Game.Economy;
+using Impelo.Game.LevelGameObjects;
+using Impelo.Game.Levels;
+using Impelo.Game.Map;
+using Impelo.Game.Play;
+using Impelo.Game.Progress;
+using Impelo.Game.Screens;
+using Impelo.Game.Tests.Map;
+using Impelo.Game.Tests.Progress;
+
+namespace Impelo.Game.Tests.Screens;
+
+/// <summary>
+/// A headless game for the level screens: the save store over real files, the shipped item catalogue, the
+/// player's values, the real level scene with its interface and the real map scene (two sections of five levels),
+/// and the fixture levels of the Fixtures folder in the level catalogue. A scripted finger plays; the headless view
+/// is 1080 x 1920 pixels, one per canvas unit.
+/// </summary>
+sealed class ScreenGame : IDisposable
+{
+    readonly ProgressGame game = new();
+    public readonly ScriptedFinger Touches = new();
+
+    public ScreenGame([CallerFilePath] string here = "")
+    {
+        Session.Input.Source = Touches;
+        Shop.Initialize();
+        PlayerData.Initialize();
+        GameScenes.Register(Session);
+        var map = MapGame.MapOf([5, 5]);
+        Session.Scenes.Register(LevelMapScene.SceneName, _ => LevelMapScene.Build(map));
+        LevelBuilder.Initialize();
+        foreach (var file in Directory.GetFiles(Path.Combine(Path.GetDirectoryName(here)!, "Fixtures"), "*.xml"))
+            LevelBuilder.LevelTextAssets[Path.GetFileNameWithoutExtension(file)] = File.ReadAllText(file);
+        LevelBuilder.ImportAllLevelsOnBackgroundThread().Join();
+    }
+
+    public GameSession Session => game.Session;
+    public LevelManager Level => LevelManager.current!;
+    public LevelUI UI => LevelUI.current!;
+    public LevelWinPanel WinPanel => UI.levelWinPanel!;
+    public ContinuePlayingPanel Offer => UI.continuePlayingPanel!;
+    public Ball[] Balls => Level.balls.Select(b => b.GetComponent<Ball>()!).ToArray();
+    public string SceneName => Session.Scenes.activeScene.name;
+
+    /// <summary>Opens the map scene once, so that the map model records wins (with <paramref name="table"/> stored first when given).</summary>
+    public void OpenMap(LevelData[][]? table = null)
+    {
+        if (table != null) MapGame.Store(table);
+        Session.Scenes.LoadScene(LevelMapScene.SceneName);
+        // The frame that builds the map, and the one that starts it (a first visit moves the ball to level 1).
+        Session.RunFrames(2);
+        Assert.NotNull(LevelMap.instance);
+    }
+
+    /// <summary>Starts a fixture level at a map address (the tutorial level has none) and runs the frame that builds it.</summary>
+    public void StartLevel(string name, int sectionIndex = 0, int levelIndex = 0)
+    {
+        Assert.True(GameScenes.StartLevel(Session, name, sectionIndex, levelIndex));
+        Session.RunFrame();
+        Session.RunFrame();
+        Assert.NotNull(LevelManager.current);
+    }
+
+    /// <summary>Switches the lives system on, so that exits and restarts of a started level cost a life.</summary>
+    public void SwitchLivesOn() => SecurePrefs.SetInt(LevelMap.LivesActivatedKey, 1);
+
+    public Vector2 ScreenOf(Vector2 world) => Camera.main!.WorldToScreenPoint(world);
+
+    /// <summary>Touches the field at a world point, holds for the frames and lifts.</summary>
+    public void Fire(Vector2 world, int holdFrames)
+    {
+        Touches.Tap(ScreenOf(world), holdFrames);
+        Session.RunUntil(() => Touches.Idle, holdFrames + 2);
+        Session.RunFrame();
+    }
+
+    /// <summary>Frames a finger is held for the radius to reach <paramref name="radius"/>.</summary>
+    public int FramesFor(float radius) => Math.Max(1, (int)MathF.Round(radius / ForceFieldCreator.current!.radiusIncreaseSpeed * 60f));
+
+    /// <summary>The shot that rolls the ball of the straight-shot fixtures into the hole.</summary>
+    public void WinningShot() => Fire(new Vector2(0, -2.6f), FramesFor(0.45f));
+
+    /// <summary>A shot far from every ball: it uses a force field and moves nothing.</summary>
+    public void WastedShot() => Fire(new Vector2(-2.5f, 3.5f), 2);
+
+    /// <summary>Taps an interface object at its centre (a button's face, or the object itself).</summary>
+    public void Tap(GameObject target)
+    {
+        var face = target.transform.Find("Face") ?? target.transform;
+        Touches.Tap(((RectTransform)face).worldCenter, 2);
+        Session.RunUntil(() => Touches.Idle, 10);
+        Session.RunFrame();
+    }
+
+    public void Tap(Component target) => Tap(target.gameObject);
+
+    /// <summary>Presses a key for one frame (the finger stays up).</summary>
+    public void Press(Key key)
+    {
+        Touches.Key(key);
+        Session.RunFrame();
+    }
+
+    public void RunSeconds(float seconds) => Session.RunFrames((int)MathF.Round(seconds * 60));
+
+    public bool RunUntil(Func<bool> done, float seconds) => Session.RunUntil(done, (int)MathF.Ceiling(seconds * 60));
+
+    /// <summary>The child of a panel by its path (for buttons that the screen has no field for).</summary>
+    public static GameObject Child(GameObject panel, string path) =>
+        panel.transform.Find(path)?.gameObject ?? throw new InvalidOperationException("No " + path + " under " + panel.name + ".");
+
+    public void Dispose() => game.Dispose();
+}
