@@ -189,17 +189,30 @@ public sealed class GameObject
             return;
         }
         activeInHierarchyFlag = now;
-        if (now)
+        // Awake and OnEnable per component, then the children, as the object comes alive; OnDisable the same way
+        // as it goes. A callback that flips this object back has already run the whole change the other way, so
+        // this one stops there.
+        var lifecycle = session.Lifecycle;
+        for (int i = 0; i < components.Count; i++)
         {
-            // Awake and OnEnable per component, then the children, as the object comes alive.
-            for (int i = 0; i < components.Count; i++) session.Lifecycle.Activate(components[i]);
-            for (int i = 0; i < transform.children.Count; i++) transform.children[i].gameObject.RefreshHierarchyActivation();
+            if (activeInHierarchyFlag != now) return;
+            var c = components[i];
+            if (now) lifecycle.Activate(c);
+            else lifecycle.Deactivate(c);
+            // DestroyImmediate in a callback may have taken out this component or an earlier one: go over the list
+            // again, which skips the ones already done, so none is left out.
+            if (i >= components.Count || components[i] != c) i = -1;
         }
-        else
+        if (activeInHierarchyFlag != now) return;
+        if (!now) session.Coroutines.StopAllOn(this);
+        var children = transform.children;
+        for (int i = 0; i < children.Count; i++)
         {
-            for (int i = 0; i < components.Count; i++) session.Lifecycle.Deactivate(components[i]);
-            session.Coroutines.StopAllOn(this);
-            for (int i = 0; i < transform.children.Count; i++) transform.children[i].gameObject.RefreshHierarchyActivation();
+            if (activeInHierarchyFlag != now) return;
+            var child = children[i];
+            child.gameObject.RefreshHierarchyActivation();
+            // A child that moved itself away or was destroyed at once shifted the list the same way.
+            if (i >= children.Count || children[i] != child) i = -1;
         }
     }
 

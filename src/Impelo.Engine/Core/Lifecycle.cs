@@ -20,7 +20,8 @@ internal sealed class Lifecycle
     /// <summary>Called when a component is on an active object: Awake once, then OnEnable when enabled.</summary>
     public void Activate(Component c)
     {
-        if (c.destroyed) return;
+        // An earlier component's Awake or OnEnable may have deactivated the object on the way here.
+        if (c.destroyed || c.owner == null || !c.owner.activeInHierarchyFlag) return;
         if (!c.awoken)
         {
             c.awoken = true;

@@ -105,6 +105,96 @@ public class LifecycleTests
         Assert.Contains("b.Update", calls);
     }
 
+    sealed class Toggler : Component
+    {
+        public Action<Toggler>? onEnable, onDisable, awake;
+        protected internal override void Awake() => awake?.Invoke(this);
+        protected internal override void OnEnable() => onEnable?.Invoke(this);
+        protected internal override void OnDisable() => onDisable?.Invoke(this);
+    }
+
+    [Fact]
+    public void A_component_that_deactivates_its_object_in_OnEnable_leaves_the_later_components_disabled()
+    {
+        using var session = GameSession.CreateHeadless();
+        var calls = Recorder.Calls = new();
+        var go = new GameObject("x");
+        go.SetActive(false);
+        var first = go.AddComponent<Toggler>();
+        var later = Add(go, "later");
+        go.SetActive(true);
+        go.SetActive(false);
+        calls.Clear();
+        first.onEnable = t => t.gameObject.SetActive(false);
+
+        go.SetActive(true);
+        session.RunFrame();
+
+        Assert.False(go.activeInHierarchy);
+        Assert.False(later.isActiveAndEnabled);
+        Assert.Empty(calls);
+    }
+
+    [Fact]
+    public void A_component_that_reactivates_its_object_in_OnDisable_leaves_the_later_components_enabled()
+    {
+        using var session = GameSession.CreateHeadless();
+        var calls = Recorder.Calls = new();
+        var go = new GameObject("x");
+        var first = go.AddComponent<Toggler>();
+        var later = Add(go, "later");
+        session.RunFrame();
+        first.onDisable = t => { t.onDisable = null; t.gameObject.SetActive(true); };
+        calls.Clear();
+
+        go.SetActive(false);
+        session.RunFrame();
+
+        Assert.True(go.activeInHierarchy);
+        Assert.True(later.isActiveAndEnabled);
+        Assert.Equal(["later.Update", "later.LateUpdate"], calls.Where(c => !c.EndsWith("FixedUpdate")));
+    }
+
+    [Fact]
+    public void A_child_that_moves_itself_away_in_Awake_does_not_leave_its_next_sibling_asleep()
+    {
+        using var session = GameSession.CreateHeadless();
+        var calls = Recorder.Calls = new();
+        var elsewhere = new GameObject("elsewhere");
+        var parent = new GameObject("p");
+        parent.SetActive(false);
+        var mover = new GameObject("mover");
+        mover.transform.SetParent(parent.transform);
+        mover.AddComponent<Toggler>().awake = t => t.transform.SetParent(elsewhere.transform);
+        var next = new GameObject("next");
+        next.transform.SetParent(parent.transform);
+        Add(next, "next");
+
+        parent.SetActive(true);
+
+        Assert.Same(elsewhere.transform, mover.transform.parent);
+        Assert.True(next.activeInHierarchy);
+        Assert.Equal(["next.Awake", "next.OnEnable"], calls);
+    }
+
+    [Fact]
+    public void An_earlier_component_destroyed_at_once_in_a_later_ones_Awake_does_not_leave_the_next_one_asleep()
+    {
+        using var session = GameSession.CreateHeadless();
+        var calls = Recorder.Calls = new();
+        var go = new GameObject("x");
+        go.SetActive(false);
+        var victim = go.AddComponent<Toggler>();
+        var killer = go.AddComponent<Toggler>();
+        Add(go, "next");
+        killer.awake = _ => GameObject.DestroyImmediate(victim);
+
+        go.SetActive(true);
+
+        Assert.True(victim.IsDestroyed);
+        Assert.Equal(["next.Awake", "next.OnEnable"], calls);
+    }
+
     [Fact]
     public void Delayed_destroy_waits_for_game_time()
     {
