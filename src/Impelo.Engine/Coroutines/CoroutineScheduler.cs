@@ -72,8 +72,8 @@ internal sealed class CoroutineScheduler
                     WaitKind.NextFrame => true,
                     WaitKind.GameSeconds => time.time >= co.waitUntil,
                     WaitKind.RealSeconds => time.realtimeSinceStartup >= co.waitUntil,
-                    WaitKind.Until => co.condition!(),
-                    WaitKind.While => !co.condition!(),
+                    WaitKind.Until => Holds(co),
+                    WaitKind.While => !Holds(co),
                     WaitKind.Coroutine => co.awaited!.IsDone,
                     _ => false,
                 },
@@ -84,6 +84,19 @@ internal sealed class CoroutineScheduler
         {
             running.RemoveAll(c => c.IsDone);
             needsCompaction = false;
+        }
+    }
+
+    /// <summary>The condition of a WaitUntil / WaitWhile; one that throws ends its sequence like a failing step.</summary>
+    bool Holds(Coroutine co)
+    {
+        try { return co.condition!(); }
+        catch (Exception e)
+        {
+            Log.Error("Coroutine of " + (co.owner?.ToString() ?? "the dispatcher") + " failed in its wait condition: " + e);
+            // Finished, it is never stepped again, whichever way the caller reads the answer.
+            Finish(co);
+            return false;
         }
     }
 

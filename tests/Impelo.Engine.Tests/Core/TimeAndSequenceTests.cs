@@ -101,6 +101,28 @@ public class TimeAndSequenceTests
     }
 
     [Fact]
+    public void A_wait_condition_that_throws_ends_its_sequence_with_a_log_line_and_the_frame_goes_on()
+    {
+        using var session = GameSession.CreateHeadless();
+        using var log = LogCapture.Start();
+        var host = new GameObject("h").AddComponent<Host>();
+        bool broken = false, brokenResumed = false, otherFired = false;
+        var failing = host.StartCoroutine(After(new WaitUntil(() => broken ? throw new InvalidOperationException("no level") : false), () => brokenResumed = true));
+        host.StartCoroutine(After(new WaitForSeconds(0.05f), () => otherFired = true));
+        var doomed = new GameObject("doomed");
+        broken = true;
+        GameObject.Destroy(doomed);
+
+        session.RunFrames(5);
+
+        Assert.True(failing.IsDone);
+        Assert.False(brokenResumed);
+        Assert.True(otherFired);
+        Assert.True(doomed.IsDestroyed);
+        Assert.True(log.Contains(LogLevel.Error, "no level"));
+    }
+
+    [Fact]
     public void Main_thread_queue_runs_actions_from_other_threads_on_the_next_frame()
     {
         using var session = GameSession.CreateHeadless();
