@@ -224,27 +224,14 @@ public class Transform : Component
         return false;
     }
 
+    /// <summary>Marks this world placement and the whole subtree's as changed.</summary>
     internal void Invalidate()
     {
+        // Already-dirty children still get a new stamp: the physics sync compares stamps, not the dirty flag.
         changeStamp++;
-        if (worldDirty) { foreach (var c in children) c.InvalidateFromParent(); return; }
         worldDirty = true;
-        foreach (var c in children) c.InvalidateFromParent();
-        OnPlacementChanged();
+        foreach (var c in children) c.Invalidate();
     }
-
-    void InvalidateFromParent()
-    {
-        changeStamp++;
-        bool wasDirty = worldDirty;
-        worldDirty = true;
-        OnPlacementChanged();
-        if (wasDirty && children.Count == 0) return;
-        foreach (var c in children) c.InvalidateFromParent();
-    }
-
-    /// <summary>Hook for transforms with derived geometry (RectTransform).</summary>
-    internal virtual void OnPlacementChanged() { }
 
     void UpdateWorld()
     {
