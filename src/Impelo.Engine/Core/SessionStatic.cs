@@ -24,6 +24,20 @@ public sealed class SessionStatic<T> where T : class
         }
     }
 
+    /// <summary>
+    /// The value in the current session, made with <paramref name="create"/> and stored on first use. For state
+    /// that every session has (settings, player values); pass a static lambda so the call allocates nothing.
+    /// Throws when no session is running.
+    /// </summary>
+    public T GetOrCreate(Func<T> create)
+    {
+        var session = GameSession.Current ?? throw new InvalidOperationException("No game session is running.");
+        if (session.GetSlot(index) is T value) return value;
+        value = create();
+        session.SetSlot(index, value);
+        return value;
+    }
+
     /// <summary>The value in the given session (for code that holds its session explicitly).</summary>
     public T? In(GameSession session) => session.GetSlot(index) as T;
 }

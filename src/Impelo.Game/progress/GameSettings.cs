@@ -22,15 +22,7 @@ public static class GameSettings
 
     static readonly SessionStatic<Values> slot = new();
 
-    static Values V
-    {
-        get
-        {
-            var v = slot.Value;
-            if (v == null) slot.Value = v = new Values();
-            return v;
-        }
-    }
+    static Values V => slot.GetOrCreate(static () => new Values());
 
     /// <summary>Raised with the new volume each time the sound-effect volume is set; the audio manager applies it.</summary>
     public static event Action<float>? soundFXVolumeChanged { add => V.soundFXVolumeChanged += value; remove => V.soundFXVolumeChanged -= value; }

@@ -37,15 +37,7 @@ public static class PlayerData
 
     static readonly SessionStatic<Values> slot = new();
 
-    static Values V
-    {
-        get
-        {
-            var v = slot.Value;
-            if (v == null) slot.Value = v = new Values();
-            return v;
-        }
-    }
+    static Values V => slot.GetOrCreate(static () => new Values());
 
     /// <summary>Raised by coin changes made with <c>updateUI</c>: every currency display refreshes its coin text.</summary>
     public static event Action? updateCoinsText { add => V.updateCoinsText += value; remove => V.updateCoinsText -= value; }
