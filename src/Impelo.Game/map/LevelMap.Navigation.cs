@@ -1,4 +1,5 @@
 using Impelo.Engine;
+using Impelo.Game.Fx;
 
 namespace Impelo.Game.Map;
 
@@ -28,6 +29,7 @@ public partial class LevelMap
     public int ViewOffset = 320;
 
     [NonSerialized] bool initDone;
+    [NonSerialized] bool blockingInput;
     [NonSerialized] Coroutine? moveBallRoutine;
     [NonSerialized] Coroutine? gotoNextLevelRoutine;
 
@@ -250,7 +252,15 @@ public partial class LevelMap
     static bool ShopScreenShowing => false;
 
     // The full-screen input block: the map adds or removes itself as one requester.
-    void Block(bool block) => levelMapUI?.BlockInput(this, block);
+    void Block(bool block)
+    {
+        if (blockingInput == block) return;
+        blockingInput = block;
+        UIBlocker.instance?.BlockUI(block, this);
+    }
+
+    // The blocker outlives the scene; the opening sequence may be cut short by leaving the map while it blocks.
+    protected override void OnDestroy() => Block(false);
 
     void StopRoutine(ref Coroutine? routine)
     {

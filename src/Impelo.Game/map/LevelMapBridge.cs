@@ -210,7 +210,8 @@ public sealed class LevelMapBridge : Component
         buildRoutine = StartCoroutine(Build());
     }
 
-    void StopBuildSequence()
+    /// <summary>Stops the build sequence (the bridge tutorial takes over the bridge); the saved start stays.</summary>
+    public void StopBuildSequence()
     {
         if (buildRoutine != null) StopCoroutine(buildRoutine);
         buildRoutine = null;

@@ -1,5 +1,7 @@
 using System.Globalization;
 using Impelo.Engine;
+using Impelo.Game.Audio;
+using Impelo.Game.Fx;
 using Impelo.Game.Progress;
 
 namespace Impelo.Game.Map;
@@ -19,6 +21,8 @@ public sealed class LevelMapBridgePanel : Component
     public Button? SkipSomeTimeButton;
     /// <summary>The panel's pop-up behaviour (scale in, "PopupBoxClose" out).</summary>
     public LevelMapPopup? popup;
+    /// <summary>Closes the panel with the back key.</summary>
+    public BackButtonClose? backButtonClose;
 
     /// <summary>The price the finish button charges, in gems.</summary>
     [NonSerialized] public int FinishBridgeGemPrice;
@@ -32,9 +36,20 @@ public sealed class LevelMapBridgePanel : Component
     /// <summary>Whether the panel is on screen and not closing.</summary>
     public bool IsShowing => gameObject.activeSelf && !closing;
 
+    /// <summary>Whether the back key closes the panel; off during the bridge tutorial, which must reach the finish.</summary>
+    public bool BackKeyClosing
+    {
+        get => backButtonClose != null && backButtonClose.enabled;
+        set
+        {
+            if (backButtonClose != null) backButtonClose.enabled = value;
+        }
+    }
+
     /// <summary>Opens the panel for the frontier bridge (the bridge's button). Without trusted time the video is off and the price is the full-duration price.</summary>
     public void Open()
     {
+        if (!IsShowing) AudioManager.instance?.PlayPopupBoxOpen();
         closing = false;
         tutorialMode = false;
         bridge = FrontierBridge();
@@ -58,6 +73,7 @@ public sealed class LevelMapBridgePanel : Component
     /// <summary>Plays the closing animation, which hides the panel.</summary>
     public void Close()
     {
+        if (IsShowing) AudioManager.instance?.PlayPopupBoxClose();
         closing = true;
         if (priceRoutine != null) StopCoroutine(priceRoutine);
         priceRoutine = null;

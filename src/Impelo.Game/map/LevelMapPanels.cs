@@ -1,4 +1,5 @@
 using Impelo.Engine;
+using Impelo.Game.Fx;
 using Impelo.Game.Play;
 using Impelo.Game.Templates;
 using static Impelo.Game.Map.LevelMapWidgets;
@@ -94,6 +95,8 @@ internal static class LevelMapPanels
         panel.FinishBridgePriceText = Label(finish.transform, "Price", "", new Vector2(520, 75), new Vector2(220, 100), 60, Color.white);
         finish.onClick.AddListener(panel.FinishBridge);
         CloseButton(box, new Vector2(size.x - 30, size.y - 30)).onClick.AddListener(panel.Close);
+        panel.backButtonClose = popup.gameObject.AddComponent<BackButtonClose>();
+        panel.backButtonClose.OnClick.AddListener(panel.Close);
         return panel;
     }
 }

@@ -1,4 +1,5 @@
 using Impelo.Engine;
+using Impelo.Game.Audio;
 using Impelo.Game.Economy;
 using Impelo.Game.Data;
 using Impelo.Game.Templates;
@@ -76,10 +77,10 @@ public static class LevelMapScene
         giftPanel.gameObject.SetActive(false);
         bridgePanel.transform.SetAsLastSibling();
 
-        var blocker = Stretch(canvas, "InputBlocker").gameObject;
-        blocker.AddComponent<Image>().color = Color.clear;
-        blocker.SetActive(false);
-        ui.InputBlocker = blocker;
+        // The bridge tutorial lies over everything of the map, panels included.
+        ui.BridgeTutorialParent = Stretch(canvas, "BridgeTutorialParent");
+        ui.LevelMapButtonLockedSoundEffect = GameSounds.LockedLevel;
+        ui.BridgeCompleteSoundEffect = GameSounds.BridgeComplete;
         ui.levelMapGiftPanel = giftPanel;
         ui.LP_Object = preview;
 

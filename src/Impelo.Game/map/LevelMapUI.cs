@@ -1,7 +1,10 @@
 using System.Globalization;
 using Impelo.Engine;
+using Impelo.Game.Audio;
+using Impelo.Game.Fx;
 using Impelo.Game.Levels;
 using Impelo.Game.Progress;
+using Impelo.Game.Tutorials;
 
 namespace Impelo.Game.Map;
 
@@ -39,27 +42,35 @@ public sealed class LevelMapUI : Component
     public Color StarActiveColor = new(1f, 0.92f, 0f, 1f);
     public Color StarInactiveColor = new(0.88f, 0.88f, 0.88f, 1f);
 
-    /// <summary>The full-screen clear image that blocks input while any requester holds it.</summary>
-    public GameObject? InputBlocker;
+    /// <summary>The locked sound of a tapped locked level.</summary>
+    public SoundEffect? LevelMapButtonLockedSoundEffect;
+    /// <summary>The sound of a finished bridge opening the next section.</summary>
+    public SoundEffect? BridgeCompleteSoundEffect;
 
-    [NonSerialized] readonly HashSet<object> blockRequests = [];
+    /// <summary>A full-screen object above the map and its panels, where the bridge tutorial is created.</summary>
+    public Transform? BridgeTutorialParent;
 
-    /// <summary>Whether the full-screen input block is held by anyone.</summary>
-    public bool IsInputBlocked => blockRequests.Count > 0;
+    /// <summary>Whether the bridge tutorial is on screen.</summary>
+    public bool IsBridgeTutorialRunning => bridgeTutorial != null;
+
+    [NonSerialized] Coroutine? bridgeTutorial;
+    [NonSerialized] bool blocking;
 
     protected override void Awake() => slot.Value = this;
 
     protected override void OnDestroy()
     {
+        // The blocker outlives the map: a block held by a sequence that the scene change ended must not stay behind.
+        Block(false);
         if (slot.Value == this) slot.Value = null;
     }
 
-    /// <summary>Adds or removes <paramref name="requester"/> as a holder of the full-screen input block.</summary>
-    public void BlockInput(object requester, bool block)
+    // The bridge animations hold the game's full-screen input block as one requester: this screen.
+    void Block(bool block)
     {
-        if (block) blockRequests.Add(requester);
-        else blockRequests.Remove(requester);
-        InputBlocker?.SetActive(blockRequests.Count > 0);
+        if (blocking == block) return;
+        blocking = block;
+        UIBlocker.instance?.BlockUI(block, this);
     }
 
     /// <summary>Gives every level button its state and its number (1-based, running on over all sections).</summary>
@@ -169,7 +180,7 @@ public sealed class LevelMapUI : Component
         for (int k = 0; k < LP_Stars.Length; k++)
             LP_Stars[k].color = state - 2 > k ? StarActiveColor : StarInactiveColor.WithAlpha(0.35f);
 
-        // The pop-up open sound plays here once the audio manager exists.
+        if (LP_Object != null && !LP_Object.IsShowing) AudioManager.instance?.PlayPopupBoxOpen();
         LP_Object?.Show();
     }
 
@@ -191,17 +202,27 @@ public sealed class LevelMapUI : Component
     /// <summary>Horizontal centre of the force-field row in the preview box, canvas units from its left edge.</summary>
     public float ForceFieldRowCentre = 450f;
 
-    /// <summary>Closes the level preview with its closing animation.</summary>
-    public void CloseLevelPreview() => LP_Object?.Close();
+    /// <summary>Closes the level preview with the pop-up close sound and its closing animation.</summary>
+    public void CloseLevelPreview()
+    {
+        if (LP_Object == null || !LP_Object.IsShowing) return;
+        AudioManager.instance?.PlayPopupBoxClose();
+        LP_Object.Close();
+    }
 
     /// <summary>Whether the level preview is on screen.</summary>
     public bool IsLevelPreviewShowing => LP_Object != null && LP_Object.IsShowing;
 
-    /// <summary>The locked sound of a tapped locked level; it plays once the audio manager exists.</summary>
-    public void PlayLevelMapButtonLockedSoundEffect() { }
+    /// <summary>The locked sound of a tapped locked level.</summary>
+    public void PlayLevelMapButtonLockedSoundEffect() => PlaySound(LevelMapButtonLockedSoundEffect);
 
-    /// <summary>The button click of a level button that set the ball rolling; it plays once the audio manager exists.</summary>
-    public void PlayButtonClickSoundEffect() { }
+    /// <summary>The button click of a level button that set the ball rolling.</summary>
+    public void PlayButtonClickSoundEffect() => AudioManager.instance?.PlayButtonClick();
+
+    static void PlaySound(SoundEffect? effect)
+    {
+        if (effect != null) AudioManager.instance?.PlaySoundEffect(effect, -1);
+    }
 
     /// <summary>The frontier bridge is built (called by the bridge): once the opening sequence is over, the next section opens.</summary>
     public void FinishedBuildingCurrentBridge()
@@ -217,23 +238,64 @@ public sealed class LevelMapUI : Component
         while (!levelMap.IsInitDone()) yield return null;
         int p = LevelMap.levelSectionProgressIndex;
         var section = levelMap.levelMapSections[p];
-        BlockInput(this, true);
+        Block(true);
         yield return ScrollToPosition(BarrierHeight(p) - 710, 0.5f, null);
         if (section.Barrier != null) yield return Fade(section.Barrier, 0.5f, false, null);
         if (section.Bridge?.BridgeButton != null) yield return Fade(section.Bridge.BridgeButton, 0.5f, true, null);
-        // The bridge tutorial (the first bridge finished for free) joins here once the tutorial engine exists.
         section.Bridge?.StartBuilding();
-        BlockInput(this, false);
+        Block(false);
+
+        if (SecurePrefs.GetInt(BridgeTutorialCompletedKey, 0) == 0 && section.Bridge != null)
+        {
+            // Until the tutorial is through, the saved frontier stays at the barrier: a game left during the
+            // tutorial plays the barrier giving way and the tutorial again on the next opening.
+            LevelMap.levelSectionProgressState = LevelMapSectionProgressState.StarBarrier;
+            levelMap.Save();
+            bridgeTutorial = StartCoroutine(ShowBridgeTutorial(section.Bridge));
+        }
+    }
+
+    /// <summary>
+    /// The first bridge: the player is shown the bridge's button, whose press opens the bridge panel in its free
+    /// mode, and then the panel's finish button, which finishes the bridge without charging. Stored as played at the end.
+    /// </summary>
+    IEnumerator<object?> ShowBridgeTutorial(LevelMapBridge bridge)
+    {
+        Block(true);
+        yield return new WaitForSeconds(0.75f);
+        Block(false);
+
+        bridge.StopBuildSequence();
+        var panel = bridge.levelMapBridgePanel;
+        var bridgeButton = bridge.BridgeButton?.GetComponentInChildren<Button>();
+        if (panel == null || bridgeButton == null)
+        {
+            Log.Warning("LevelMapUI ShowBridgeTutorial(): the bridge has no button or panel; the tutorial does not run.");
+            bridgeTutorial = null;
+            yield break;
+        }
+        panel.BackKeyClosing = false;
+        yield return BridgeTutorial.Play(this, BridgeTutorialParent, bridgeButton, panel.SetTutorialMode, () => panel.FinishBridgeButton, bridge.FinishBridge);
+        panel.BackKeyClosing = true;
+        SecurePrefs.SetInt(BridgeTutorialCompletedKey, 1);
+        bridgeTutorial = null;
+        if (!bridge.IsFinished)
+        {
+            // The tutorial could not reach the finish: the bridge goes on building as any later bridge would.
+            LevelMap.levelSectionProgressState = LevelMapSectionProgressState.BuildingBridge;
+            levelMap?.Save();
+            bridge.ContinueBuilding();
+        }
     }
 
     IEnumerator<object?> FinishBridgeAfterInit()
     {
         if (levelMap == null) yield break;
         while (!levelMap.IsInitDone()) yield return null;
-        BlockInput(this, true);
+        Block(true);
         if (IsLevelPreviewShowing) CloseLevelPreview();
         if (LevelMap.levelSectionProgressIndex < levelMap.levelMapSections.Count - 1) yield return AnimateBridgeFinish();
-        else BlockInput(this, false);
+        else Block(false);
     }
 
     IEnumerator<object?> AnimateBridgeFinish()
@@ -241,7 +303,7 @@ public sealed class LevelMapUI : Component
         var map = levelMap!;
         int p = LevelMap.levelSectionProgressIndex;
         var section = map.levelMapSections[p];
-        // The bridge-complete sound plays here once the audio manager exists.
+        PlaySound(BridgeCompleteSoundEffect);
         yield return ScrollToPosition(BarrierHeight(p) - 710, 0.5f, null);
         Coroutine? button = section.Bridge?.BridgeButton != null ? StartCoroutine(Fade(section.Bridge.BridgeButton, 0.5f, false, null)) : null;
         var fog = map.levelMapSections[p + 1].Fog;
@@ -250,7 +312,7 @@ public sealed class LevelMapUI : Component
         if (fogFade != null) yield return fogFade;
         map.UnlockNextLevelSection();
         map.Save();
-        BlockInput(this, false);
+        Block(false);
         UpdateLevelMapButtonVisuals();
         LevelMapUnlockedItems.ShowUnlockedItems();
     }

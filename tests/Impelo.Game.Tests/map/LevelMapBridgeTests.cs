@@ -61,10 +61,13 @@ public class LevelMapBridgeTests
     {
         using var game = new MapGame(MapGame.MapOf([3, 2]));
         MapGame.Store([SolvedSection, new LevelData[2]]);
+        // A later bridge: the bridge tutorial has been played.
+        SecurePrefs.SetInt(LevelMapUI.BridgeTutorialCompletedKey, 1);
         game.OpenMap();
         game.RunSeconds(5);
 
         var bridge = Bridge(game);
+        Assert.False(game.Screen.IsBridgeTutorialRunning);
         Assert.Equal(LevelMapSectionProgressState.BuildingBridge, LevelMap.levelSectionProgressState);
         Assert.Equal(LevelMapBridge.NoInternetText, bridge.TimeLeftText!.text);
         Assert.Equal("", SecurePrefs.GetString(TicksKey, ""));

@@ -1,9 +1,11 @@
 using Impelo.Engine;
 using Impelo.Game.Economy;
+using Impelo.Game.Fx;
 using Impelo.Game.Map;
 using Impelo.Game.Progress;
 using Impelo.Game.Tests.Play;
 using Impelo.Game.Tests.Progress;
+using Impelo.Game.Tutorials;
 
 namespace Impelo.Game.Tests.Map;
 
@@ -35,9 +37,17 @@ sealed class MapGame : IDisposable
     void Start()
     {
         game.Start();
+        Services();
+    }
+
+    // What the start-up sequence prepares before the map opens.
+    void Services()
+    {
         Session.Input.Source = Touches;
         Shop.Initialize();
         PlayerData.Initialize();
+        UIBlocker.Initialize();
+        Tutorial.Initialize();
         Session.Scenes.Register(LevelMapScene.SceneName, _ => LevelMapScene.Build(Map));
     }
 
@@ -57,10 +67,7 @@ sealed class MapGame : IDisposable
     {
         Session.RunFrame();
         game.Restart();
-        Session.Input.Source = Touches;
-        Shop.Initialize();
-        PlayerData.Initialize();
-        Session.Scenes.Register(LevelMapScene.SceneName, _ => LevelMapScene.Build(Map));
+        Services();
     }
 
     public void RunSeconds(float seconds) => Session.RunFrames((int)MathF.Ceiling(seconds * 60));
