@@ -124,7 +124,8 @@ public static partial class LevelScreens
         return root;
     }
 
-    static SettingsPanel BuildSettingsPanel(Transform canvas)
+    /// <summary>Builds the settings screen (hidden) on <paramref name="canvas"/>: the level's pause panel and the level map open it.</summary>
+    public static SettingsPanel BuildSettingsPanel(Transform canvas)
     {
         var (root, box, _) = Popup(canvas, "SettingsPanel", new Vector2(0, 40), new Vector2(820, 900), "Settings", ScreenStyle.Violet);
         var panel = root.AddComponent<SettingsPanel>();
@@ -146,7 +147,7 @@ public static partial class LevelScreens
         panel.VibrationIconImage = vibrationIcon;
         var toggle = PillButton(box, "VibrationToggle", Center, new Vector2(70, -140), new Vector2(300, 120), ScreenStyle.Blue, "On", fontSize: 62);
         toggle.onClick.AddListener(panel.OnClickVibrationEnabled);
-        panel.VibrationToggleText = toggle.gameObject.GetComponentInChildren<Text>();
+        panel.VibrationToggleText = toggle.gameObject.GetComponentInChildren<Text>(includeInactive: true);
 
         var done = PillButton(box, "CloseButton", Center, new Vector2(0, -320), new Vector2(480, 150), ScreenStyle.Green, "Done", IconGlyphKind.Check, fontSize: 70);
         done.onClick.AddListener(panel.Close);
