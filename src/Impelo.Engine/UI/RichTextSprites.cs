@@ -17,8 +17,7 @@ public sealed class RichTextSprites
     public static void Register(int index, Sprite sprite)
     {
         if (index < 0) throw new ArgumentOutOfRangeException(nameof(index), "Sprite indices start at 0.");
-        var table = slot.Value;
-        if (table == null) slot.Value = table = new RichTextSprites();
+        var table = slot.GetOrCreate(static () => new RichTextSprites());
         while (table.sprites.Count <= index) table.sprites.Add(null);
         table.sprites[index] = sprite;
         table.version++;

@@ -14,19 +14,7 @@ public static partial class LevelBuilder
 {
     static readonly SessionStatic<LevelBuilderState> slot = new();
 
-    static LevelBuilderState State
-    {
-        get
-        {
-            var state = slot.Value;
-            if (state == null)
-            {
-                state = new LevelBuilderState();
-                slot.Value = state;
-            }
-            return state;
-        }
-    }
+    static LevelBuilderState State => slot.GetOrCreate(static () => new LevelBuilderState());
 
     /// <summary>Level name (the resource name, without extension) to the level's XML text. Filled by <see cref="Initialize"/>.</summary>
     public static Dictionary<string, string> LevelTextAssets => State.LevelTextAssets;
