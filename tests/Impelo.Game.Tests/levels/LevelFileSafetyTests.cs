@@ -7,6 +7,21 @@ public class LevelFileSafetyTests
 {
     static readonly string GoodLevel = LevelFixtures.File("<levelGameObjects><LevelGameObject><prefabName>Ball</prefabName></LevelGameObject></levelGameObjects>");
 
+    /// <summary>Imports the folder's levels with a good one beside them; asserts only the good one came in and
+    /// returns the one error logged.</summary>
+    static string ImportBesideAGoodLevel(TempAssets assets)
+    {
+        assets.Write("Levels/Good.xml", GoodLevel);
+        using var session = GameSession.CreateHeadless(assetRoot: assets.Root);
+        using var log = LogCapture.Start();
+
+        LevelBuilder.Initialize();
+        LevelBuilder.ImportAllLevelsOnBackgroundThread().Join();
+
+        Assert.Equal(["Good"], LevelBuilder.Levels!.Keys);
+        return Assert.Single(log.Messages(LogLevel.Error));
+    }
+
     [Fact]
     public void A_level_with_a_DTD_is_refused_and_its_external_entity_is_never_read()
     {
@@ -17,15 +32,9 @@ public class LevelFileSafetyTests
             "<!DOCTYPE LevelExportContainer [<!ENTITY secret SYSTEM \"" + new Uri(secret).AbsoluteUri + "\">]>\n" +
             "<LevelExportContainer><tutorial>&secret;</tutorial></LevelExportContainer>";
         assets.Write("Levels/Stolen.xml", withEntity);
-        assets.Write("Levels/Good.xml", GoodLevel);
-        using var session = GameSession.CreateHeadless(assetRoot: assets.Root);
-        using var log = LogCapture.Start();
 
-        LevelBuilder.Initialize();
-        LevelBuilder.ImportAllLevelsOnBackgroundThread().Join();
+        string error = ImportBesideAGoodLevel(assets);
 
-        Assert.Equal(["Good"], LevelBuilder.Levels!.Keys);
-        string error = Assert.Single(log.Messages(LogLevel.Error));
         Assert.Contains("Stolen", error);
         Assert.Contains("DTD is prohibited", error);
         Assert.DoesNotContain("the-secret-content", error);
@@ -37,15 +46,9 @@ public class LevelFileSafetyTests
         using var assets = new TempAssets();
         string padding = new(' ', LevelSerializer.MaxLevelTextLength);
         assets.Write("Levels/Huge.xml", LevelFixtures.File(padding));
-        assets.Write("Levels/Good.xml", GoodLevel);
-        using var session = GameSession.CreateHeadless(assetRoot: assets.Root);
-        using var log = LogCapture.Start();
 
-        LevelBuilder.Initialize();
-        LevelBuilder.ImportAllLevelsOnBackgroundThread().Join();
+        string error = ImportBesideAGoodLevel(assets);
 
-        Assert.Equal(["Good"], LevelBuilder.Levels!.Keys);
-        string error = Assert.Single(log.Messages(LogLevel.Error));
         Assert.Contains("Couldn't import level Huge.", error);
         Assert.Contains("texts over " + LevelSerializer.MaxLevelTextLength + " characters are refused", error);
     }
