@@ -1,6 +1,7 @@
 using Impelo.Engine;
 using Impelo.Game.Audio;
 using Impelo.Game.Economy;
+using Impelo.Game.Screens;
 using Impelo.Game.Data;
 using Impelo.Game.Templates;
 using static Impelo.Game.Map.LevelMapWidgets;
@@ -71,11 +72,12 @@ public static class LevelMapScene
         var ballMesh = Place(holder, "BallMesh", new Vector2(0, 160), new Vector2(104, 104));
         ballMesh.gameObject.AddComponent<LevelMapBallImage>().raycastTarget = false;
 
-        BuildSettingsButton(canvas);
+        var settingsButton = BuildSettingsButton(canvas);
         var preview = LevelMapPanels.BuildLevelPreview(canvas, ui);
         var giftPanel = Stretch(canvas, "LevelMapGiftPanel").gameObject.AddComponent<LevelMapGiftPanel>();
         giftPanel.gameObject.SetActive(false);
         bridgePanel.transform.SetAsLastSibling();
+        settingsButton.onClick.AddListener(LevelScreens.BuildSettingsPanel(canvas).Open);
 
         // The bridge tutorial lies over everything of the map, panels included.
         ui.BridgeTutorialParent = Stretch(canvas, "BridgeTutorialParent");
@@ -259,14 +261,16 @@ public static class LevelMapScene
         return bridge;
     }
 
-    // Settings come with the settings panel; until then the button shows but does nothing.
-    static void BuildSettingsButton(Transform canvas)
+    // The gear in the top corner opens the settings screen over the map.
+    static Button BuildSettingsButton(Transform canvas)
     {
         var face = RaisedPanel(canvas, "SettingsButton", new Vector2(980, 1820), new Vector2(128, 128), Paper, 64, lift: 10, raycast: true);
         var gear = Place(face.transform, "Gear", new Vector2(64, 64), new Vector2(84, 84)).gameObject.AddComponent<LevelMapGearImage>();
         gear.color = Color.FromHex("#6B7488");
         gear.raycastTarget = false;
-        face.gameObject.AddComponent<Button>();
+        var button = face.gameObject.AddComponent<Button>();
+        face.gameObject.AddComponent<ButtonClickSound>();
+        return button;
     }
 
     static bool UnlocksShopItems(int s, int i)

@@ -85,6 +85,9 @@ public class LevelMapBridgeTutorialTests
         Assert.True(section.Barrier!.activeSelf);
         Assert.False(section.Bridge!.BridgeButton!.activeSelf);
         Assert.Equal(0, SecurePrefs.GetInt(LevelMapUI.BridgeTutorialCompletedKey, 0));
+        // While the map scrolls to the barrier, the game's input blocker holds every touch.
+        game.RunSeconds(1);
+        Assert.True(UIBlocker.instance!.IsBlocking);
 
         RunUntilTheHintShows(game);
         Assert.False(section.Barrier.activeSelf);

@@ -97,4 +97,23 @@ public class LevelMapNavigationTests
         var ui = game.Screen;
         Assert.Equal([ui.StarActiveColor, ui.StarActiveColor, ui.StarInactiveColor], new[] { Button(0).Star1Image!.color, Button(0).Star2Image!.color, Button(0).Star3Image!.color });
     }
+
+    [Fact]
+    public void The_settings_button_opens_the_settings_screen_over_the_map_and_its_done_button_closes_it()
+    {
+        using var game = new MapGame(MapGame.MapOf([3]));
+        game.OpenMap();
+        game.RunSeconds(1);
+        var canvas = game.Screen.transform;
+        var settings = canvas.GetComponentInChildren<Impelo.Game.Screens.SettingsPanel>(includeInactive: true)!;
+        Assert.False(settings.IsShowing);
+
+        game.Tap(((RectTransform)canvas.Find("SettingsButton")!).worldCenter);
+        game.RunSeconds(0.5f);
+        Assert.True(settings.IsShowing);
+
+        game.Tap(((RectTransform)settings.transform.GetComponentsInChildren<Button>().First(b => b.transform.parent?.name == "CloseButton").transform).worldCenter);
+        game.RunSeconds(1.5f);
+        Assert.False(settings.IsShowing);
+    }
 }
