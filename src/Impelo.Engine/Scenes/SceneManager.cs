@@ -41,10 +41,14 @@ public sealed class SceneManager
         pendingLoad = name;
     }
 
-    /// <summary>Starts a background load; its objects are built next frame and wait for activation to be allowed.</summary>
+    /// <summary>
+    /// Starts a background load; its objects are built next frame and wait for activation to be allowed.
+    /// It replaces a background load still waiting, whose objects are destroyed.
+    /// </summary>
     public SceneLoad LoadSceneAsync(string name)
     {
         if (!builders.ContainsKey(name)) throw new ArgumentException("No scene named " + name + " is registered.");
+        if (backgroundLoad?.scene != null) DestroyScene(backgroundLoad.scene);
         backgroundLoad = new SceneLoad(name);
         return backgroundLoad;
     }

@@ -56,4 +56,22 @@ public class SceneTests
         session.RunFrame();
         Assert.Single(session.Scenes.activeScene.GetRootGameObjects());
     }
+
+    [Fact]
+    public void A_second_background_load_discards_the_objects_the_first_one_built()
+    {
+        using var session = GameSession.CreateHeadless();
+        GameObject? first = null;
+        session.Scenes.Register("First", _ => first = new GameObject("first"));
+        session.Scenes.Register("Second", _ => new GameObject("second"));
+        session.Scenes.LoadSceneAsync("First");
+        session.RunFrame();
+
+        var second = session.Scenes.LoadSceneAsync("Second");
+        second.allowSceneActivation = true;
+        session.RunFrames(2);
+
+        Assert.Equal("Second", session.Scenes.activeScene.name);
+        Assert.True(first!.IsDestroyed);
+    }
 }
