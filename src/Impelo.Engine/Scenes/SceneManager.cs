@@ -152,14 +152,15 @@ public sealed class SceneManager
         scene.isLoaded = false;
     }
 
-    internal GameObject? FindObject(string name)
+    internal GameObject? FindObject(string name) => FindInScene(active, name) ?? FindInScene(persistent, name);
+
+    static GameObject? FindInScene(Scene scene, string name)
     {
-        foreach (var scene in new[] { active, persistent })
-            foreach (var root in scene.roots)
-            {
-                var found = FindIn(root, name);
-                if (found != null) return found;
-            }
+        foreach (var root in scene.roots)
+        {
+            var found = FindIn(root, name);
+            if (found != null) return found;
+        }
         return null;
     }
 
