@@ -24,9 +24,8 @@ public sealed class Ball : Component
     public const float RollingVolumeMinDeviation = 0.55f;
     /// <summary>Game seconds from the kill to the end of the death sequence.</summary>
     public const float KillDelay = 0.6f;
-    /// <summary>Game seconds of the "Ball_Hole" clip, and the moment of its vibration event.</summary>
-    public const float HoleClipLength = 0.45f;
-    public const float HoleClipVibrateTime = 0.15f;
+    /// <summary>Name of the clip played on <see cref="anim"/> when the ball drops into a hole.</summary>
+    public const string HoleClipName = "Ball_Hole";
 
     /// <summary>The visible sphere, turned each frame to show rolling.</summary>
     public Transform? mesh;
@@ -48,11 +47,11 @@ public sealed class Ball : Component
     public bool holed;
 
     [NonSerialized] Rigidbody2D? rigid;
+    [NonSerialized] Animation? anim;
     [NonSerialized] Vector3 lastPosition;
     [NonSerialized] Vector2 onDisableVelocity;
     [NonSerialized] bool forceAdded, lastForceAdded;
     [NonSerialized] Vector2 holeCentre;
-    [NonSerialized] float holeProgress;
     [NonSerialized] bool dying;
     [NonSerialized] Action? ballHoleHandlers;
 
@@ -66,8 +65,7 @@ public sealed class Ball : Component
     public float mass => rigid?.mass ?? 1f;
     /// <summary>True when the physics engine has put the ball's body to sleep (its rest state).</summary>
     public bool IsSleeping => rigid == null || rigid.IsSleeping();
-    /// <summary>0 until holed, then rises to 1 over the hole clip (the look sinks the ball toward <see cref="HoleCentre"/>).</summary>
-    public float HoleProgress => holeProgress;
+    /// <summary>Centre of the hole the ball dropped into (the look sinks the sphere toward it as the hole clip lowers it).</summary>
     public Vector2 HoleCentre => holeCentre;
     /// <summary>True from <see cref="Kill"/> on.</summary>
     public bool IsDying => dying;
@@ -78,6 +76,7 @@ public sealed class Ball : Component
     protected override void Awake()
     {
         rigid = GetComponent<Rigidbody2D>();
+        anim = GetComponent<Animation>();
         var level = LevelManager.current;
         if (level != null) BallIndex = level.AddBall(gameObject);
     }
@@ -151,34 +150,27 @@ public sealed class Ball : Component
         if (rigid != null) rigid.velocity = rigid.velocity * CollisionVelocityMultiplier;
     }
 
-    /// <summary>The ball drops into a hole at <paramref name="centre"/> (called by the hole). A second call changes nothing.</summary>
+    /// <summary>
+    /// The ball drops into a hole at <paramref name="centre"/> (called by the hole). The "Ball_Hole" clip lowers and
+    /// shrinks the sphere; its events call <see cref="ShortVibration"/> and, at its end, <see cref="DestroyMe"/>.
+    /// A second call changes nothing.
+    /// </summary>
     public void Hole(Vector2 centre)
     {
         if (holed) return;
         holed = true;
         holeCentre = centre;
+        if (anim == null || !anim.Play(HoleClipName))
+        {
+            // A ball without its clip still leaves the level, so the level can be won.
+            Log.Warning("Ball Hole(): " + name + " has no clip " + HoleClipName + "; it is removed at once.");
+            DestroyMe();
+        }
         ballHoleHandlers?.Invoke();
-        StartCoroutine(PlayHoleClip());
     }
 
     /// <summary>The ball drops into a hole at its own position.</summary>
     public void Hole() => Hole(transform.position);
-
-    // The "Ball_Hole" clip: the sphere sinks toward the hole's centre and shrinks; a short vibration halfway,
-    // and at the end the ball is destroyed and leaves the level controller's list.
-    System.Collections.IEnumerator PlayHoleClip()
-    {
-        bool vibrated = false;
-        float t = 0;
-        while (t < HoleClipLength)
-        {
-            yield return null;
-            t += Time.deltaTime;
-            holeProgress = Mathf.Clamp01(t / HoleClipLength);
-            if (!vibrated && t >= HoleClipVibrateTime) { vibrated = true; ShortVibration(); }
-        }
-        DestroyMe();
-    }
 
     /// <summary>End of the hole clip: destroys the ball's object and removes it from the level controller.</summary>
     public void DestroyMe()

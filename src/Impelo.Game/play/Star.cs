@@ -11,10 +11,8 @@ public sealed class Star : Component
 {
     /// <summary>Range, seconds, of the random start offset of the idle spin ("Star_Rotate"), so stars do not spin in step.</summary>
     public const float MaxRandomRotAnimDelay = 0.2f;
-    /// <summary>Length in seconds of one turn of the idle spin.</summary>
-    public const float RotateClipLength = 3f;
-    /// <summary>Game seconds of the "Star_Collect" clip; its end event destroys the star.</summary>
-    public const float CollectClipLength = 0.4f;
+    /// <summary>The looping idle spin and the clip played once the flight has reached the ball (its end event calls <see cref="Destroy"/>).</summary>
+    public const string RotateClipName = "Star_Rotate", CollectClipName = "Star_Collect";
 
     public float MinSpeed = 1f;
     public float MinAccelSpeed = 1f;
@@ -24,30 +22,23 @@ public sealed class Star : Component
     [NonSerialized] public float collectedTime = -1f;
     [NonSerialized] public Transform? target;
     [NonSerialized] public float speed, accelSpeed;
-    [NonSerialized] float rotateTime;
-    [NonSerialized] float collectProgress = -1f;
+    [NonSerialized] Animation? anim;
+    [NonSerialized] float rotateOffset;
 
-    /// <summary>Time within the idle spin clip, seconds (drives the look).</summary>
-    public float RotateTime => rotateTime;
-    /// <summary>-1 until the flight has reached the ball; then 0..1 over the collect clip.</summary>
-    public float CollectProgress => collectProgress;
     public bool IsCollected => collectedTime >= 0;
 
     protected override void Awake()
     {
-        rotateTime = (float)Session.Random.NextDouble() * MaxRandomRotAnimDelay;
+        anim = GetComponent<Animation>();
+        rotateOffset = (float)Session.Random.NextDouble() * MaxRandomRotAnimDelay;
         LevelManager.current?.AddStar(gameObject);
     }
 
     protected override void OnEnable()
     {
         // A collected star shown again (the level was hidden and shown) flies again from where it is.
-        if (IsCollected) StartCoroutine(Fly());
-    }
-
-    protected override void Update()
-    {
-        rotateTime += Time.deltaTime;
+        if (IsCollected) { StartCoroutine(Fly()); return; }
+        if (anim != null && anim.Play(RotateClipName) && anim[RotateClipName] is { } spin) spin.time = rotateOffset;
     }
 
     protected override void OnDestroy()
@@ -70,7 +61,6 @@ public sealed class Star : Component
 
     System.Collections.IEnumerator Fly()
     {
-        collectProgress = -1f;
         while (target != null && !target.IsDestroyed && Distance2D(target.position) > CollectDistance)
         {
             float accel = Mathf.Clamp01(Time.timeF - collectedTime) * accelSpeed;
@@ -82,17 +72,18 @@ public sealed class Star : Component
             yield return null;
         }
         GameFeedback.Vibrate(50);
-        float t = 0;
-        collectProgress = 0;
-        while (t < CollectClipLength)
+        if (anim == null || !anim.Play(CollectClipName))
+        {
+            Destroy();
+            yield break;
+        }
+        // Riding on the ball until the clip's end event destroys the star.
+        while (true)
         {
             if (target != null && !target.IsDestroyed)
                 transform.position = new Vector3(target.position.x, target.position.y, transform.position.z);
             yield return null;
-            t += Time.deltaTime;
-            collectProgress = Mathf.Clamp01(t / CollectClipLength);
         }
-        Destroy();
     }
 
     float Distance2D(Vector3 p) => Vector2.Distance(transform.position, p);

@@ -52,10 +52,36 @@ public static class ForceFieldLibrary
                 Icon = ForceFieldIcons.Create(k),
                 Prefab = resources.LoadTemplate(Folder + Names[k]),
                 Preview_Prefab = resources.LoadTemplate(Folder + Names[k] + "Preview"),
-                Preview_Animation = new ForceFieldPreviewClip(Names[k] + "_Preview", MinScale, MaxScale),
+                Preview_Animation = BuildPreviewClip(Names[k] + "_Preview"),
             };
         }
         return assets;
+    }
+
+    /// <summary>Share of the largest look kept while the preview shrinks back (alpha on the second half of the clip).</summary>
+    public const float ShrinkingAlpha = 0.7f;
+
+    /// <summary>
+    /// The preview clip of a type: on 0..1 the uniform scale grows from <see cref="MinScale"/> to
+    /// <see cref="MaxScale"/> with an ease-out (fast at first, settling at the largest size), on 1..2 it runs back
+    /// the same way; the look is a little fainter on the shrinking half, so the player sees which way it breathes.
+    /// </summary>
+    public static AnimationClip BuildPreviewClip(string name)
+    {
+        const int steps = 8;
+        var keys = new (float time, Vector3 value)[2 * steps + 1];
+        for (int i = 0; i <= steps; i++)
+        {
+            float t = i / (float)steps;
+            float s = Mathf.LerpUnclamped(MinScale, MaxScale, Mathf.EaseOutCubic(t));
+            keys[i] = (t, new Vector3(s, s, s));
+            keys[2 * steps - i] = (2 - t, new Vector3(s, s, s));
+        }
+        var clip = new AnimationClip(name).AddScale("", CurveInterpolation.Linear, keys);
+        clip.SetCurve("", AnimatedProperty.Alpha, new AnimationCurve(CurveInterpolation.Constant,
+            new Keyframe(0, 1), new Keyframe(1.0001f, ShrinkingAlpha), new Keyframe(2, ShrinkingAlpha)));
+        clip.length = 2;
+        return clip;
     }
 
     static ForceFieldLookKind KindOf(int type) => (ForceFieldLookKind)type;

@@ -95,13 +95,44 @@ public static class LevelPrefabLibrary
         collider.radius = BallColliderRadius;
         collider.sharedMaterial = new PhysicsMaterial2D { name = "Ball", friction = BallFriction, bounciness = BallBounciness };
         var ball = go.AddComponent<Ball>();
-        ball.mesh = Child(go, "Mesh").transform;
-        ball.DropShadow = Child(go, "DropShadow");
-        ball.BallOverlay = Child(go, "BallOverlay");
-        var look = go.AddComponent<BallLook>();
+        var shadow = Child(go, "DropShadow");
+        var shadowLook = shadow.AddComponent<BallShadowLook>();
+        shadowLook.radius = BallColliderRadius;
+        // Under every ball, so one ball's shadow never falls on another ball.
+        shadowLook.sortingOrder = BallOrder - 1;
+        var mesh = Child(go, "Mesh");
+        var look = mesh.AddComponent<BallLook>();
         look.radius = BallColliderRadius;
         look.sortingOrder = BallOrder;
+        ball.mesh = mesh.transform;
+        ball.DropShadow = shadow;
+        ball.BallOverlay = Child(go, "BallOverlay");
+        var anim = go.AddComponent<Animation>();
+        anim.playAutomatically = false;
+        anim.AddClip(BallHoleClip());
         return go;
+    }
+
+    /// <summary>Seconds of the ball's hole clip, and the moment of its short vibration (when the ball tips over the rim).</summary>
+    public const float BallHoleClipLength = 0.45f, BallHoleVibrateTime = 0.15f;
+
+    /// <summary>
+    /// "Ball_Hole": the sphere sinks toward the hole's centre (the mesh's depth, its local z, 0 to 1), shrinks as it
+    /// drops away from the viewer and darkens in the hole's shade, while its shadow fades; a short vibration as it
+    /// tips over the rim, and at the end the ball is destroyed.
+    /// </summary>
+    static AnimationClip BallHoleClip()
+    {
+        const float end = BallHoleClipLength;
+        var clip = new AnimationClip(Ball.HoleClipName);
+        clip.SetCurve("Mesh", AnimatedProperty.PositionZ, new AnimationCurve(CurveInterpolation.Smooth, new Keyframe(0, 0), new Keyframe(end * 0.7f, 1)));
+        clip.AddScale("Mesh", CurveInterpolation.Smooth, (0, Vector3.one), (end * 0.3f, new Vector3(0.92f, 0.92f, 0.92f)), (end, new Vector3(0.45f, 0.45f, 0.45f)));
+        clip.AddColor("Mesh", CurveInterpolation.Smooth, (0, Color.white), (end, new Color(0.3f, 0.32f, 0.4f, 1)));
+        clip.AddAlpha("DropShadow", CurveInterpolation.Smooth, (0, 1), (end * 0.5f, 0));
+        clip.AddEvent(BallHoleVibrateTime, nameof(Ball.ShortVibration));
+        clip.AddEvent(end, nameof(Ball.DestroyMe));
+        clip.length = end;
+        return clip;
     }
 
     static GameObject BuildHole()
@@ -124,10 +155,49 @@ public static class LevelPrefabLibrary
         trigger.radius = StarTriggerRadius;
         trigger.isTrigger = true;
         go.AddComponent<Star>();
-        var look = go.AddComponent<StarLook>();
+        var sprite = Child(go, "Sprite");
+        var look = sprite.AddComponent<StarLook>();
         look.radius = StarRadius;
         look.sortingOrder = StarOrder;
+        var sparkles = Child(go, "Sparkles");
+        var glints = sparkles.AddComponent<StarSparkles>();
+        glints.radius = StarRadius;
+        glints.sortingOrder = StarOrder + 1;
+        sparkles.SetActive(false);
+        var anim = go.AddComponent<Animation>();
+        anim.playAutomatically = false;
+        anim.AddClip(StarRotateClip());
+        anim.AddClip(StarCollectClip());
         return go;
+    }
+
+    /// <summary>Seconds of one turn of a star's idle spin, and of its collect clip.</summary>
+    public const float StarRotateClipLength = 3f, StarCollectClipLength = 0.4f;
+
+    /// <summary>"Star_Rotate": a slow turn about the star's vertical axis, lingering face-on and quick through the edge; loops.</summary>
+    static AnimationClip StarRotateClip()
+    {
+        const float turn = StarRotateClipLength;
+        var clip = new AnimationClip(Star.RotateClipName) { wrapMode = WrapMode.Loop };
+        clip.SetCurve("Sprite", AnimatedProperty.ScaleX, new AnimationCurve(CurveInterpolation.Smooth,
+            new Keyframe(0, 1), new Keyframe(turn / 2, -1), new Keyframe(turn, 1)));
+        clip.length = turn;
+        return clip;
+    }
+
+    /// <summary>"Star_Collect": the star punches up and shrinks away on the ball in a ring of sparkles; at its end the star is destroyed.</summary>
+    static AnimationClip StarCollectClip()
+    {
+        const float end = StarCollectClipLength;
+        var clip = new AnimationClip(Star.CollectClipName);
+        clip.AddScale("Sprite", CurveInterpolation.Smooth, (0, Vector3.one), (end * 0.3f, new Vector3(1.5f, 1.5f, 1)), (end, new Vector3(0.2f, 0.2f, 1)));
+        clip.AddAlpha("Sprite", CurveInterpolation.Smooth, (0, 1), (end * 0.55f, 1), (end, 0));
+        clip.AddActive("Sparkles", (0, true));
+        clip.AddScale("Sparkles", CurveInterpolation.Smooth, (0, new Vector3(0.5f, 0.5f, 1)), (end, new Vector3(2.2f, 2.2f, 1)));
+        clip.AddAlpha("Sparkles", CurveInterpolation.Smooth, (0, 1), (end, 0));
+        clip.AddEvent(end, nameof(Star.Destroy));
+        clip.length = end;
+        return clip;
     }
 
     static GameObject BuildPlayingField()

@@ -16,5 +16,6 @@ public sealed class ForceField
     public Color Color = Color.white;
     public GameObject? Prefab;
     public GameObject? Preview_Prefab;
-    public ForceFieldPreviewClip? Preview_Animation;
+    /// <summary>Sampled at 0..1 while the radius grows and 1..2 (2 - radius) while it shrinks; sizes preview and field.</summary>
+    public AnimationClip? Preview_Animation;
 }

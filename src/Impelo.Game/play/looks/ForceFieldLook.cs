@@ -6,9 +6,10 @@ namespace Impelo.Game.Play;
 /// Draws a force field or its preview at the object's scale: the explosion a warm ring that grows and fades, the
 /// implosion a cool ring that shrinks, the swirls three spiral arms with arrow heads in green (counter-clockwise)
 /// or violet (clockwise) that turn with the object. A preview is drawn as a calm disc with a dashed rim, so the
-/// player sees the range under the finger; <see cref="breath"/> dims it while it shrinks.
+/// player sees the range under the finger. The preview clip sizes the object and sets the alpha of
+/// <see cref="color"/>, which dims the preview while it shrinks.
 /// </summary>
-public sealed class ForceFieldLook : Renderer
+public sealed class ForceFieldLook : Renderer, IAnimatableColor
 {
     /// <summary>World radius per unit of scale.</summary>
     public const float UnitRadius = 0.25f;
@@ -16,8 +17,8 @@ public sealed class ForceFieldLook : Renderer
     public ForceFieldLookKind kind;
     /// <summary>A preview under the finger (true) or a fired field (false).</summary>
     public bool preview;
-    /// <summary>Set by the preview clip: 1 while growing, lower while shrinking.</summary>
-    [NonSerialized] public float breath = 1f;
+    /// <summary>Set by the preview clip: full alpha while growing, lower while shrinking.</summary>
+    public Color color { get; set; } = Color.white;
     [NonSerialized] double bornAt = -1;
 
     protected override void Awake() { bornAt = Time.unscaledTime; }
@@ -71,7 +72,7 @@ public sealed class ForceFieldLook : Renderer
 
     void DrawPreview(IDrawContext g, Vector2 p, float r, Color c)
     {
-        float a = breath;
+        float a = color.a;
         g.FillCircle(p, r, c.WithAlpha(0.16f * a));
         // A dashed rim turning slowly: the range of the field under the finger.
         float turn = (float)(Time.unscaledTime * 40 % 360);

@@ -22,7 +22,7 @@ public static class LevelPalette
     public static readonly Color WallTop = Color.FromHex("#7D8DB0");
     public static readonly Color FieldTop = Color.FromHex("#2C3550");
     public static readonly Color FieldBottom = Color.FromHex("#1D2438");
-    public static readonly Color Shadow = new(0, 0, 0, 0.28f);
+    public static readonly Color Shadow = new(0.02f, 0.03f, 0.08f, 0.34f);
 
     /// <summary>The colour of a force-field type index (0 explosion, 1 implosion, 2 counter-clockwise, 3 clockwise).</summary>
     public static Color OfForceField(int type) => type switch
@@ -40,9 +40,17 @@ public static class LevelPalette
     /// </summary>
     public static Vector2 ShadowOffset(Vector2 position, float height)
     {
-        var away = position * 0.02f;
-        return (away + new Vector2(0.01f, -0.035f)) * height;
+        var away = position * 0.03f;
+        return (away + new Vector2(0.015f, -0.045f)) * height;
     }
+
+    /// <summary>
+    /// The direction toward the light (x right, y up, z toward the viewer) seen from a point of the field: the light
+    /// hangs over the centre of the view, a little toward the top left, so highlights face the middle and agree
+    /// with <see cref="ShadowOffset"/>.
+    /// </summary>
+    public static Vector3 LightDirection(Vector2 position) =>
+        new Vector3(-0.2f - position.x * 0.1f, 0.3f - position.y * 0.1f, 1f).normalized;
 
     /// <summary>Draws a soft round shadow of radius r at a point: three rings of falling alpha.</summary>
     public static void SoftShadow(IDrawContext g, Vector2 centre, float r, float alpha = 1f)

@@ -4,47 +4,44 @@ using Impelo.Game.LevelGameObjects;
 namespace Impelo.Game.Play;
 
 /// <summary>
-/// A five-pointed star with a soft shadow. At rest it turns slowly about its vertical axis ("Star_Rotate"); once
-/// its flight has reached the ball it punches up, sparkles and fades ("Star_Collect").
+/// A five-pointed golden star with a soft shadow, on the star's "Sprite" child. The star's clips pose that child:
+/// the idle spin ("Star_Rotate") swings its x scale through zero, which turns the star about its vertical axis
+/// (the far side, at negative x scale, is drawn a shade darker); the collect clip punches it up and fades it
+/// through the alpha of <see cref="color"/>. The shadow goes once the star is collected.
 /// </summary>
-public sealed class StarLook : Renderer
+public sealed class StarLook : Renderer, IAnimatableColor
 {
     /// <summary>Outer radius in local units.</summary>
     public float radius = 0.5f;
+    public Color color { get; set; } = Color.white;
     [NonSerialized] Star? star;
 
-    protected override void Awake() { star = GetComponent<Star>(); }
+    protected override void Awake() { star = GetComponentInParent<Star>(); }
 
     public override void Draw(IDrawContext g)
     {
         Vector2 p = transform.position;
-        float r = radius * transform.lossyScale.x;
-        float spin = star == null ? 1 : MathF.Cos(star.RotateTime / Star.RotateClipLength * MathF.PI * 2);
-        float alpha = 1;
-        float collect = star?.CollectProgress ?? -1;
-        if (collect >= 0)
-        {
-            r *= 1 + 0.6f * Mathf.EaseOutBack(Mathf.Clamp01(collect * 2.5f)) - 1.4f * Mathf.SmoothStep(0, 1, (collect - 0.4f) / 0.6f);
-            alpha = 1 - Mathf.SmoothStep(0, 1, (collect - 0.5f) / 0.5f);
-            spin = 1;
-            for (int i = 0; i < 8; i++)
-            {
-                var dir = Vector2.Rotate(Vector2.right, i * 45 + collect * 90);
-                g.FillCircle(p + dir * (radius * transform.lossyScale.x * (0.6f + 1.6f * collect)), 0.03f * (1 - collect), LevelPalette.Star.WithAlpha(alpha));
-            }
-        }
-        if (r <= 0) return;
+        var scale = transform.lossyScale;
+        float r = radius * MathF.Abs(scale.y);
+        float alpha = color.a;
+        if (r <= 0.001f || alpha <= 0) return;
         // Turning about the vertical axis: the star narrows to an edge and widens again, never vanishing quite.
-        float width = 0.25f + 0.75f * MathF.Abs(spin);
-        if (collect < 0) DrawStar(g, p + LevelPalette.ShadowOffset(p, 0.8f), r, width, LevelPalette.Shadow.WithAlpha(LevelPalette.Shadow.a * alpha));
-        DrawStar(g, p, r * 1.08f, width, LevelPalette.StarEdge.WithAlpha(alpha));
-        DrawStar(g, p, r, width, (spin >= 0 ? LevelPalette.Star : Color.Lerp(LevelPalette.Star, LevelPalette.StarEdge, 0.5f)).WithAlpha(alpha));
-        g.FillCircle(p + new Vector2(-0.15f * width, 0.18f) * r, r * 0.16f, new Color(1, 1, 1, 0.45f * alpha));
+        float turn = scale.y != 0 ? scale.x / scale.y : 1;
+        float width = 0.2f + 0.8f * MathF.Min(1, MathF.Abs(turn));
+        bool farSide = turn < 0;
+        if (star == null || !star.IsCollected)
+            DrawStar(g, p + LevelPalette.ShadowOffset(p, 0.8f), r, width, LevelPalette.Shadow.WithAlpha(LevelPalette.Shadow.a * alpha));
+        DrawStar(g, p, r * 1.1f, width, LevelPalette.StarEdge.WithAlpha(alpha));
+        var face = farSide ? Color.Lerp(LevelPalette.Star, LevelPalette.StarEdge, 0.45f) : LevelPalette.Star;
+        DrawStar(g, p, r, width, face.WithAlpha(alpha));
+        // A bevel: a lighter inner star toward the light, and a glint.
+        DrawStar(g, p + new Vector2(-0.03f, 0.04f) * r, r * 0.55f, width, new Color(1, 0.95f, 0.7f, 0.55f * alpha));
+        g.FillCircle(p + new Vector2(-0.18f * width, 0.22f) * r, r * 0.12f, new Color(1, 1, 1, 0.7f * alpha));
     }
 
-    static void DrawStar(IDrawContext g, Vector2 c, float r, float width, Color color)
+    /// <summary>A star squashed to <paramref name="width"/> across: a pentagon core and five convex point triangles.</summary>
+    public static void DrawStar(IDrawContext g, Vector2 c, float r, float width, Color color)
     {
-        // A star is not convex: a pentagon core and five convex point triangles.
         Span<Vector2> core = stackalloc Vector2[5];
         float inner = r * 0.45f;
         for (int i = 0; i < 5; i++) core[i] = c + Squash(Vector2.Rotate(new Vector2(0, inner), 36 + i * 72), width);
