@@ -21,6 +21,7 @@ namespace Impelo.Engine;
 ///
 /// Cloning copies every instance field of the subclasses (references into the cloned tree are remapped);
 /// mark runtime-only fields <see cref="NonSerializedAttribute"/> to leave them at their constructor value.
+/// Readonly fields (and get-only auto-properties) are never copied: they keep their constructor value too.
 /// </summary>
 public abstract class Component
 {

@@ -5,11 +5,11 @@ using System.Reflection;
 namespace Impelo.Engine;
 
 /// <summary>
-/// Deep copy of an object tree with its components. Every instance field of a component subclass is copied;
-/// references to objects, transforms or components inside the copied tree are remapped to their copies,
-/// references outside stay as they are; arrays and lists are copied (their entries remapped the same way).
-/// Other reference values (sprites, clips, data records) are shared. Fields marked [NonSerialized] keep the
-/// value the new component's constructor gave them.
+/// Deep copy of an object tree with its components. Every instance field of a component subclass that is not
+/// readonly is copied; references to objects, transforms or components inside the copied tree are remapped to
+/// their copies, references outside stay as they are; arrays and lists are copied (their entries remapped the same way).
+/// Other reference values (sprites, clips, data records, delegates) are shared. Fields marked [NonSerialized],
+/// and readonly ones, keep the value the new component's constructor gave them.
 /// </summary>
 internal static class TemplateCloner
 {
@@ -98,6 +98,9 @@ internal static class TemplateCloner
             case null: return null;
             case GameObject or Component:
                 return map.TryGetValue(value, out var mapped) ? mapped : value;
+            // Entries of a value type hold nothing to remap: a plain copy, without boxing every entry.
+            case Array array when array.GetType().GetElementType()!.IsValueType:
+                return array.Clone();
             case Array array:
             {
                 var copy = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);

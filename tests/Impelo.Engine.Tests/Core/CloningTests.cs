@@ -10,6 +10,7 @@ public class CloningTests
         public Linker? Peer;
         public Transform[] Parts = [];
         public List<int> Numbers = new();
+        public Vector2[] Points = [];
         public GameObject? Outside;
         public int Value;
         [NonSerialized] public int RuntimeOnly;
@@ -32,6 +33,7 @@ public class CloningTests
             l.Peer = lc;
             l.Parts = [left.transform, root.transform];
             l.Numbers = [1, 2];
+            l.Points = [new Vector2(1, 2)];
             l.Outside = outside;
             l.Value = 7;
             l.RuntimeOnly = 99;
@@ -54,7 +56,9 @@ public class CloningTests
         Assert.Equal(new Vector3(-1, 0, 0), cloneLeft.localPosition);
 
         link.Numbers.Add(3);
-        Assert.Equal([1, 2], template.GetComponent<Linker>()!.Numbers); // lists are copied, not shared
+        link.Points[0] = Vector2.zero;
+        Assert.Equal([1, 2], template.GetComponent<Linker>()!.Numbers); // lists and arrays are copied, not shared
+        Assert.Equal([new Vector2(1, 2)], template.GetComponent<Linker>()!.Points);
     }
 
     [Fact]
