@@ -35,18 +35,27 @@ public sealed class Resources
         return null;
     }
 
-    /// <summary>Every text asset directly in the folder, by name without extension, in ordinal name order.</summary>
+    /// <summary>
+    /// Every text asset directly in the folder, by name without extension, in ordinal name order. A name with
+    /// files of two text extensions comes once, from the file <see cref="LoadText"/> would read.
+    /// </summary>
     public IReadOnlyList<(string Name, string Text)> LoadAllText(string folder)
     {
         string dir = PathOf(folder);
         if (!Directory.Exists(dir)) return [];
+        // The folder lists its files in no fixed order, so the extension's rank settles which of two files wins.
         return Directory.EnumerateFiles(dir)
-            .Where(f => TextExtensions.Contains(Path.GetExtension(f), StringComparer.OrdinalIgnoreCase))
-            .Select(f => (Name: Path.GetFileNameWithoutExtension(f), File: f))
+            .Select(f => (Name: Path.GetFileNameWithoutExtension(f), File: f, Rank: ExtensionRank(Path.GetExtension(f))))
+            .Where(e => e.Rank >= 0)
+            .GroupBy(e => e.Name, StringComparer.Ordinal)
+            .Select(g => g.MinBy(e => e.Rank))
             .OrderBy(e => e.Name, StringComparer.Ordinal)
             .Select(e => (e.Name, File.ReadAllText(e.File)))
             .ToList();
     }
+
+    static int ExtensionRank(string extension) =>
+        Array.FindIndex(TextExtensions, e => e.Equals(extension, StringComparison.OrdinalIgnoreCase));
 
     /// <summary>
     /// Registers a template under a path like "LevelPrefabs/Ball". The factory builds the template tree once,
