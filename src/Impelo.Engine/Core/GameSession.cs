@@ -124,15 +124,23 @@ public sealed partial class GameSession : IDisposable
         ApplicationPause?.Invoke(paused);
     }
 
-    /// <summary>Ends the session: raises ApplicationQuit once, destroys every object.</summary>
+    /// <summary>
+    /// Ends the session: raises ApplicationQuit once, destroys every object. Those callbacks run with this
+    /// session current; afterwards the session that was current before stays so (none, when it was this one).
+    /// </summary>
     public void Dispose()
     {
         if (disposed) return;
         disposed = true;
-        ApplicationQuit?.Invoke();
-        Scenes.UnloadAll();
-        Physics.Dispose();
-        if (current.Value == this) current.Value = null;
+        var previous = current.Value;
+        MakeCurrent();
+        try
+        {
+            ApplicationQuit?.Invoke();
+            Scenes.UnloadAll();
+            Physics.Dispose();
+        }
+        finally { current.Value = previous == this ? null : previous; }
     }
 
     bool disposed;

@@ -195,6 +195,25 @@ public class LifecycleTests
         Assert.Equal(["next.Awake", "next.OnEnable"], calls);
     }
 
+    sealed class SessionWitness : Component
+    {
+        public GameSession? SeenOnDestroy;
+        protected internal override void OnDestroy() => SeenOnDestroy = GameSession.Current;
+    }
+
+    [Fact]
+    public void Ending_a_session_that_is_not_the_current_one_destroys_its_objects_inside_it_and_leaves_the_current_one()
+    {
+        var first = GameSession.CreateHeadless();
+        var witness = new GameObject("w").AddComponent<SessionWitness>();
+        using var second = GameSession.CreateHeadless();
+
+        first.Dispose();
+
+        Assert.Same(first, witness.SeenOnDestroy);
+        Assert.Same(second, GameSession.Current);
+    }
+
     [Fact]
     public void Delayed_destroy_waits_for_game_time()
     {
