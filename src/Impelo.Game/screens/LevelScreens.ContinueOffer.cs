@@ -20,6 +20,12 @@ public static partial class LevelScreens
         // The offer button: a ring of time round a green disc, over the frozen level.
         var open = Place(holder.transform, "OpenButton", Center, new Vector2(0, 80), new Vector2(420, 420)).gameObject;
         open.AddComponent<CanvasGroup>();
+        // A soft dark halo sets the offer off from the busy field behind it.
+        var halo = Place(open.transform, "Halo", Center, Vector2.zero, new Vector2(440, 440)).gameObject.AddComponent<SoftShadow>();
+        halo.cornerRadius = 220;
+        halo.spread = 60;
+        halo.offset = Vector2.zero;
+        halo.color = new Color(0.02f, 0.03f, 0.08f, 0.7f);
         var buttonRing = Place(open.transform, "ButtonTimer", Center, Vector2.zero, new Vector2(400, 400)).gameObject.AddComponent<TimerRing>();
         buttonRing.thickness = 0.12f;
         buttonRing.trackColor = new Color(0.05f, 0.07f, 0.14f, 0.55f);
@@ -31,7 +37,7 @@ public static partial class LevelScreens
             g.anchoredPosition = new Vector2(0, 40);
             g.sizeDelta = new Vector2(120, 120);
         }
-        Label(offer.transform, "Label", "Continue?", Center, new Vector2(0, -70), new Vector2(300, 80), 62, ScreenStyle.WhiteInk);
+        Label(offer.transform, "Label", "Continue?", Center, new Vector2(0, -70), new Vector2(280, 80), 54, ScreenStyle.WhiteInk);
         open.SetActive(false);
         panel.OpenButtonObject = open;
         panel.ButtonTimerImage = buttonRing;

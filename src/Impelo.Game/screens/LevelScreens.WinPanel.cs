@@ -16,7 +16,7 @@ public static partial class LevelScreens
 
     static LevelWinPanel BuildWinPanel(Transform canvas)
     {
-        var (root, box, title) = Popup(canvas, "LevelWinPanel", new Vector2(0, -30), new Vector2(900, 1180), "", ScreenStyle.HeaderWin);
+        var (root, box, title) = Popup(canvas, "LevelWinPanel", new Vector2(0, -20), new Vector2(900, 1120), "", ScreenStyle.HeaderWin);
         var panel = root.AddComponent<LevelWinPanel>();
         panel.PanelObject = root;
         panel.TitleText = title;
@@ -33,9 +33,11 @@ public static partial class LevelScreens
         skip.onClick.AddListener(panel.SkipWinPanelAnimation);
 
         // Stars sit on the header's lower edge, the middle one larger and higher, over a shine.
-        var shine = Place(box, "StarsShine", Center, new Vector2(0, 330), new Vector2(760, 760)).gameObject.AddComponent<ShineRays>();
+        // The shine turns behind the header, so only its rays over the panel show.
+        var shine = Place(box, "StarsShine", Center, new Vector2(0, 300), new Vector2(600, 600)).gameObject.AddComponent<ShineRays>();
+        shine.transform.SetSiblingIndex(box.Find("HeaderLip")!.GetSiblingIndex());
         panel.StarsShineImage = shine;
-        var starSlots = new (Vector2 position, float size)[] { (new(-230, 330), 200), (new(0, 365), 250), (new(230, 330), 200) };
+        var starSlots = new (Vector2 position, float size)[] { (new(-230, 290), 200), (new(0, 325), 250), (new(230, 290), 200) };
         var stars = new GameObject[3];
         for (int i = 0; i < 3; i++)
         {
@@ -51,15 +53,15 @@ public static partial class LevelScreens
         }
         (panel.Star1Object, panel.Star2Object, panel.Star3Object) = (stars[0], stars[1], stars[2]);
 
-        var confetti = Place(box, "Confetti", Center, new Vector2(0, 360), new Vector2(10, 10)).gameObject;
+        var confetti = Place(box, "Confetti", Center, new Vector2(0, 320), new Vector2(10, 10)).gameObject;
         confetti.AddComponent<Confetti>();
         confetti.SetActive(false);
         panel.ConfettiObject = confetti;
 
         // The score row: the number, the spacer that makes room, then the trophy or the badge.
-        Fill(box, "ScoreBack", Center, new Vector2(0, 95), new Vector2(720, 200), ScreenStyle.PanelInset, 60);
-        Label(box, "ScoreCaption", "SCORE", Center, new Vector2(0, 170), new Vector2(400, 50), 42, ScreenStyle.SoftInk, font: "ui");
-        var row = Place(box, "ScoreRow", Center, new Vector2(0, 80), new Vector2(700, 130));
+        Fill(box, "ScoreBack", Center, new Vector2(0, 65), new Vector2(720, 200), ScreenStyle.PanelInset, 60);
+        Label(box, "ScoreCaption", "SCORE", Center, new Vector2(0, 140), new Vector2(400, 50), 42, ScreenStyle.SoftInk, font: "ui");
+        var row = Place(box, "ScoreRow", Center, new Vector2(0, 50), new Vector2(700, 130));
         var layout = row.gameObject.AddComponent<HorizontalLayoutGroup>();
         layout.childAlignment = TextAnchor.MiddleCenter;
         layout.spacing = 18;
@@ -73,19 +75,19 @@ public static partial class LevelScreens
         panel.HighscoreBadgeRectTransform = HighscoreBadge(row);
 
         // Rewards: coins and experience, each with its bonus beside it.
-        Fill(box, "RewardsBack", Center, new Vector2(0, -120), new Vector2(720, 170), ScreenStyle.PanelInset, 60);
-        panel.CoinRewardText = Label(box, "CoinRewardText", "", Center, new Vector2(-170, -120), new Vector2(330, 100), 80, ScreenStyle.Ink);
-        panel.XPRewardText = Label(box, "XPRewardText", "", Center, new Vector2(170, -120), new Vector2(330, 100), 80, ScreenStyle.Ink);
-        panel.CoinRewardSkinMultiplierText = BonusLabel(box, "CoinRewardSkinMultiplierText", new Vector2(-170, -40));
-        panel.XPRewardTrailMultiplierText = BonusLabel(box, "XPRewardTrailMultiplierText", new Vector2(170, -40));
+        Fill(box, "RewardsBack", Center, new Vector2(0, -130), new Vector2(720, 160), ScreenStyle.PanelInset, 60);
+        panel.CoinRewardText = Label(box, "CoinRewardText", "", Center, new Vector2(-170, -130), new Vector2(330, 100), 80, ScreenStyle.Ink);
+        panel.XPRewardText = Label(box, "XPRewardText", "", Center, new Vector2(170, -130), new Vector2(330, 100), 80, ScreenStyle.Ink);
+        panel.CoinRewardSkinMultiplierText = BonusLabel(box, "CoinRewardSkinMultiplierText", new Vector2(-170, -60));
+        panel.XPRewardTrailMultiplierText = BonusLabel(box, "XPRewardTrailMultiplierText", new Vector2(170, -60));
 
-        var doubleReward = PillButton(box, "DoubleRewardButton", Center, new Vector2(0, -275), new Vector2(520, 120), ScreenStyle.Violet,
+        var doubleReward = PillButton(box, "DoubleRewardButton", Center, new Vector2(0, -272), new Vector2(520, 104), ScreenStyle.Violet,
             "Double it!", IconGlyphKind.Video, fontSize: 60);
         doubleReward.onClick.AddListener(panel.OnClickDoubleReward);
         panel.DoubleRewardButton = Whole(doubleReward);
         panel.DoubleRewardButton.SetActive(false);
 
-        var buttons = Place(box, "ControlButtons", Center, new Vector2(0, -440), new Vector2(820, 180));
+        var buttons = Place(box, "ControlButtons", Center, new Vector2(0, -420), new Vector2(820, 180));
         panel.ControlButtons = buttons.gameObject.AddComponent<CanvasGroup>();
         var map = RoundButton(buttons, "LevelMapButton", Center, new Vector2(-300, 0), 150, ScreenStyle.Blue, IconGlyphKind.Map);
         map.onClick.AddListener(panel.GotoLevelMap);
