@@ -85,7 +85,7 @@ public static partial class LevelScreens
     static void BuildPausePanel(Transform canvas, LevelUI ui)
     {
         var (root, box, _) = Popup(canvas, "PausePanel", new Vector2(0, 40), new Vector2(820, 900), "Paused", ScreenStyle.Header);
-        Label(box, "LevelName", LevelTitle(), Center, new Vector2(0, 270), new Vector2(700, 90), 64, ScreenStyle.SoftInk);
+        ui.LevelNameText = Label(box, "LevelName", "", Center, new Vector2(0, 270), new Vector2(700, 90), 64, ScreenStyle.SoftInk);
 
         var resume = PillButton(box, "ResumeButton", Center, new Vector2(0, 105), new Vector2(600, 170), ScreenStyle.Green, "Resume", IconGlyphKind.Play, fontSize: 80);
         resume.onClick.AddListener(ui.ResumeWithCountdown);
@@ -100,7 +100,7 @@ public static partial class LevelScreens
     }
 
     /// <summary>"Level N" with the map's number of the level; the level's own name when it is not on the map.</summary>
-    static string LevelTitle()
+    public static string LevelTitle()
     {
         if (LevelMap.currentLevelName == LevelMap.TutorialLevelName) return "Tutorial";
         int s = LevelMap.currentLevelSectionIndex, i = LevelMap.currentLevelIndex;

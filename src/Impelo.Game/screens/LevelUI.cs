@@ -40,6 +40,8 @@ public sealed class LevelUI : Component
     /// <summary>Confirmation for restarting a started level when that costs a life.</summary>
     public GameObject? RestartPanel;
     public GameObject? PauseButton, RestartButton, SpeedUpLastMoveButton;
+    /// <summary>The pause panel's line naming the level.</summary>
+    public Text? LevelNameText;
     /// <summary>The sound and vibration settings, opened from the pause panel.</summary>
     public SettingsPanel? settingsPanel;
 
@@ -88,7 +90,11 @@ public sealed class LevelUI : Component
         if (slot.Value == this) slot.Value = null;
     }
 
-    protected override void Start() => Subscribe();
+    protected override void Start()
+    {
+        Subscribe();
+        if (LevelNameText != null) LevelNameText.text = LevelScreens.LevelTitle();
+    }
 
     void Subscribe()
     {
