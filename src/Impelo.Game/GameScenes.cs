@@ -69,6 +69,6 @@ public static class GameScenes
         creator.buttonActiveColors = [.. creator.forceFields.Select(f => f.Color)];
         creator.buttonInactiveColors = [.. creator.forceFields.Select(f => Color.Lerp(f.Color, Color.grey, 0.6f))];
         creator.spawnPositionZ = 0f;
-        creatorObject.AddComponent<ForceFieldButtonBar>().sortingOrder = 100;
+        ForceFieldButtonBar.Build(creator);
     }
 }

@@ -24,6 +24,12 @@ public sealed class ForceFieldCreator : Component
     /// <summary>The four type assets, indexed by <see cref="ForceFieldTypes"/>.</summary>
     public Data.ForceField[] forceFields = [];
     public GameObject? noForceFieldPrefab;
+    /// <summary>Parent of the type buttons (the button bar); hidden on the tutorial level.</summary>
+    public GameObject? buttonsParent;
+    /// <summary>Shown while a force field is being prepared; cancels it.</summary>
+    public Button? cancelButton;
+    /// <summary>One per type, indexed like <see cref="forceFields"/>: child 3 is the tinted plate, child 4 the count label.</summary>
+    public Button[] buttons = [];
     public Color[] buttonActiveColors = [];
     public Color[] buttonInactiveColors = [];
     /// <summary>How fast the radius grows and shrinks, in radius (0..1) per game second.</summary>
@@ -39,7 +45,7 @@ public sealed class ForceFieldCreator : Component
     public readonly List<GameObject> activeForceFields = new();
     public bool paused;
 
-    // What the type buttons show; the button bar draws it.
+    // What the type buttons show, kept also without the widgets (headless checks, hints).
     readonly bool[] buttonVisible = new bool[4];
     readonly string[] buttonCountText = ["", "", "", ""];
     readonly Color[] buttonTint = new Color[4];
@@ -63,7 +69,15 @@ public sealed class ForceFieldCreator : Component
     {
         slot.Value = this;
         UpdateButtons();
-        if (LevelMap.currentLevelIndex == -1) buttonsParentActive = false;
+        if (LevelMap.currentLevelIndex == -1) SetButtonsParentActive(false);
+    }
+
+    protected override void Start()
+    {
+        // A level scene built ahead in the background learns its level's address only before it opens, so the
+        // buttons' tutorial rule is applied again when play begins.
+        UpdateButtons();
+        SetButtonsParentActive(true);
     }
 
     protected override void OnDestroy()
@@ -124,7 +138,7 @@ public sealed class ForceFieldCreator : Component
         radius = 0;
         ReplacePreview(fingerPos);
         UpdateForceField(fingerPos);
-        cancelButtonVisible = true;
+        SetCancelButtonVisible(true);
     }
 
     void ReplacePreview(Vector2 fingerPos)
@@ -178,7 +192,13 @@ public sealed class ForceFieldCreator : Component
         preparingForceField = -1;
         LevelManager.current?.RemoveForceField(type);
         UpdateButtons();
-        cancelButtonVisible = false;
+        SetCancelButtonVisible(false);
+    }
+
+    void SetCancelButtonVisible(bool visible)
+    {
+        cancelButtonVisible = visible;
+        if (cancelButton != null && !cancelButton.IsDestroyed) cancelButton.gameObject.SetActive(visible);
     }
 
     // The camera's screen shake; the event lets the level screens and tests follow it.
@@ -206,7 +226,7 @@ public sealed class ForceFieldCreator : Component
         preparingForceField = -1;
         if (noForceFieldClone != null) GameObject.Destroy(noForceFieldClone);
         noForceFieldClone = null;
-        cancelButtonVisible = false;
+        SetCancelButtonVisible(false);
     }
 
     /// <summary>A type button was pressed.</summary>
@@ -230,16 +250,23 @@ public sealed class ForceFieldCreator : Component
         bool anyShown = false;
         for (int k = 0; k < buttonVisible.Length; k++)
         {
+            var button = k < buttons.Length ? buttons[k] : null;
             if (available == null || !available.TryGetValue(k, out int count))
             {
                 buttonVisible[k] = false;
+                button?.gameObject.SetActive(false);
                 continue;
             }
             buttonVisible[k] = true;
+            button?.gameObject.SetActive(true);
             if (!selectionAvailable && !anyShown) currentForceField = k;
             anyShown = true;
             buttonTint[k] = k == currentForceField ? ColorAt(buttonActiveColors, k) : ColorAt(buttonInactiveColors, k);
             buttonCountText[k] = count < 0 ? "∞" : count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (button == null) continue;
+            var t = button.transform;
+            if (t.childCount > 3 && t.GetChild(3).gameObject.GetComponent<Image>() is { } plate) plate.color = buttonTint[k];
+            if (t.childCount > 4 && t.GetChild(4).gameObject.GetComponent<Text>() is { } label) label.text = buttonCountText[k];
         }
         if (!anyShown) currentForceField = -1;
     }
@@ -247,7 +274,11 @@ public sealed class ForceFieldCreator : Component
     static Color ColorAt(Color[] colors, int k) => k < colors.Length ? colors[k] : Color.white;
 
     /// <summary>Shows the type buttons when <paramref name="active"/>, except on the tutorial level.</summary>
-    public void SetButtonsParentActive(bool active) => buttonsParentActive = active && LevelMap.currentLevelIndex >= 0;
+    public void SetButtonsParentActive(bool active)
+    {
+        buttonsParentActive = active && LevelMap.currentLevelIndex >= 0;
+        if (buttonsParent != null && !buttonsParent.IsDestroyed) buttonsParent.SetActive(buttonsParentActive);
+    }
 
     /// <summary>While paused, touches start nothing; pausing cancels the preparation.</summary>
     public void SetPaused(bool paused)

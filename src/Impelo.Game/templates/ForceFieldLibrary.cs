@@ -34,7 +34,7 @@ public static class ForceFieldLibrary
         resources.RegisterTemplate(NoForceFieldPath, () =>
         {
             var go = new GameObject("NoForceField");
-            go.AddComponent<NoForceFieldIndicator>().sortingOrder = LevelPrefabLibrary.ForceFieldOrder + 1;
+            go.AddComponent<NoForceFieldIndicator>();
             return go;
         });
     }

@@ -69,3 +69,28 @@ public class LevelClipTests
         Assert.NotEqual(before, sprite.localScale.x);
     }
 }
+
+public class ForceFieldButtonTests
+{
+    [Fact]
+    public void A_tap_on_a_type_button_selects_its_type_and_places_nothing_on_the_field_under_it()
+    {
+        using var play = PlaySession.Start("UnlimitedExplosions.xml");
+        var button = (RectTransform)play.Creator.buttons[1].transform;
+        var screen = play.Session.Screen;
+        var centre = button.worldCenter;
+        var at = new Vector2(centre.x * screen.width / RectTransform.ReferenceSize.x, centre.y * screen.height / RectTransform.ReferenceSize.y);
+
+        play.Touches.Tap(at, 3);
+        play.Session.RunFrames(3);
+        Assert.Null(play.Creator.previewClone);
+        play.Session.RunFrames(3);
+
+        Assert.Equal(1, play.Creator.currentForceField);
+        Assert.Empty(play.Creator.activeForceFields);
+        Assert.False(play.Level.startedLevel);
+        var plate = button.GetChild(3).gameObject.GetComponent<Image>()!;
+        Assert.Equal(play.Creator.buttonActiveColors[1], plate.color);
+        Assert.Equal("∞", play.Creator.buttons[0].transform.GetChild(4).gameObject.GetComponent<Text>()!.text);
+    }
+}

@@ -1,151 +1,142 @@
 using Impelo.Engine;
+using Impelo.Game.Screens;
+using static Impelo.Game.Screens.ScreenWidgets;
 
 namespace Impelo.Game.Play;
 
 /// <summary>
-/// The type buttons of the force-field placement, drawn along the bottom of the view below the playing field:
-/// one rounded button per available type with its icon mark, its colour and the count left ("∞" when unlimited),
-/// the selected one lifted and tinted; and the cancel button while a field is being prepared. A touch that
-/// begins on a button belongs to the interface: it selects the type (or cancels) and never reaches the field.
+/// The type buttons of the force-field placement on their own canvas along the bottom of the view: a dark dock
+/// with one chunky button per type (the type's icon on a plate of its colour, the count left or "∞"), the
+/// selected one lifted and ringed, and the round cancel button while a field is being prepared. The buttons are
+/// real interface widgets, so a touch that begins on one belongs to the interface and never reaches the field.
+/// Lives on the creator's object; <see cref="Build"/> makes it while the level scene is built.
 /// </summary>
-public sealed class ForceFieldButtonBar : Renderer
+public sealed class ForceFieldButtonBar : Component
 {
-    /// <summary>Centre height of the bar and button size, world units.</summary>
-    public float barY = -4.55f;
-    public Vector2 buttonSize = new(1.05f, 0.72f);
-    public float spacing = 1.2f;
+    /// <summary>Drawing order of the bar's canvas: over the level screen's HUD, under its panels' dim.</summary>
+    public const int CanvasSortingOrder = 5;
+    /// <summary>Size of a type button, the gap between two, and the dock's centre height, canvas units. The dock stays
+    /// on the strip below the field (whose inner edge is at 182), so every point of the field can be touched.</summary>
+    public static readonly Vector2 ButtonSize = new(184, 138);
+    public const float ButtonGap = 22, DockY = 94, CancelSize = 124;
+    /// <summary>How far the selected button stands up, canvas units.</summary>
+    public const float SelectedLift = 8;
+    /// <summary>Centre of the group of type buttons from the middle of the view (left of the cancel button), and the dock's size.</summary>
+    const float GroupX = -80;
+    static readonly Vector2 DockSize = new(880, 164);
 
     [NonSerialized] ForceFieldCreator? creator;
-    [NonSerialized] Func<Vector2, bool>? previousResolver;
-    [NonSerialized] bool installed;
+    [NonSerialized] RectTransform? dock;
+    [NonSerialized] Camera? mainCamera;
 
-    protected override void Awake() { creator = GetComponent<ForceFieldCreator>(); }
-
-    protected override void OnEnable()
+    /// <summary>Builds the bar for <paramref name="creator"/>: the canvas, its buttons and the cancel button, wired to the creator.</summary>
+    public static ForceFieldButtonBar Build(ForceFieldCreator creator)
     {
-        var input = Session.Input;
-        previousResolver = input.PointerOverUIResolver;
-        var previous = previousResolver;
-        input.PointerOverUIResolver = p => HitButton(p) != -1 || HitCancel(p) || (previous?.Invoke(p) ?? false);
-        installed = true;
+        var canvasObject = new GameObject("ForceFieldButtonsCanvas", rect: true);
+        canvasObject.AddComponent<Canvas>().sortingOrder = CanvasSortingOrder;
+        var canvas = canvasObject.transform;
+
+        var bar = Place(canvas, "ForceFieldButtons", Bottom, new Vector2(0, DockY), new Vector2(1080, 200));
+        // The dock under the buttons takes the touches between them, so a near miss never places a field.
+        Shadow(bar, Center, new Vector2(GroupX, -6), DockSize, DockSize.y / 2, spread: 26, drop: 10);
+        Fill(bar, "Dock", Center, new Vector2(GroupX, 0), DockSize, new Color(0.07f, 0.09f, 0.16f, 0.88f), DockSize.y / 2, raycast: true);
+        var buttons = new Button[creator.ButtonCount];
+        for (int k = 0; k < buttons.Length; k++) buttons[k] = TypeButton(bar, creator, k);
+
+        var cancel = RoundButton(canvas, "CancelButton", Bottom, new Vector2(540 - 96, DockY), CancelSize, ScreenStyle.Red, IconGlyphKind.Close);
+        cancel.onClick.AddListener(creator.CancelForceField);
+
+        creator.buttonsParent = bar.gameObject;
+        creator.buttons = buttons;
+        creator.cancelButton = cancel;
+        var component = creator.gameObject.AddComponent<ForceFieldButtonBar>();
+        component.dock = bar;
+        cancel.gameObject.SetActive(false);
+        creator.UpdateButtons();
+        creator.SetButtonsParentActive(true);
+        return component;
     }
 
-    protected override void OnDisable()
+    static Button TypeButton(Transform bar, ForceFieldCreator creator, int type)
     {
-        if (!installed) return;
-        Session.Input.PointerOverUIResolver = previousResolver;
-        installed = false;
+        var size = ButtonSize;
+        const float corner = 44;
+        var root = Place(bar, "ForceFieldButton" + type, Center, Vector2.zero, size);
+        // The whole button takes the touch: a clear image over its rectangle.
+        var hit = root.gameObject.AddComponent<Image>();
+        hit.color = Color.clear;
+        var button = root.gameObject.AddComponent<Button>();
+        root.gameObject.AddComponent<Impelo.Game.Audio.ButtonClickSound>();
+        int k = type;
+        button.onClick.AddListener(() => creator.SetCurrentForceField(k));
+
+        var colour = LevelPalette.OfForceField(type);
+        Shadow(root, Center, new Vector2(0, -10), size, corner, spread: 18, drop: 8);                 // 0
+        Fill(root, "Lip", Center, new Vector2(0, -12), size, ScreenStyle.Lip(colour), corner);          // 1
+        Fill(root, "Ring", Center, Vector2.zero, size + new Vector2(14, 14), Color.white, corner + 7);  // 2
+        var plate = Fill(root, "Plate", Center, Vector2.zero, size, colour, corner);                     // 3
+        var count = Label(root, "Count", "", Center, new Vector2(40, -2), new Vector2(90, 100), 74, ScreenStyle.WhiteInk); // 4
+        Fill(plate.transform, "Gloss", Top, new Vector2(0, -size.y * 0.2f), new Vector2(size.x - corner, size.y * 0.28f), Color.white.WithAlpha(0.16f), size.y * 0.14f);
+        var data = type < creator.forceFields.Length ? creator.forceFields[type] : null;
+        if (data?.Icon != null)
+        {
+            var icon = Place(plate.transform, "Icon", Center, new Vector2(-40, 0), new Vector2(88, 88)).gameObject.AddComponent<Image>();
+            icon.sprite = data.Icon;
+            icon.raycastTarget = false;
+        }
+        count.raycastTarget = false;
+        return button;
+    }
+
+    protected override void Awake()
+    {
+        creator = GetComponent<ForceFieldCreator>();
     }
 
     protected override void Update()
     {
         if (creator == null) return;
-        var input = Session.Input;
-        if (input.GetKeyDown(Key.Backspace) && creator.preparing) creator.CancelForceField();
-        if (input.touchCount == 0) return;
-        var touch = input.GetTouch(0);
-        if (touch.phase != TouchPhase.Began) return;
-        if (HitCancel(touch.position)) { creator.CancelForceField(); return; }
-        int k = HitButton(touch.position);
-        if (k >= 0) creator.SetCurrentForceField(k);
+        // Backspace is the desktop's cancel while a field is held.
+        if (creator.preparing && Session.Input.GetKeyDown(Key.Backspace)) creator.CancelForceField();
     }
 
-    /// <summary>Centre of type button k in world units, or null when it is hidden.</summary>
+    protected override void LateUpdate() => Layout();
+
+    /// <summary>Places the shown buttons side by side, left of the cancel button's place, and lifts and rings the selected one.</summary>
+    void Layout()
+    {
+        if (creator == null) return;
+        var buttons = creator.buttons;
+        int shown = 0;
+        for (int k = 0; k < buttons.Length; k++) if (buttons[k].gameObject.activeSelf) shown++;
+        float step = ButtonSize.x + ButtonGap;
+        float left = GroupX - (shown - 1) * step / 2;
+        int index = 0;
+        for (int k = 0; k < buttons.Length; k++)
+        {
+            var b = buttons[k];
+            if (!b.gameObject.activeSelf) continue;
+            bool selected = k == creator.currentForceField;
+            var rt = (RectTransform)b.transform;
+            rt.anchoredPosition = new Vector2(left + index * step, selected ? SelectedLift : 0);
+            if (rt.childCount > 2 && rt.GetChild(2).gameObject.GetComponent<Image>() is { } ring)
+                ring.color = selected ? Color.white.WithAlpha(0.95f) : Color.clear;
+            index++;
+        }
+    }
+
+    /// <summary>Centre of type button k in world units (for hints that point at it), or null when it is hidden.</summary>
     public Vector2? ButtonCentre(int k)
     {
-        if (creator == null || !creator.IsButtonVisible(k)) return null;
-        int shown = 0, index = -1;
-        for (int i = 0; i < creator.ButtonCount; i++)
-        {
-            if (!creator.IsButtonVisible(i)) continue;
-            if (i == k) index = shown;
-            shown++;
-        }
-        float x = (index - (shown - 1) / 2f) * spacing - 0.45f;
-        return new Vector2(x, barY);
-    }
-
-    Vector2 CancelCentre => new(2.35f, barY);
-
-    /// <summary>The type button under a screen point (pixels), or -1.</summary>
-    public int HitButton(Vector2 screen)
-    {
-        var cam = Camera.main;
-        if (cam == null || creator == null) return -1;
-        Vector2 w = cam.ScreenToWorldPoint(screen);
-        for (int k = 0; k < creator.ButtonCount; k++)
-        {
-            var c = ButtonCentre(k);
-            if (c != null && Rect.FromCenter(c.Value, buttonSize).Contains(w)) return k;
-        }
-        return -1;
-    }
-
-    bool HitCancel(Vector2 screen)
-    {
-        var cam = Camera.main;
-        if (cam == null || creator == null || !creator.CancelButtonVisible) return false;
-        return Vector2.Distance(cam.ScreenToWorldPoint(screen), CancelCentre) < 0.36f;
-    }
-
-    public override void Draw(IDrawContext g)
-    {
-        if (creator == null || !creator.ButtonsParentActive) return;
-        g.FillRoundedRect(new Vector2(0, barY), new Vector2(5.5f, 0.92f), 0.3f, new Color(0.07f, 0.09f, 0.15f, 0.85f));
-        for (int k = 0; k < creator.ButtonCount; k++)
-        {
-            var c = ButtonCentre(k);
-            if (c == null) continue;
-            bool selected = k == creator.currentForceField;
-            var colour = LevelPalette.OfForceField(k);
-            var centre = c.Value + (selected ? new Vector2(0, 0.05f) : Vector2.zero);
-            g.FillRoundedRect(centre + new Vector2(0.02f, -0.05f), buttonSize, 0.2f, new Color(0, 0, 0, 0.35f));
-            g.FillRoundedRect(centre, buttonSize, 0.2f, selected ? colour : new Color(0.22f, 0.26f, 0.36f, 1));
-            var iconCentre = centre + new Vector2(-0.22f, 0);
-            g.FillCircle(iconCentre, 0.22f, selected ? Color.white.WithAlpha(0.95f) : colour);
-            DrawMark(g, k, iconCentre, 0.2f, selected ? colour : Color.white);
-            g.DrawText(creator.ButtonCountText(k), centre + new Vector2(0.25f, 0), 0.38f, Color.white, new Vector2(0.5f, 0.5f), "display");
-        }
-        if (creator.CancelButtonVisible)
-        {
-            var cc = CancelCentre;
-            g.FillCircle(cc + new Vector2(0.02f, -0.05f), 0.34f, new Color(0, 0, 0, 0.35f));
-            g.FillCircle(cc, 0.34f, new Color(0.85f, 0.3f, 0.32f, 1));
-            g.Line(cc + new Vector2(-0.13f, -0.13f), cc + new Vector2(0.13f, 0.13f), 0.07f, Color.white);
-            g.Line(cc + new Vector2(-0.13f, 0.13f), cc + new Vector2(0.13f, -0.13f), 0.07f, Color.white);
-        }
-    }
-
-    /// <summary>The type's mark (the same shapes as its icon): burst, inward dots, or a hooked arc.</summary>
-    static void DrawMark(IDrawContext g, int type, Vector2 c, float r, Color colour)
-    {
-        switch (type)
-        {
-            case 0:
-                g.FillCircle(c, r * 0.3f, colour);
-                for (int i = 0; i < 8; i++)
-                {
-                    var d = Vector2.Rotate(Vector2.right, i * 45);
-                    g.Line(c + d * (r * 0.45f), c + d * (r * 0.85f), r * 0.16f, colour);
-                }
-                break;
-            case 1:
-                g.FillCircle(c, r * 0.22f, colour);
-                for (int i = 0; i < 8; i++) g.FillCircle(c + Vector2.Rotate(Vector2.right, i * 45) * (r * 0.62f), r * 0.12f, colour);
-                break;
-            default:
-            {
-                bool ccw = type == 2;
-                g.FillRing(c, r * 0.5f, r * 0.72f, colour, ccw ? 20 : -240, ccw ? 260 : -20);
-                float endAngle = ccw ? 260 : -240;
-                var tip = c + Vector2.Rotate(Vector2.right, endAngle) * (r * 0.61f);
-                var along = Vector2.Rotate(Vector2.right, endAngle + (ccw ? 90 : -90));
-                var side = Vector2.Perpendicular(along) * (r * 0.28f);
-                Span<Vector2> tri = [tip + along * (r * 0.3f), tip + side, tip - side];
-                if (Vector2.Cross(tri[1] - tri[0], tri[2] - tri[0]) < 0) (tri[1], tri[2]) = (tri[2], tri[1]);
-                g.FillPolygon(tri, colour);
-                break;
-            }
-        }
+        if (creator == null || k < 0 || k >= creator.buttons.Length) return null;
+        var b = creator.buttons[k];
+        if (!b.gameObject.activeInHierarchy || b.transform is not RectTransform rt) return null;
+        if (mainCamera == null || mainCamera.IsDestroyed) mainCamera = Camera.main;
+        if (mainCamera == null) return null;
+        var canvasPoint = rt.worldCenter;
+        var screen = Session.Screen;
+        float w = screen.width <= 0 ? RectTransform.ReferenceSize.x : screen.width;
+        float h = screen.height <= 0 ? RectTransform.ReferenceSize.y : screen.height;
+        return mainCamera.ScreenToWorldPoint(new Vector2(canvasPoint.x * w / RectTransform.ReferenceSize.x, canvasPoint.y * h / RectTransform.ReferenceSize.y));
     }
 }
