@@ -2,7 +2,11 @@ using Impelo.Game.ForceFields;
 
 namespace Impelo.Tools.Authoring;
 
-/// <summary>Section 1, level 1: a diagonal shot across an empty field.</summary>
+/// <summary>
+/// Section 1, level 1, "First Push": one explosion, aimed. The hole is not straight above the ball, so the player
+/// learns that the side of the ball he touches decides where it rolls. The stars lie on the line to the hole; one
+/// spare explosion forgives a first miss.
+/// </summary>
 public sealed class Level_1_1 : LevelSource
 {
     public override string Name => "Level_1_1";
@@ -11,11 +15,11 @@ public sealed class Level_1_1 : LevelSource
     {
         level.Allow(ForceFieldTypes.Explosion, 2);
         level.GrantOnContinue(ForceFieldTypes.Explosion, 1);
-        level.ShowTutorial("CollectStars");
         level.PlayingField();
-        level.Ball(-1.2f, -2.8f);
-        level.Star(0, 0);
-        level.Star(-1.8f, 2.2f);
-        level.Hole(1.2f, 2.6f);
+        level.Ball(-1.2f, -2.6f);
+        level.Star(-0.6f, -1.1f);
+        level.Star(0, 0.4f);
+        level.Star(0.6f, 1.9f);
+        level.Hole(1.2f, 3.2f);
     }
 }

@@ -2,27 +2,24 @@ using Impelo.Game.ForceFields;
 
 namespace Impelo.Tools.Authoring;
 
-/// <summary>Section 1, level 4: the hole sits in a curved pocket; a swirl bends the ball into it.</summary>
+/// <summary>
+/// Section 1, level 4, "Pull": the implosion. Only implosions are allotted: the ball rolls toward the touch and on
+/// past it, so the player learns to touch beyond the hole and not too hard. The third star lies past the hole:
+/// overshoot on purpose, then pull back.
+/// </summary>
 public sealed class Level_1_4 : LevelSource
 {
     public override string Name => "Level_1_4";
 
     public override void Build(LevelSketch level)
     {
-        level.Allow(ForceFieldTypes.Explosion, 3);
-        level.Allow(ForceFieldTypes.RotationCW, 1);
-        level.GrantOnContinue(ForceFieldTypes.Explosion, 1);
-        level.ShowTutorial("PickSwirl");
+        level.Allow(ForceFieldTypes.Implosion, 2);
+        level.GrantOnContinue(ForceFieldTypes.Implosion, 1);
         level.PlayingField();
-        // The pocket opens to the lower left: a quarter circle around the hole from the right to the top.
-        level.WallCorner(1.6f, 3.2f, 0.8f, angle: 0);
-        level.Wall(1.6f, 2.1f, 1.2f, angle: 90, thickness: 0.15f);
-        level.WallRound(-1.2f, 0.8f, 0.5f);
-        level.WallRound(0.4f, -0.6f, 0.5f);
-        level.Ball(-1.8f, -3);
-        level.Star(-1.8f, 1.8f);
-        level.Star(0.9f, 0.6f);
-        level.Star(1.2f, 3.6f);
-        level.Hole(1.6f, 3.2f);
+        level.Ball(-1.5f, -2.5f);
+        level.Star(-0.8f, -1.65f);
+        level.Star(0.1f, -0.55f);
+        level.Star(1.9f, 2.3f);
+        level.Hole(1.0f, 0.9f);
     }
 }

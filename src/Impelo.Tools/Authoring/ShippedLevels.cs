@@ -15,6 +15,13 @@ public static class ShippedLevels
         new Level_1_3(),
         new Level_1_4(),
         new Level_1_5(),
+        new Level_1_6(),
+        new Level_1_7(),
+        new Level_1_8(),
+        new Level_1_9(),
+        new Level_1_10(),
+        new Level_1_11(),
+        new Level_1_12(),
         .. DeviceLevels.All,
     ];
 }

@@ -19,7 +19,8 @@ public sealed class LevelSolver
     /// <summary>Canvas area the solver touches: inside the field, clear of the type buttons and the top edge.</summary>
     public const int MinCanvasX = 40, MaxCanvasX = 1040, MinCanvasY = 200, MaxCanvasY = 1800;
 
-    const int FirstShotFrame = 20;
+    // The program opens the level scene behind a transition that holds touches back for its first frames.
+    const int FirstShotFrame = 60;
     const int RootChildren = 240;
     const int BeamWidth = 12;
     const int ChildrenPerState = 40;
@@ -85,7 +86,7 @@ public sealed class LevelSolver
                 Evaluated += candidates.Count;
 
                 var reached = states.Where(s => s.Reached).ToList();
-                progress.WriteLine($"  round {round}, {depth + 1} field(s): {candidates.Count} candidates, best score {states.Max(s => s.Score):0}, {reached.Count} reach the goal ({Evaluated} replayed)");
+                progress.WriteLine($"  round {round}, {depth + 1} field(s): {candidates.Count} candidates, best score {states.Max(s => s.Score):0} ({states.MaxBy(s => s.Score)!.Result.Stars} stars), {reached.Count} reach the goal ({Evaluated} replayed)");
                 if (reached.Count > 0)
                 {
                     var best = reached.OrderBy(s => s.Result.FieldsUsed).ThenBy(s => s.Result.Frames).First();
