@@ -187,6 +187,7 @@ public sealed class Initializer : Component
         NextInitStep();
         yield return null;
 
+        if (services.Deterministic) importThread.Join();
         while (importThread.IsAlive) yield return null;
         if (levelToLookUp != null)
         {

@@ -30,6 +30,11 @@ public sealed record StartupServices
     public string? SystemLanguage { get; init; }
     /// <summary>A catalogue level to open after start-up instead of the usual next scene (developer runs), or null.</summary>
     public StartLevelRequest? StartLevel { get; init; }
+    /// <summary>
+    /// The run must replay frame for frame (scripted and headless runs): start-up waits for the level import
+    /// without letting frames pass, so the number of start-up frames does not depend on the machine's speed.
+    /// </summary>
+    public bool Deterministic { get; init; }
 
     /// <summary>The headless defaults.</summary>
     public static StartupServices Headless { get; } = new();
