@@ -1,4 +1,5 @@
 using Impelo.Tools.Levels;
+using Impelo.Tools.Map;
 using Impelo.Tools.Save;
 
 namespace Impelo.Tools;
@@ -17,6 +18,7 @@ public static class Program
     {
         ["levels"] = (LevelsCommand.Usage, LevelsCommand.Run),
         ["save"] = (SaveCommand.Usage, SaveCommand.Run),
+        ["map"] = (MapCommand.Usage, MapCommand.Run),
     };
 
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error);

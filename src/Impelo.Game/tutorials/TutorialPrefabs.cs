@@ -31,6 +31,9 @@ public static class TutorialPrefabs
     /// <summary>The bridge tutorial of the level map: the bridge's button, then the panel's finish button.</summary>
     public const string BridgeTutorialSequencePath = "Prefabs/BridgeTutorialSequence";
 
+    /// <summary>Where the bridge tutorial's fingertip rests on a button, canvas units from its centre.</summary>
+    public static readonly Vector2 BridgeTapFingertip = new(150, -50);
+
     /// <summary>Tutorials draw above the screens but below the input blocker and the scene transition.</summary>
     public const int TutorialCanvasSortingOrder = 20000;
 
@@ -154,7 +157,10 @@ public static class TutorialPrefabs
         return root;
     }
 
-    static GameObject BuildTapButton(string name)
+    static GameObject BuildTapButton(string name) => BuildTapButton(name, Vector2.zero);
+
+    /// <summary>The tap hint on a button, its fingertip <paramref name="fingertip"/> canvas units from the button's centre.</summary>
+    static GameObject BuildTapButton(string name, Vector2 fingertip)
     {
         var root = Root(name, out var tutorial);
         root.SetActive(false);
@@ -165,7 +171,9 @@ public static class TutorialPrefabs
         tutorial.FirstAppearDelay = 0.35f;
         tutorial.BlockUIDuringFirstAppearDelay = true;
         var hint = TapHint(root, tutorial, TapRing, name);
-        hint.AddComponent<TutorialHintPlacement>().target = TutorialHintPlacement.Target.TutorialButton;
+        var placement = hint.AddComponent<TutorialHintPlacement>();
+        placement.target = TutorialHintPlacement.Target.TutorialButton;
+        placement.offset = fingertip;
         return root;
     }
 
@@ -182,7 +190,9 @@ public static class TutorialPrefabs
     {
         var root = new GameObject("BridgeTutorialSequence", rect: true);
         Stretch(root);
-        var tap = resources.LoadTemplate(TapButtonPath)!;
+        // The map's bridge button and the panel's finish button are wide and carry their time and price in the
+        // middle: the fingertip rests low and to the right, so the glove hangs below and leaves the words readable.
+        var tap = BuildTapButton("BridgeTutorialTap", BridgeTapFingertip);
         root.AddComponent<TutorialSequence>().TutorialPrefabs = [tap, tap];
         return root;
     }
