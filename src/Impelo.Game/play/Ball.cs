@@ -39,6 +39,9 @@ public sealed class Ball : Component
     /// </summary>
     public float RollingDeceleration = 0.6f;
 
+    /// <summary>Turn rate, degrees per second, below which a ball that has rolled to a stop is put to sleep (the physics engine's own tolerance).</summary>
+    public const float SleepAngularSpeed = 2f;
+
     /// <summary>Factor on every force and impulse the ball receives (devices change it).</summary>
     public float forceMultiplier = 1f;
     /// <summary>The ball's slot in per-ball arrays, from <see cref="LevelManager.AddBall"/>.</summary>
@@ -123,7 +126,16 @@ public sealed class Ball : Component
         float s = v.magnitude;
         if (s <= 0) return;
         float slowed = s - RollingDeceleration * Time.fixedDeltaTime;
-        rigid.velocity = slowed > 0 ? v * (slowed / s) : Vector2.zero;
+        if (slowed > 0)
+        {
+            rigid.velocity = v * (slowed / s);
+            return;
+        }
+        // Rolled to a stop: the ball rests now, so it sleeps now rather than after the physics engine's fixed half
+        // second of stillness; the last move is decided sooner, and a resting ball costs the step nothing. Any push,
+        // contact with a moving body or device wakes it again.
+        rigid.velocity = Vector2.zero;
+        if (MathF.Abs(rigid.angularVelocity) < SleepAngularSpeed) rigid.Sleep();
     }
 
     protected override void LateUpdate()

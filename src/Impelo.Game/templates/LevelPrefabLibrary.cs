@@ -30,10 +30,13 @@ public static class LevelPrefabLibrary
     /// <item>Mass 1: an explosion's impulse of 6 (radius 1, distance 3) gives 6 units/s, about a screen width per
     /// second, and a swirl's 12 per step adds 6 units/s over its half second. Heavier balls would need a stronger
     /// touch than the allotted forces give.</item>
-    /// <item>Linear damping 0.9 plus the ball's own rolling resistance of 0.6 units/s² (see Ball): a ball shot at
-    /// 6 units/s rolls about 2.5 s and 5 units, then stops dead instead of crawling, and the physics engine puts it
-    /// to sleep 0.5 s later (its fixed time to sleep below 0.01 units/s), so a ball left alone rests within about
-    /// a second of slowing down and the last move is decided promptly.</item>
+    /// <item>Linear damping 0.9 plus the ball's own rolling resistance of 0.6 units/s² (see Ball): the ball stops dead
+    /// instead of crawling, and sleeps the moment it stops rather than after the physics engine's fixed half second.
+    /// Measured from the field's corner: 2 units/s rests in 1.5 s after 1.2 units, 4 units/s in 2.2 s after 3 units,
+    /// 6 units/s (a hard shot) in 2.5 s after 4.9 units. A rest within about a second for a 4 units/s shot would
+    /// need about 0.6 damping and 2.5 units/s² resistance, which shortens every roll by a third (4 units/s: 1.1 s,
+    /// 2 units); the shipped levels, their recorded solutions and the device tests are laid out for the rolls above,
+    /// so the stronger braking waits until the levels are tuned to it.</item>
     /// <item>Angular damping 3: wall contacts make the ball spin, which must not keep it awake.</item>
     /// <item>Bounciness 0.8 and friction 0.1: walls give a lively bounce; with the 30 % taken on every contact the
     /// ball leaves a wall at about half its speed, so bank shots work but never ping-pong. Low friction keeps a

@@ -57,6 +57,22 @@ public class LevelPlayTests
     }
 
     [Fact]
+    public void A_ball_that_has_rolled_to_a_stop_sleeps_at_once_and_a_push_wakes_it()
+    {
+        using var play = PlaySession.Start("OneBallOneHole.xml");
+        var ball = play.Balls[0];
+        ball.velocity = new Vector2(0.8f, 0.6f) * 1.5f;
+
+        Assert.True(play.RunUntil(() => ball.speed == 0, 2));
+        play.Session.RunFrames(2);
+        Assert.True(ball.IsSleeping, "no half second of stillness first");
+
+        play.Fire((Vector2)ball.transform.position + new Vector2(0, -0.5f), play.FramesFor(0.3f));
+        Assert.False(ball.IsSleeping);
+        Assert.True(ball.speed > 0.5f);
+    }
+
+    [Fact]
     public void A_killed_ball_loses_the_level_when_its_death_sequence_ends_even_with_force_fields_left()
     {
         using var play = PlaySession.Start("TwoBallsOneHole.xml");

@@ -28,6 +28,8 @@ public sealed class ForceFieldButtonBar : Component
     [NonSerialized] ForceFieldCreator? creator;
     [NonSerialized] RectTransform? dock;
     [NonSerialized] Camera? mainCamera;
+    // What the last layout showed: the selected type and which buttons were shown (bit k), so unchanged frames cost nothing.
+    [NonSerialized] int laidSelection = int.MinValue, laidShown = -1;
 
     /// <summary>Builds the bar for <paramref name="creator"/>: the canvas, its buttons and the cancel button, wired to the creator.</summary>
     public static ForceFieldButtonBar Build(ForceFieldCreator creator)
@@ -107,8 +109,12 @@ public sealed class ForceFieldButtonBar : Component
     {
         if (creator == null) return;
         var buttons = creator.buttons;
-        int shown = 0;
-        for (int k = 0; k < buttons.Length; k++) if (buttons[k].gameObject.activeSelf) shown++;
+        int shown = 0, mask = 0;
+        for (int k = 0; k < buttons.Length; k++)
+            if (buttons[k].gameObject.activeSelf) { shown++; mask |= 1 << k; }
+        if (mask == laidShown && creator.currentForceField == laidSelection) return;
+        laidShown = mask;
+        laidSelection = creator.currentForceField;
         float step = ButtonSize.x + ButtonGap;
         float left = GroupX - (shown - 1) * step / 2;
         int index = 0;
