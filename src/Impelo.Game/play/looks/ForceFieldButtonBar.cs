@@ -45,7 +45,7 @@ public sealed class ForceFieldButtonBar : Component
         var buttons = new Button[creator.ButtonCount];
         for (int k = 0; k < buttons.Length; k++) buttons[k] = TypeButton(bar, creator, k);
 
-        var cancel = RoundButton(canvas, "CancelButton", Bottom, new Vector2(540 - 96, DockY), CancelSize, ScreenStyle.Red, IconGlyphKind.Close);
+        var cancel = CancelButton(canvas);
         cancel.onClick.AddListener(creator.CancelForceField);
 
         creator.buttonsParent = bar.gameObject;
@@ -57,6 +57,26 @@ public sealed class ForceFieldButtonBar : Component
         creator.UpdateButtons();
         creator.SetButtonsParentActive(true);
         return component;
+    }
+
+    /// <summary>The round red cancel button with a cross; the button sits on its root, so showing or hiding it takes all of it.</summary>
+    static Button CancelButton(Transform canvas)
+    {
+        var size = new Vector2(CancelSize, CancelSize);
+        var root = Place(canvas, "CancelButton", Bottom, new Vector2(540 - 96, DockY), size);
+        var hit = root.gameObject.AddComponent<Image>();
+        hit.color = Color.clear;
+        var button = root.gameObject.AddComponent<Button>();
+        root.gameObject.AddComponent<Impelo.Game.Audio.ButtonClickSound>();
+        Shadow(root, Center, new Vector2(0, -8), size, CancelSize / 2, spread: 14, drop: 6);
+        Fill(root, "Lip", Center, new Vector2(0, -10), size, ScreenStyle.Lip(ScreenStyle.Red), CancelSize / 2);
+        var face = Fill(root, "Face", Center, Vector2.zero, size, ScreenStyle.Red, CancelSize / 2);
+        var glyph = Place(face.transform, "Glyph", Center, Vector2.zero, size * 0.5f).gameObject.AddComponent<IconGlyph>();
+        glyph.kind = IconGlyphKind.Close;
+        glyph.color = ScreenStyle.WhiteInk;
+        glyph.accentColor = ScreenStyle.Red;
+        button.targetGraphic = face;
+        return button;
     }
 
     static Button TypeButton(Transform bar, ForceFieldCreator creator, int type)
@@ -87,6 +107,8 @@ public sealed class ForceFieldButtonBar : Component
             icon.raycastTarget = false;
         }
         count.raycastTarget = false;
+        // The plate darkens while pressed.
+        button.targetGraphic = plate;
         return button;
     }
 
