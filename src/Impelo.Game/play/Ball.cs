@@ -199,7 +199,7 @@ public sealed class Ball : Component
         dying = true;
         var level = LevelManager.current;
         level?.StartCoroutine(KillLater(level));
-        GameFeedback.Vibrate(100);
+        Audio.Vibrator.Vibrate(100);
         gameObject.SetActive(false);
         transform.position = lastPosition;
         onDisableVelocity = Vector2.zero;
@@ -215,7 +215,7 @@ public sealed class Ball : Component
     /// <summary>End of the death sequence.</summary>
     public void KillMe() => LevelManager.current?.BallDead();
 
-    public void ShortVibration() => GameFeedback.Vibrate(50);
+    public void ShortVibration() => Audio.Vibrator.Vibrate(50);
 
     /// <summary>Shows or hides the sphere, its shadow and overlay (portals).</summary>
     public void SetVisialsActive(bool active)

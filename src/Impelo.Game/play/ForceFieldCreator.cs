@@ -187,7 +187,7 @@ public sealed class ForceFieldCreator : Component
         float t = MathF.Max(radius / 2.5f, 0.1f);
         float strength = MathF.Max(radius / 6f, 0.1f);
         ShakeScreen(t, strength);
-        GameFeedback.Vibrate((int)(t * 1000));
+        Audio.Vibrator.Vibrate((int)(t * 1000));
         preparing = false;
         preparingForceField = -1;
         LevelManager.current?.RemoveForceField(type);

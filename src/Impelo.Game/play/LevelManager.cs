@@ -102,6 +102,7 @@ public sealed class LevelManager : Component
 
         foreach (var entry in level.forceFields)
             availableForceFields[entry.index] = entry.count;
+        Audio.AudioManager.instance?.PlayLevelBackgroundLoops();
     }
 
     protected override void OnDestroy()
@@ -250,6 +251,11 @@ public sealed class LevelManager : Component
         else tutorialClone?.SetActive(false);
         levelTimeRoutine = StartCoroutine(LevelTimeRoutine());
         if (IsTutorialLevel) return;
+        if (LevelMap.instance is { } map)
+        {
+            map.IncrementCurrentLevelAttempts();
+            map.Save();
+        }
         Analytics.instance.ProgressionEvent(ProgressionStatus.Start, SectionPart, LevelPart);
     }
 
@@ -271,7 +277,7 @@ public sealed class LevelManager : Component
         if (finishedLevel) yield break;
         if (IsTutorialLevel)
         {
-            Session.Scenes.LoadScene(LevelSceneName);
+            Startup.SceneTransitionManager.GoTo(Session, LevelSceneName);
             yield break;
         }
         PauseLevelTimer(false);
@@ -332,7 +338,7 @@ public sealed class LevelManager : Component
     public void RestartLevel()
     {
         ForceFieldCreator.current?.CancelForceField();
-        Session.Scenes.LoadScene(Session.Scenes.activeScene.name);
+        Startup.SceneTransitionManager.GoTo(Session, Session.Scenes.activeScene.name);
         if (startedLevel)
         {
             Analytics.instance.ProgressionEvent(ProgressionStatus.Fail, SectionPart, LevelPart);
@@ -344,7 +350,7 @@ public sealed class LevelManager : Component
     public void ExitToLevelMap(bool GameOver)
     {
         ForceFieldCreator.current?.CancelForceField();
-        if (Session.Scenes.HasScene(LevelMapSceneName)) Session.Scenes.LoadScene(LevelMapSceneName);
+        if (Session.Scenes.HasScene(LevelMapSceneName)) Startup.SceneTransitionManager.GoTo(Session, LevelMapSceneName);
         else Log.Warning("LevelManager ExitToLevelMap(): there is no scene " + LevelMapSceneName + " to go to.");
         if (startedLevel)
         {

@@ -71,7 +71,7 @@ public sealed class Star : Component
             transform.position = new Vector3(moved.x, moved.y, p.z);
             yield return null;
         }
-        GameFeedback.Vibrate(50);
+        Audio.Vibrator.Vibrate(50);
         if (anim == null || !anim.Play(CollectClipName))
         {
             Destroy();

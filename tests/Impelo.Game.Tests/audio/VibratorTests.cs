@@ -6,16 +6,6 @@ namespace Impelo.Game.Tests.Audio;
 
 public class VibratorTests
 {
-    /// <summary>Stands for a gamepad's rumble motor, which this machine doesn't have.</summary>
-    sealed class Rumble : IVibrationDevice
-    {
-        public readonly List<long> vibrations = new();
-        public bool plugged = true;
-        public string Name => "test gamepad";
-        public bool IsAvailable => plugged;
-        public void Vibrate(long milliseconds) => vibrations.Add(milliseconds);
-    }
-
     [Theory]
     [InlineData(true, true, 50, new long[] { 50 })]
     [InlineData(false, true, 50, new long[0])]     // the player switched vibration off
@@ -24,7 +14,7 @@ public class VibratorTests
     public void Vibration_goes_to_the_device_only_while_the_setting_is_on_and_the_device_is_there(bool enabled, bool plugged, long msec, long[] expected)
     {
         using var session = GameSession.CreateHeadless();
-        var rumble = new Rumble { plugged = plugged };
+        var rumble = new TestRumble { plugged = plugged };
         Vibrator.Register(rumble);
         Vibrator.Initialize();
         GameSettings.SetVibrationEnabled(enabled);

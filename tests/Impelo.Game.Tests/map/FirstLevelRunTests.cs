@@ -45,6 +45,8 @@ public sealed class FirstLevelRunTests : IDisposable
         Assert.Equal("LevelMap", first.GetProperty("scene").GetString());
         Assert.Equal("ThreeStars", State(first, 0, 0));
         Assert.True(first.GetProperty("map").GetProperty("levels")[0][0].GetProperty("highscore").GetInt32() > 0);
+        // The first released force field started the level: one attempt, recorded with the win.
+        Assert.Equal(1, first.GetProperty("map").GetProperty("levels")[0][0].GetProperty("attempts").GetInt32());
         Assert.Equal("Unlocked", State(first, 0, 1));
         Assert.Equal("Locked", State(first, 0, 2));
         Assert.Equal(2, first.GetProperty("sessionCount").GetInt32());

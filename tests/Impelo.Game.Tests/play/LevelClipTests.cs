@@ -11,8 +11,8 @@ public class LevelClipTests
     [Fact]
     public void A_holed_ball_sinks_into_the_hole_vibrates_once_on_the_way_and_its_clip_removes_it_at_the_end()
     {
-        using var log = LogCapture.Start();
         using var play = PlaySession.Start("OneBallOneHole.xml");
+        var rumble = Audio.TestRumble.Install();
         var hole = play.Level.holes[0];
         var ball = play.Balls[0];
         var look = ball.mesh!.GetComponent<BallLook>()!;
@@ -23,18 +23,18 @@ public class LevelClipTests
 
         Assert.True(hole.TryCatch(ball));
         play.Session.RunFrames(6);
-        Assert.False(log.Contains(LogLevel.Info, "Vibrate 50 ms"));
+        Assert.Empty(rumble.vibrations);
         Assert.False(ball.IsDestroyed);
 
         play.Session.RunFrames(8);
-        Assert.True(log.Contains(LogLevel.Info, "Vibrate 50 ms"));
+        Assert.Equal([50L], rumble.vibrations);
         Assert.True(Vector2.Distance(look.DrawPosition, centre) < Vector2.Distance(ball.transform.position, centre), "the sphere is drawn sunk toward the centre");
         Assert.True(ball.mesh.lossyScale.x < radiusBefore);
 
         Assert.True(play.RunUntil(() => ball.IsDestroyed, LevelPrefabLibrary.BallHoleClipLength + 0.1f));
         Assert.Empty(play.Level.balls);
         Assert.Equal(LevelOutcome.Won, play.Level.Outcome);
-        Assert.Single(log.Messages(LogLevel.Info), m => m.Contains("Vibrate 50 ms", StringComparison.Ordinal));
+        Assert.Equal([50L], rumble.vibrations);
     }
 
     [Fact]
