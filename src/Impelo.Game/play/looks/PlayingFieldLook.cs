@@ -1,26 +1,88 @@
 using Impelo.Engine;
+using Impelo.Game.Map;
 
 namespace Impelo.Game.Play;
 
-/// <summary>A calm background for one playing field: a gentle vertical gradient with a faint grid of dots.</summary>
+/// <summary>
+/// A calm background for one playing field: a gentle vertical gradient with a faint pattern, themed by the map
+/// section of the level being played (<see cref="FieldTheme"/>).
+/// </summary>
 public sealed class PlayingFieldLook : Renderer
 {
     /// <summary>Size in world units (the view at half-height 5 in 9:16).</summary>
     public Vector2 size = new(5.625f, 10f);
     public Color top = LevelPalette.FieldTop;
     public Color bottom = LevelPalette.FieldBottom;
+    public Color pattern = new(1, 1, 1, 0.035f);
+    public FieldPattern patternKind = FieldPattern.Dots;
+
+    protected override void Start()
+    {
+        // The level's address is known once the level scene runs, not when its objects are built.
+        var theme = FieldTheme.OfSection(LevelMap.currentLevelSectionIndex);
+        top = theme.Top;
+        bottom = theme.Bottom;
+        pattern = theme.Pattern;
+        patternKind = theme.Kind;
+    }
 
     public override void Draw(IDrawContext g)
     {
         Vector2 p = transform.position;
         g.FillRectGradient(p, size, top, bottom);
-        var dot = new Color(1, 1, 1, 0.035f);
-        const float step = 0.45f;
-        for (float y = -size.y / 2 + step / 2; y < size.y / 2; y += step)
-            for (float x = -size.x / 2 + step / 2; x < size.x / 2; x += step)
-                g.FillCircle(p + new Vector2(x, y), 0.03f, dot);
+        switch (patternKind)
+        {
+            case FieldPattern.Dots: DrawDots(g, p); break;
+            case FieldPattern.Facets: DrawFacets(g, p); break;
+            default: DrawWaves(g, p); break;
+        }
         // A soft vignette toward the edges keeps the eye on the middle.
         g.FillRectGradient(p + new Vector2(0, size.y / 2 - 0.6f), new Vector2(size.x, 1.2f), new Color(0, 0, 0, 0.25f), new Color(0, 0, 0, 0));
         g.FillRectGradient(p - new Vector2(0, size.y / 2 - 0.6f), new Vector2(size.x, 1.2f), new Color(0, 0, 0, 0), new Color(0, 0, 0, 0.25f));
+    }
+
+    void DrawDots(IDrawContext g, Vector2 p)
+    {
+        const float step = 0.45f;
+        for (float y = -size.y / 2 + step / 2; y < size.y / 2; y += step)
+            for (float x = -size.x / 2 + step / 2; x < size.x / 2; x += step)
+                g.FillCircle(p + new Vector2(x, y), 0.03f, pattern);
+    }
+
+    // Small crystal diamonds on a staggered grid.
+    void DrawFacets(IDrawContext g, Vector2 p)
+    {
+        const float step = 0.7f;
+        Span<Vector2> diamond = stackalloc Vector2[4];
+        int row = 0;
+        for (float y = -size.y / 2 + step / 2; y < size.y / 2; y += step, row++)
+        {
+            float shift = (row & 1) == 0 ? 0 : step / 2;
+            for (float x = -size.x / 2 + step / 4 + shift; x < size.x / 2; x += step)
+            {
+                var c = p + new Vector2(x, y);
+                diamond[0] = c + new Vector2(0, -0.09f);
+                diamond[1] = c + new Vector2(0.06f, 0);
+                diamond[2] = c + new Vector2(0, 0.09f);
+                diamond[3] = c + new Vector2(-0.06f, 0);
+                g.FillPolygon(diamond, pattern);
+            }
+        }
+    }
+
+    // Gentle dune ripples: thin wavy lines across the field.
+    void DrawWaves(IDrawContext g, Vector2 p)
+    {
+        const float rowStep = 0.55f, segment = 0.18f;
+        for (float y = -size.y / 2 + rowStep / 2; y < size.y / 2; y += rowStep)
+        {
+            var previous = p + new Vector2(-size.x / 2, y);
+            for (float x = -size.x / 2 + segment; x <= size.x / 2 + 1e-3f; x += segment)
+            {
+                var next = p + new Vector2(x, y + 0.06f * MathF.Sin(x * 2.4f + y * 1.7f));
+                g.Line(previous, next, 0.025f, pattern);
+                previous = next;
+            }
+        }
     }
 }
