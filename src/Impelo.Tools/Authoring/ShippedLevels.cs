@@ -22,6 +22,7 @@ public static class ShippedLevels
         new Level_1_10(),
         new Level_1_11(),
         new Level_1_12(),
+        .. Section2Levels.All,
         .. DeviceLevels.All,
     ];
 }
