@@ -23,6 +23,7 @@ public static class ShippedLevels
         new Level_1_11(),
         new Level_1_12(),
         .. Section2Levels.All,
+        .. Section3Levels.All,
         .. DeviceLevels.All,
     ];
 }

@@ -1,0 +1,38 @@
+using Impelo.Game.ForceFields;
+using Impelo.Game.LevelGameObjects;
+using Impelo.Game.Templates;
+
+namespace Impelo.Tools.Authoring;
+
+/// <summary>
+/// Section 3, level 9, "Holdfast": two balls, two holes, one door. The door to the upper hole is open only while
+/// a ball rests on the button; the other hole lies down on the right. So the order matters: one ball holds the
+/// door, the other goes through, and only then does the holder leave the button for the lower hole, past the
+/// slime in the middle of the floor.
+/// </summary>
+public sealed class Level_3_9 : LevelSource
+{
+    public override string Name => "Level_3_9";
+
+    public override void Build(LevelSketch level)
+    {
+        level.Allow(ForceFieldTypes.Explosion, 5);
+        level.Allow(ForceFieldTypes.Implosion, 1);
+        level.GrantOnContinue(ForceFieldTypes.Explosion, 1);
+        level.PlayingField();
+        level.Wall(-1.63f, 1.4f, 2.06f);
+        level.Wall(1.63f, 1.4f, 2.06f);
+        var button = level.Button(-1.8f, -1.0f);
+        var door = level.Door(0, 1.4f, 1.2f, [button]);
+        level.Wire(button, ConnectionPositions.Top, door, ConnectionPositions.Bottom, -1.8f, 0.6f);
+        level.Slime(0.3f, -1.2f, 0.8f, 0.8f);
+        level.WallDevice(DevicePrefabs.StickyWallName, 2.56f, -1.6f, 1.6f, angle: 90);
+        level.Ball(-0.8f, -3.2f);
+        level.Ball(0.8f, -3.2f);
+        level.Star(-2.2f, 0.6f);
+        level.Star(0, 2.4f);
+        level.Star(2.2f, 3.6f);
+        level.Hole(0, 3.3f);
+        level.Hole(1.9f, -3.0f);
+    }
+}
