@@ -18,8 +18,8 @@ public sealed class Devices_Hazards : LevelSource
         level.Spikes(-0.9f, 0.2f + 0.25f, 3.5f);
         level.Slime(1.75f, 0.3f, 1.5f, 1.6f);
         level.Spikes(0.3f, 2.3f, 1.8f, angle: 90);
-        level.Star(-1.5f, -1.2f);
-        level.Star(1.75f, -1.4f);
+        level.Star(0, -2.1f);
+        level.Star(1.5f, -1.0f);
         level.Star(-1.4f, 2.9f);
         level.Hole(1.6f, 3.3f);
     }

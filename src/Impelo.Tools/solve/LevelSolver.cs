@@ -26,6 +26,7 @@ public sealed class LevelSolver
     const int ChildrenPerState = 40;
     const float RestSpeed = 0.05f;
     const int MaxFramesAfterShot = 60 * 10;
+    const double SwitchWeight = 150;
 
     readonly string levelName;
     readonly SolverGoal goal;
@@ -57,12 +58,14 @@ public sealed class LevelSolver
     public (IReadOnlyList<SolutionShot> Shots, ReplayResult Result)? Solve()
     {
         TakeSurvey();
+        progress.WriteLine($"  survey: {survey.Balls.Count} ball(s), {survey.Holes.Count} hole(s), {survey.Stars.Count} star(s), "
+            + $"{survey.HoleDistance.FirstOrDefault()?.Count ?? 1} playing field(s), {survey.Portals.Count} portal(s)");
         int totalFields = survey.Allotment.Values.Sum(c => c < 0 ? 4 : c);
         var root = new SolverState
         {
             Shots = [], Result = null!, RestFrame = FirstShotFrame, TrackStart = 0,
-            Track = [survey.Balls.Select(b => (Vector2?)b).ToArray()],
-            FieldsLeft = new Dictionary<int, int>(survey.Allotment), OpenStars = survey.Stars,
+            Track = [survey.Balls.Select(b => (Vector2?)b).ToArray()], TrackFields = [survey.FirstField],
+            FieldsLeft = new Dictionary<int, int>(survey.Allotment), OpenStars = Enumerable.Range(0, survey.Stars.Count).ToList(),
             Score = 0, Reached = false, Dead = false,
         };
 
@@ -153,6 +156,7 @@ public sealed class LevelSolver
         int hold = Math.Clamp((int)MathF.Round((0.08f + 0.92f * (float)random.NextDouble()) / radiusPerFrame) - 1, 1, (int)(1 / radiusPerFrame) - 1);
 
         var balls = state.BallsAt(down + hold).Where(b => b.HasValue).Select(b => b!.Value).ToList();
+        int field = state.FieldAt(down + hold);
         Vector2 point;
         if (balls.Count == 0 || random.NextDouble() < 0.08)
         {
@@ -161,7 +165,7 @@ public sealed class LevelSolver
         else
         {
             var ball = balls[random.Next(balls.Count)];
-            var direction = Aim(state, ball, balls);
+            var direction = Aim(state, ball, balls, field);
             float d = type == ForceFieldTypes.Explosion || type == ForceFieldTypes.Implosion ? Lerp(0.2f, 3f) : Lerp(0.3f, 2.5f);
             point = type switch
             {
@@ -176,37 +180,47 @@ public sealed class LevelSolver
         return new SolutionShot(type, Math.Clamp(x, MinCanvasX, MaxCanvasX), Math.Clamp(y, MinCanvasY, MaxCanvasY), down, hold);
     }
 
-    // The way to push a ball: toward a hole or an open star, straight or down the walking distance, or anywhere.
-    Vector2 Aim(SolverState state, Vector2 ball, List<Vector2> balls)
+    // The way to push a ball in playing field `field`: toward a hole or an open star (or the portal on the way to
+    // one in another field), straight or down the walking distance, or anywhere.
+    Vector2 Aim(SolverState state, Vector2 ball, List<Vector2> balls, int field)
     {
         double roll = random.NextDouble();
         if (roll < 0.25) return Angle(random.NextDouble() * Math.PI * 2);
 
-        bool chaseStar = state.OpenStars.Count > 0 && (goal == SolverGoal.AllStars ? random.NextDouble() < 0.6 : random.NextDouble() < 0.1);
+        // Only stars this field still leads to are worth chasing (a portal does not bring a ball back).
+        var stars = state.OpenStars.Where(s => survey.DistanceToStar(s, field, ball) < LevelSurvey.Unreachable).ToList();
+        bool chaseStar = stars.Count > 0 && (goal == SolverGoal.AllStars ? random.NextDouble() < 0.6 : random.NextDouble() < 0.1);
         Vector2 target;
-        if (chaseStar) target = state.OpenStars[random.Next(state.OpenStars.Count)];
+        if (chaseStar)
+        {
+            int star = stars[random.Next(stars.Count)];
+            var distances = survey.StarDistance[star];
+            if (roll < 0.45 && Downhill(distances, field, ball) is Vector2 down) return Jitter(down, 12);
+            target = survey.Waypoint(distances, field, survey.Stars[star], survey.StarFields[star]);
+        }
         else if (balls.Count > 1 && random.NextDouble() < 0.15) target = balls[random.Next(balls.Count)];
         else
         {
             int hole = random.Next(survey.Holes.Count);
-            if (roll < 0.55 && Downhill(hole, ball) is Vector2 down) return Jitter(down, 12);
-            target = survey.Holes[hole].Position;
+            var distances = survey.HoleDistance[hole];
+            if (roll < 0.55 && Downhill(distances, field, ball) is Vector2 down) return Jitter(down, 12);
+            target = survey.Waypoint(distances, field, survey.Holes[hole].Position, survey.HoleFields[hole]);
         }
         var to = target - ball;
         return to.magnitude < 1e-4f ? Angle(random.NextDouble() * Math.PI * 2) : Jitter(to.normalized, 18);
     }
 
-    // The direction in which the walking distance to the hole falls fastest, seen half a unit ahead.
-    Vector2? Downhill(int hole, Vector2 ball)
+    // The direction in which a walking distance falls fastest, seen half a unit ahead.
+    static Vector2? Downhill(Dictionary<int, float[]> distances, int field, Vector2 ball)
     {
-        float here = survey.DistanceToHole(hole, ball);
+        float here = LevelSurvey.Lookup(distances, field, ball);
         if (here >= LevelSurvey.Unreachable) return null;
         Vector2? best = null;
         float bestDrop = 0;
         for (int i = 0; i < 32; i++)
         {
             var dir = Angle(i * Math.PI / 16);
-            float drop = here - survey.DistanceToHole(hole, ball + dir * 0.5f);
+            float drop = here - LevelSurvey.Lookup(distances, field, ball + dir * 0.5f);
             if (drop > bestDrop) { bestDrop = drop; best = dir; }
         }
         return best;
@@ -232,18 +246,25 @@ public sealed class LevelSolver
     {
         int lastUp = shots[^1].UpFrame;
         var track = new List<Vector2?[]>();
+        var trackFields = new List<int>();
         int restFrame = -1;
         var closest = new Dictionary<int, float>();
-        List<Vector2> openStars = survey.Stars;
-        (List<Vector2> Balls, List<(int Hole, int Need)> Needs) end = ([], []);
+        List<int> openStars = Enumerable.Range(0, survey.Stars.Count).ToList();
+        (List<Vector2> Balls, int Field, List<(int Hole, int Need)> Needs, int SwitchesOn) end = ([], survey.FirstField, [], 0);
         bool stopped = false;
+        Portal[]? portals = null;
+        Activateable[]? switches = null;
 
         string script = SolutionScript.Write([], shots, lastUp + 1);
         var result = LevelReplay.Play(levelName, script, "candidate", graceFrames: MaxFramesAfterShot, observer: (frame, level) =>
         {
             if (frame < lastUp) return false;
+            portals ??= level.levelClone?.GetComponentsInChildren<Portal>(includeInactive: true) ?? [];
+            switches ??= level.levelClone?.GetComponentsInChildren<Activateable>(includeInactive: true) ?? [];
             var positions = new Vector2?[level.startBallsCount];
-            bool resting = frame >= lastUp + 10;
+            int field = level.activePlayingFieldIndex;
+            // A ball on its way through a portal is still travelling, though it does not move.
+            bool resting = frame >= lastUp + 10 && !portals.Any(p => p.LockedBall != null) && !(ForceFieldCreator.current?.paused ?? false);
             foreach (var ballObject in level.balls)
             {
                 var ball = ballObject.GetComponent<Ball>();
@@ -253,17 +274,19 @@ public sealed class LevelSolver
                 Vector2 p = ballObject.transform.position;
                 positions[ball.BallIndex] = p;
                 if (ball.speed > RestSpeed) resting = false;
-                float near = NearestOpenHole(level, p);
+                float near = NearestOpenHole(level, field, p);
                 closest[ball.BallIndex] = MathF.Min(closest.GetValueOrDefault(ball.BallIndex, float.MaxValue), near);
             }
             track.Add(positions);
+            trackFields.Add(field);
             bool over = resting || frame >= lastUp + MaxFramesAfterShot || level.Outcome != LevelOutcome.Playing;
             if (!over) return false;
             restFrame = frame;
             openStars = level.stars.Where(s => s != null && !s.IsDestroyed && !(s.GetComponent<Star>()?.IsCollected ?? true))
-                .Select(s => (Vector2)s.transform.position).ToList();
-            end = (positions.Where(p => p.HasValue).Select(p => p!.Value).ToList(),
-                level.holes.Select((h, i) => (i, h.BallCount - h.currentBallCount)).Where(n => n.Item2 > 0).ToList());
+                .Select(s => SurveyStar(s.transform.position)).Where(i => i >= 0).ToList();
+            end = (positions.Where(p => p.HasValue).Select(p => p!.Value).ToList(), field,
+                level.holes.Select((h, i) => (i, h.BallCount - h.currentBallCount)).Where(n => n.Item2 > 0).ToList(),
+                switches.Count(s => !s.IsDestroyed && s.IsActivated()));
             stopped = true;
             return true;
         }, assetRoot: assetRoot);
@@ -284,30 +307,42 @@ public sealed class LevelSolver
             bool starsFirst = goal == SolverGoal.AllStars && openStars.Count > 0;
             double holeWeight = starsFirst ? 30 : 100;
             score = 1000 * result.BallsHoled
-                - holeWeight * Assign(end.Needs, end.Balls)
+                - holeWeight * Assign(end.Needs, end.Balls, end.Field)
                 - 0.2 * holeWeight * closest.Values.Where(v => v < LevelSurvey.Unreachable).DefaultIfEmpty(0).Min()
                 + (goal == SolverGoal.AllStars ? 400 : 20) * result.Stars
-                - (goal == SolverGoal.AllStars ? 60 : 0) * openStars.Sum(s => end.Balls.Count == 0 ? 10 : end.Balls.Min(b => (b - s).magnitude))
+                - (goal == SolverGoal.AllStars ? 60 : 0) * openStars.Sum(s => end.Balls.Count == 0 ? 20
+                    : end.Balls.Min(b => MathF.Min(survey.DistanceToStar(s, end.Field, b), 20)))
+                // A switch left on has opened (or holds open) a way: worth a push of its own.
+                + SwitchWeight * end.SwitchesOn
                 + 30 * left.Values.Sum(c => Math.Max(c, 0));
         }
         return new SolverState
         {
             Shots = shots, Result = result, RestFrame = restFrame, TrackStart = lastUp,
-            Track = track.Count > 0 ? track : [[]], FieldsLeft = left, OpenStars = openStars,
+            Track = track.Count > 0 ? track : [[]], TrackFields = trackFields.Count > 0 ? trackFields : [end.Field],
+            FieldsLeft = left, OpenStars = openStars,
             Score = score, Reached = reached, Dead = dead,
         };
     }
 
-    float NearestOpenHole(LevelManager level, Vector2 p)
+    // The survey's index of the star lying at a point (stars do not move), or -1.
+    int SurveyStar(Vector2 at)
+    {
+        for (int i = 0; i < survey.Stars.Count; i++)
+            if ((survey.Stars[i] - at).magnitude < 0.05f) return i;
+        return -1;
+    }
+
+    float NearestOpenHole(LevelManager level, int field, Vector2 p)
     {
         float best = LevelSurvey.Unreachable;
         for (int h = 0; h < level.holes.Count && h < survey.Holes.Count; h++)
-            if (!level.holes[h].finished) best = MathF.Min(best, survey.DistanceToHole(h, p));
+            if (!level.holes[h].finished) best = MathF.Min(best, survey.DistanceToHole(h, field, p));
         return best;
     }
 
     // Each ball a hole still needs, filled greedily by the nearest free ball: the summed walking distance.
-    double Assign(List<(int Hole, int Need)> needs, List<Vector2> balls)
+    double Assign(List<(int Hole, int Need)> needs, List<Vector2> balls, int field)
     {
         var free = new List<Vector2>(balls);
         double sum = 0;
@@ -317,8 +352,8 @@ public sealed class LevelSolver
                 if (free.Count == 0) { sum += 10; continue; }
                 int best = 0;
                 for (int i = 1; i < free.Count; i++)
-                    if (survey.DistanceToHole(hole, free[i]) < survey.DistanceToHole(hole, free[best])) best = i;
-                sum += Math.Min(survey.DistanceToHole(hole, free[best]), 20);
+                    if (survey.DistanceToHole(hole, field, free[i]) < survey.DistanceToHole(hole, field, free[best])) best = i;
+                sum += Math.Min(survey.DistanceToHole(hole, field, free[best]), 20);
                 free.RemoveAt(best);
             }
         return sum;

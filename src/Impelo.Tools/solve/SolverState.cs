@@ -4,7 +4,7 @@ namespace Impelo.Tools.Solve;
 
 /// <summary>
 /// One node of the solver's search: the shots so far and what the level looked like after them: the frame on
-/// which the balls came to rest (or the replay stopped), the ball positions of every frame after the last release
+/// which the balls came to rest (or the replay stopped), the ball positions and the shown playing field of every frame after the last release
 /// (to aim a shot fired before they rest), the score and whether the goal was reached.
 /// </summary>
 sealed class SolverState
@@ -16,9 +16,11 @@ sealed class SolverState
     /// <summary>Ball positions (null: holed or gone) per frame from the last release to <see cref="RestFrame"/>.</summary>
     public required List<Vector2?[]> Track { get; init; }
     public required int TrackStart { get; init; }
+    /// <summary>The playing field shown on each frame of <see cref="Track"/>.</summary>
+    public required List<int> TrackFields { get; init; }
     public required Dictionary<int, int> FieldsLeft { get; init; }
-    /// <summary>Stars not taken yet, where they lie.</summary>
-    public required List<Vector2> OpenStars { get; init; }
+    /// <summary>Stars not taken yet, by their index in the survey.</summary>
+    public required List<int> OpenStars { get; init; }
     public required double Score { get; init; }
     public required bool Reached { get; init; }
     /// <summary>The attempt is over (won without the goal, lost, a ball killed): nothing can follow.</summary>
@@ -28,4 +30,7 @@ sealed class SolverState
 
     /// <summary>Ball positions on a frame after the last release (clamped to the recorded span).</summary>
     public Vector2?[] BallsAt(int frame) => Track[Math.Clamp(frame - TrackStart, 0, Track.Count - 1)];
+
+    /// <summary>The playing field shown on a frame after the last release (clamped to the recorded span).</summary>
+    public int FieldAt(int frame) => TrackFields[Math.Clamp(frame - TrackStart, 0, TrackFields.Count - 1)];
 }
