@@ -65,11 +65,20 @@ sealed class StartupGame : IDisposable
     T Find<T>(string objectName) where T : class =>
         Session.Scenes.activeScene.GetRootGameObjects().First(g => g.name == objectName).GetComponent<T>()!;
 
-    /// <summary>Runs frames until start-up has finished (at most 10 s of frames).</summary>
+    /// <summary>
+    /// Runs frames until start-up has finished. The level import is a real background thread, so on a busy machine
+    /// it may outlast any fixed number of quick headless frames: the limit is wall time (30 s), not frames.
+    /// </summary>
     public void RunUntilFinished()
     {
         var initializer = Initializer;
-        Assert.True(Session.RunUntil(initializer.FinishedInitializing, 600), "start-up did not finish");
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!initializer.FinishedInitializing() && watch.Elapsed < TimeSpan.FromSeconds(30))
+        {
+            Session.RunFrame();
+            Thread.Sleep(1);
+        }
+        Assert.True(initializer.FinishedInitializing(), "start-up did not finish");
     }
 
     /// <summary>Taps the middle of the screen: finger down one frame, up the next.</summary>
