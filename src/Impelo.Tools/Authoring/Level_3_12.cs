@@ -37,7 +37,7 @@ public sealed class Level_3_12 : LevelSource
         level.Redirector(-1.8f, 2.8f, angle: 0, parent: second);
         level.RotatingWall(0.2f, 2.8f, 1.0f, degreesPerSecond: 90, parent: second);
         level.Spikes(0.6f, -1.0f, 2.0f, parent: second);
-        level.PlaceIn(second, "Star", 1.8f, -2.8f);
+        level.PlaceIn(second, "Star", -1.0f, 0.8f);
         level.Portal(2.0f, 2.8f, target: 2, arrival: new Vector2(0, -3.2f), parent: second);
 
         var third = level.PlayingField(2).transform;

@@ -15,12 +15,12 @@ public sealed class Level_3_3 : LevelSource
 
     public override void Build(LevelSketch level)
     {
-        level.Allow(ForceFieldTypes.Explosion, 4);
+        level.Allow(ForceFieldTypes.Explosion, 5);
         level.Allow(ForceFieldTypes.RotationCCW, 1);
         level.GrantOnContinue(ForceFieldTypes.Explosion, 1);
         var first = level.PlayingField().transform;
         level.PlaceIn(first, "Ball", -1.6f, -3.0f);
-        level.PlaceIn(first, "Wall", -0.4f, 0.4f, 20).transform.localScale = new Vector3(3.6f, 0.2f, 1);
+        level.PlaceIn(first, "Wall", 0, 0.4f, 20).transform.localScale = new Vector3(3.4f, 0.2f, 1);
         level.Redirector(1.9f, -3.0f, angle: 90, parent: first);
         level.PlaceIn(first, "Star", -1.9f, 2.4f);
         level.Portal(1.8f, 3.0f, target: 1, arrival: new Vector2(-1.8f, 3.4f), parent: first);
@@ -28,7 +28,7 @@ public sealed class Level_3_3 : LevelSource
         var second = level.PlayingField(1).transform;
         level.PlaceIn(second, "Wall", 0.2f, 0.8f, -25).transform.localScale = new Vector3(3.4f, 0.2f, 1);
         level.WallDevice(DevicePrefabs.BouncyWallName, -2.4f, -1.2f, 2.0f, angle: 60, parent: second);
-        level.PlaceIn(second, "Star", 2.0f, 2.6f);
+        level.PlaceIn(second, "Star", 0.8f, 3.4f);
         level.PlaceIn(second, "Star", -0.6f, -2.0f);
         level.PlaceIn(second, "Hole", 1.6f, -3.0f);
     }

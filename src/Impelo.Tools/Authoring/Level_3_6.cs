@@ -15,7 +15,7 @@ public sealed class Level_3_6 : LevelSource
 
     public override void Build(LevelSketch level)
     {
-        level.Allow(ForceFieldTypes.Explosion, 4);
+        level.Allow(ForceFieldTypes.Explosion, 5);
         level.Allow(ForceFieldTypes.Implosion, 1);
         level.GrantOnContinue(ForceFieldTypes.Explosion, 1);
         var first = level.PlayingField().transform;
