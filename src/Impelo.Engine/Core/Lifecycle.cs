@@ -14,6 +14,9 @@ internal sealed class Lifecycle
     readonly List<object> destroyQueue = new();
     readonly List<(double Due, object Target)> delayedDestroys = new();
     bool listsNeedCompaction;
+    // Set when a component that has not started is enabled: only then can a pass over the pending starts start
+    // anything. The pass runs several times a frame, and the list keeps components disabled before their start.
+    bool startsDue;
 
     public Lifecycle(GameSession session) { this.session = session; }
 
@@ -33,6 +36,7 @@ internal sealed class Lifecycle
         }
         if (!c.enabledSelf || c.enabledCalled) return;
         c.enabledCalled = true;
+        if (!c.started) startsDue = true;
         if (!c.startQueued)
         {
             c.startQueued = true;
@@ -62,6 +66,9 @@ internal sealed class Lifecycle
 
     public void RunPendingStarts()
     {
+        if (!startsDue) return;
+        // A Start that enables another component sets the flag again; that one is started in this pass.
+        startsDue = false;
         for (int i = 0; i < pendingStarts.Count; i++)
         {
             var c = pendingStarts[i];
