@@ -224,6 +224,18 @@ public class Transform : Component
         return false;
     }
 
+    /// <summary>
+    /// Physics write-back of a root object: world x and y (z stays) and, with <paramref name="turn"/>, the world
+    /// rotation, marking the subtree changed once rather than once per property. Same values as setting
+    /// <see cref="position"/> and <see cref="rotation"/>; only for transforms without a parent.
+    /// </summary>
+    internal void SetRootPose2D(float x, float y, bool turn, Quaternion worldRotation)
+    {
+        localPositionValue = new Vector3(x, y, localPositionValue.z);
+        if (turn) localRotationValue = worldRotation;
+        Invalidate();
+    }
+
     /// <summary>Marks this world placement and the whole subtree's as changed.</summary>
     internal void Invalidate()
     {

@@ -392,6 +392,13 @@ public sealed class Rigidbody2D : Component
         }
     }
 
+    /// <summary>The world rotation for the body's new angle <paramref name="a"/> (radians), from the current one <paramref name="r"/>.</summary>
+    Quaternion TurnedRotation(Quaternion r, float a) =>
+        // A flat 2D rotation is set outright; a tilted object (x/y rotation) turns by the step's change about world z.
+        r.x == 0 && r.y == 0
+            ? Quaternion.AngleAxis(a * Mathf.Rad2Deg, Vector3.forward)
+            : (Quaternion.AngleAxis((a - lastAngle) * Mathf.Rad2Deg, Vector3.forward) * r).normalized;
+
     /// <summary>After the step: undo the move velocities, hold frozen axes, and write a moved body to the transform.</summary>
     internal void AfterStep()
     {
@@ -409,14 +416,18 @@ public sealed class Rigidbody2D : Component
         float a = b.Rotation;
         if (p == lastPosition && a == lastAngle) return;
         var t = transform;
-        if (p != lastPosition) t.position = new Vector3(p.X, p.Y, t.position.z);
-        if (a != lastAngle)
+        if (t.parentTransform == null)
         {
-            var r = t.rotation;
-            // A flat 2D rotation is set outright; a tilted object (x/y rotation) turns by the step's change about world z.
-            t.rotation = r.x == 0 && r.y == 0
-                ? Quaternion.AngleAxis(a * Mathf.Rad2Deg, Vector3.forward)
-                : (Quaternion.AngleAxis((a - lastAngle) * Mathf.Rad2Deg, Vector3.forward) * r).normalized;
+            // The usual case, a body on a root object: its world placement is its local one, written in one go.
+            bool turn = a != lastAngle;
+            var x = p != lastPosition ? p.X : t.localPosition.x;
+            var y = p != lastPosition ? p.Y : t.localPosition.y;
+            t.SetRootPose2D(x, y, turn, turn ? TurnedRotation(t.localRotation, a) : default);
+        }
+        else
+        {
+            if (p != lastPosition) t.position = new Vector3(p.X, p.Y, t.position.z);
+            if (a != lastAngle) t.rotation = TurnedRotation(t.rotation, a);
         }
         lastPosition = p;
         lastAngle = a;
