@@ -10,6 +10,11 @@ namespace Impelo.Benchmarks;
 /// Level play headless: how many simulated seconds of a typical level run per second of wall time, and what one
 /// frame of play costs with 1, 5 and 20 balls rolling. A typical level: the playing field and its frame, three
 /// balls, two holes, three stars and six wall pieces, with an explosion fired every simulated second.
+/// Every iteration plays a fresh session, so the benchmark itself never runs one method long enough for the JIT:
+/// left alone, the first few dozen iterations ran the physics and the frame loop in the JIT's unoptimised first
+/// tier, four to five times slower than the game runs after its first seconds, and where the switch fell among the
+/// measured iterations (it moves with the machine's load) decided the result. <see cref="WarmUp"/> therefore plays
+/// the typical level until the JIT has settled, and the iterations measure the game as it runs from then on.
 /// </summary>
 [MemoryDiagnoser]
 public class LevelPlayBenchmarks
@@ -52,6 +57,29 @@ public class LevelPlayBenchmarks
         s.RunFrame();
         return s;
     }
+
+    /// <summary>
+    /// Plays the typical level in fresh sessions until no method has been compiled for <see cref="QuietSeconds"/> of
+    /// play, at least <see cref="MinimumWarmUpSeconds"/> and at most <see cref="MaximumWarmUpSeconds"/> of wall time.
+    /// </summary>
+    [GlobalSetup]
+    public void WarmUp()
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        long compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
+        var quietSince = TimeSpan.Zero;
+        while (clock.Elapsed.TotalSeconds < MaximumWarmUpSeconds)
+        {
+            StartTypical();
+            TypicalLevelTenSimulatedSeconds();
+            StopTypical();
+            long now = System.Runtime.JitInfo.GetCompiledMethodCount();
+            if (now != compiled) { compiled = now; quietSince = clock.Elapsed; }
+            if (clock.Elapsed.TotalSeconds >= MinimumWarmUpSeconds && (clock.Elapsed - quietSince).TotalSeconds >= QuietSeconds) break;
+        }
+    }
+
+    const double MinimumWarmUpSeconds = 3, QuietSeconds = 1.5, MaximumWarmUpSeconds = 30;
 
     [IterationSetup(Target = nameof(FramesWithBallsRolling))]
     public void StartRolling()
