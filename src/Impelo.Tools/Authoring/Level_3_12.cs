@@ -17,7 +17,7 @@ public sealed class Level_3_12 : LevelSource
 
     public override void Build(LevelSketch level)
     {
-        level.Allow(ForceFieldTypes.Explosion, 6);
+        level.Allow(ForceFieldTypes.Explosion, 7);
         level.Allow(ForceFieldTypes.Implosion, 1);
         level.Allow(ForceFieldTypes.RotationCW, 1);
         level.GrantOnContinue(ForceFieldTypes.Explosion, 1);

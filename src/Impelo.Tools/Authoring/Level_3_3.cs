@@ -7,7 +7,7 @@ namespace Impelo.Tools.Authoring;
 /// <summary>
 /// Section 3, level 3, "Mirage": two playing fields. In the first a redirector in the corner turns a ball rolled
 /// along the bottom up the right side into the portal; the ball comes out high in the second field and has to bank
-/// down off a springy wall round a dune to the hole. A star in each field lies off the plain way.
+/// down off a springy wall round a dune to the hole. The first field's star lies off the plain way, up the left side; the second's two mark the bank shot.
 /// </summary>
 public sealed class Level_3_3 : LevelSource
 {
@@ -28,7 +28,7 @@ public sealed class Level_3_3 : LevelSource
         var second = level.PlayingField(1).transform;
         level.PlaceIn(second, "Wall", 0.2f, 0.8f, -25).transform.localScale = new Vector3(3.4f, 0.2f, 1);
         level.WallDevice(DevicePrefabs.BouncyWallName, -2.4f, -1.2f, 2.0f, angle: 60, parent: second);
-        level.PlaceIn(second, "Star", 0.8f, 3.4f);
+        level.PlaceIn(second, "Star", -2.2f, 1.2f);
         level.PlaceIn(second, "Star", -0.6f, -2.0f);
         level.PlaceIn(second, "Hole", 1.6f, -3.0f);
     }
