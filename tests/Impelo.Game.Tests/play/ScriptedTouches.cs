@@ -1,6 +1,6 @@
 using Impelo.Engine;
 
-namespace Impelo.Game.Tests.Play;
+namespace Impelo.Game.Tests;
 
 /// <summary>A scripted finger (and keys) for headless play: each frame takes the next queued state; when the queue is empty the finger is up.</summary>
 sealed class ScriptedTouches : IInputSource
@@ -25,6 +25,9 @@ sealed class ScriptedTouches : IInputSource
             frames.Enqueue((true, screen, keyWhileHeld is { } kw && kw.Frame == i ? kw.Key : null));
         frames.Enqueue((false, screen, null));
     }
+
+    /// <summary>A key pressed on the next frame, the finger up.</summary>
+    public void Key(Key key) => frames.Enqueue((false, last, key));
 
     public bool Idle => frames.Count == 0;
 }

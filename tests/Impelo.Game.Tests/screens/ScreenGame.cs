@@ -21,7 +21,7 @@ namespace Impelo.Game.Tests.Screens;
 sealed class ScreenGame : IDisposable
 {
     readonly ProgressGame game = new();
-    public readonly ScriptedFinger Touches = new();
+    public readonly ScriptedTouches Touches = new();
 
     public ScreenGame([CallerFilePath] string here = "")
     {
