@@ -59,27 +59,31 @@ public class LevelPlayBenchmarks
     }
 
     /// <summary>
-    /// Plays the typical level in fresh sessions until no method has been compiled for <see cref="QuietSeconds"/> of
-    /// play, at least <see cref="MinimumWarmUpSeconds"/> and at most <see cref="MaximumWarmUpSeconds"/> of wall time.
+    /// Plays the typical level in fresh sessions until <see cref="QuietPlays"/> plays in a row have each made the JIT
+    /// compile fewer than <see cref="QuietCompilations"/> methods (it never stops entirely: rarely called methods
+    /// keep reaching its thresholds), after at least <see cref="MinimumWarmUpSeconds"/> (the first plays compile nothing
+    /// either: the JIT waits before it starts counting calls) and at most <see cref="MaximumWarmUpSeconds"/> of wall
+    /// time. On a 15-core machine the hot paths were optimised after 3 to 6 s. Where the profile-guided recompiling
+    /// settles still differs from process to process: the typical level then ran in 2.9 ms in some and 4.5 ms in others.
     /// </summary>
     [GlobalSetup]
     public void WarmUp()
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        long compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
-        var quietSince = TimeSpan.Zero;
+        int quiet = 0;
         while (clock.Elapsed.TotalSeconds < MaximumWarmUpSeconds)
         {
+            long before = System.Runtime.JitInfo.GetCompiledMethodCount();
             StartTypical();
             TypicalLevelTenSimulatedSeconds();
             StopTypical();
-            long now = System.Runtime.JitInfo.GetCompiledMethodCount();
-            if (now != compiled) { compiled = now; quietSince = clock.Elapsed; }
-            if (clock.Elapsed.TotalSeconds >= MinimumWarmUpSeconds && (clock.Elapsed - quietSince).TotalSeconds >= QuietSeconds) break;
+            quiet = System.Runtime.JitInfo.GetCompiledMethodCount() - before < QuietCompilations ? quiet + 1 : 0;
+            if (clock.Elapsed.TotalSeconds >= MinimumWarmUpSeconds && quiet >= QuietPlays) break;
         }
     }
 
-    const double MinimumWarmUpSeconds = 3, QuietSeconds = 1.5, MaximumWarmUpSeconds = 30;
+    const double MinimumWarmUpSeconds = 8, MaximumWarmUpSeconds = 20;
+    const int QuietPlays = 5, QuietCompilations = 5;
 
     [IterationSetup(Target = nameof(FramesWithBallsRolling))]
     public void StartRolling()
