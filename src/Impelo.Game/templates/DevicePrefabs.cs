@@ -56,19 +56,9 @@ public static class DevicePrefabs
         resources.RegisterTemplate(folder + ConnectionLineName, BuildConnectionLine);
     }
 
-    static GameObject Root(string name)
-    {
-        var go = new GameObject(name);
-        go.AddComponent<LevelGameObjectPrefab>().PrefabName = name;
-        return go;
-    }
+    static GameObject Root(string name) => LevelPrefabLibrary.Root(name);
 
-    static GameObject Child(GameObject parent, string name)
-    {
-        var child = new GameObject(name);
-        child.transform.SetParent(parent.transform, false);
-        return child;
-    }
+    static GameObject Child(GameObject parent, string name) => LevelPrefabLibrary.Child(parent, name);
 
     static T Look<T>(GameObject go, Vector2 size, int order) where T : DeviceSprite, new()
     {

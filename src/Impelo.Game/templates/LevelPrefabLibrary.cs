@@ -70,14 +70,16 @@ public static class LevelPrefabLibrary
         Tutorials.TutorialPrefabs.RegisterAll(resources);
     }
 
-    static GameObject Root(string name)
+    /// <summary>A template root named <paramref name="name"/> that carries its <see cref="LevelGameObjectPrefab"/>.</summary>
+    internal static GameObject Root(string name)
     {
         var go = new GameObject(name);
         go.AddComponent<LevelGameObjectPrefab>().PrefabName = name;
         return go;
     }
 
-    static GameObject Child(GameObject parent, string name)
+    /// <summary>A part of a template, placed at its parent's origin.</summary>
+    internal static GameObject Child(GameObject parent, string name)
     {
         var child = new GameObject(name);
         child.transform.SetParent(parent.transform, false);
