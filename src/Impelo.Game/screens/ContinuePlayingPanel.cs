@@ -318,7 +318,11 @@ public sealed class ContinuePlayingPanel : Component
             ForceFieldCreator.current?.UpdateButtons();
         }
         if ((level.levelGameOverReason & LevelGameOverReason.BallKilled) != 0)
-            foreach (var ball in DestroyedBalls(level).ToList()) ball.SetActive(true);
+            foreach (var ball in DestroyedBalls(level).ToList())
+            {
+                ball.SetActive(true);
+                ball.GetComponent<Appearance.BallCustomization>()?.UpdateCustomization();
+            }
         StartCoroutine(Deactivate(true));
     }
 
