@@ -1,7 +1,6 @@
 using Impelo.Engine;
-using Impelo.Game.Play;
 
-namespace Impelo.Game.LevelGameObjects;
+namespace Impelo.Game.Play;
 
 /// <summary>
 /// Swallows balls that roll over its centre slowly enough and counts them against <see cref="BallCount"/>. The

@@ -1,6 +1,6 @@
 using Impelo.Engine;
-using Impelo.Game.LevelGameObjects;
 using Impelo.Game.Levels;
+using Impelo.Game.Play.Looks;
 using Impelo.Game.Play;
 
 namespace Impelo.Game.Templates;
