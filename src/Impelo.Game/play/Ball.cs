@@ -1,8 +1,9 @@
 using Impelo.Engine;
+using Impelo.Game.Play.Devices;
+using Impelo.Game.Play.Looks;
 using Impelo.Game.Audio;
-using Impelo.Game.Play;
 
-namespace Impelo.Game.LevelGameObjects;
+namespace Impelo.Game.Play;
 
 /// <summary>
 /// Every ball in a level: a rigid body with a circle collider on an object tagged "Ball". It registers with the

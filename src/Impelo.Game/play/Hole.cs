@@ -1,7 +1,7 @@
 using Impelo.Engine;
-using Impelo.Game.Play;
+using Impelo.Game.Play.Devices;
 
-namespace Impelo.Game.LevelGameObjects;
+namespace Impelo.Game.Play;
 
 /// <summary>
 /// Swallows balls that roll over its centre slowly enough and counts them against <see cref="BallCount"/>. The

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using Impelo.Engine;
-using Impelo.Game.LevelGameObjects;
 using Impelo.Game.Levels;
 using Impelo.Game.Map;
 using Impelo.Game.Services;

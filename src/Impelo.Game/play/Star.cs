@@ -1,8 +1,8 @@
 using Impelo.Engine;
+using Impelo.Game.Play.Devices;
 using Impelo.Game.Audio;
-using Impelo.Game.Play;
 
-namespace Impelo.Game.LevelGameObjects;
+namespace Impelo.Game.Play;
 
 /// <summary>
 /// A star lying in the level. A ball touching its trigger collects it: it counts at once (at most three count),

@@ -5,6 +5,7 @@ using Impelo.Game.Audio;
 using Impelo.Game.Play;
 using Impelo.Game.Progress;
 using Impelo.Game.Services;
+using Impelo.Game.Style;
 
 namespace Impelo.Game.Screens;
 

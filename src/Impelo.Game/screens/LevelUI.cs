@@ -4,6 +4,7 @@ using Impelo.Game.Audio;
 using Impelo.Game.Map;
 using Impelo.Game.Play;
 using Impelo.Game.Progress;
+using Impelo.Game.Style;
 
 namespace Impelo.Game.Screens;
 

@@ -1,7 +1,7 @@
 using Impelo.Engine;
 using Impelo.Game.Audio;
-using Impelo.Game.LevelGameObjects;
 using Impelo.Game.Levels;
+using Impelo.Game.Play.Looks;
 using Impelo.Game.Play;
 
 namespace Impelo.Game.Templates;

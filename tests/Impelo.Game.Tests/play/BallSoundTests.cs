@@ -1,6 +1,7 @@
 using Impelo.Engine;
 using Impelo.Game.Audio;
 using Impelo.Game.Play;
+using Impelo.Game.Play.Looks;
 using Impelo.Game.Tests.Audio;
 using Impelo.Game.Tests.Screens;
 

@@ -1,6 +1,6 @@
 using Impelo.Engine;
 using Impelo.Game.Play;
-using Impelo.Game.Screens;
+using Impelo.Game.Style;
 
 namespace Impelo.Game.Tests.Screens;
 

@@ -1,9 +1,9 @@
 using System.Collections;
 using Impelo.Engine;
 using Impelo.Game.Audio;
-using Impelo.Game.Play;
+using Impelo.Game.Play.Devices.Looks;
 
-namespace Impelo.Game.LevelGameObjects;
+namespace Impelo.Game.Play.Devices;
 
 /// <summary>
 /// A one-shot teleporter to another playing field of the level. The first ball that enters it is drawn into its

@@ -1,12 +1,13 @@
 using Impelo.Engine;
+using Impelo.Game.Style;
 using Impelo.Game.Economy;
 using Impelo.Game.Progress;
 
-namespace Impelo.Game.Play;
+namespace Impelo.Game.Play.Looks;
 
 /// <summary>
 /// The burst where a ball was destroyed: shards of the ball's skin fly out from its centre, slow down, spin and
-/// fade within <see cref="LevelGameObjects.Ball.DeathParticlesLifetime"/> seconds of game time, with a ring that
+/// fade within <see cref="Ball.DeathParticlesLifetime"/> seconds of game time, with a ring that
 /// widens behind them. The ball clones the template and destroys the clone when its time is up.
 /// </summary>
 public sealed class BallDeathParticles : Renderer
@@ -47,7 +48,7 @@ public sealed class BallDeathParticles : Renderer
 
     public override void Draw(IDrawContext g)
     {
-        float t = Mathf.Clamp01(elapsed / LevelGameObjects.Ball.DeathParticlesLifetime);
+        float t = Mathf.Clamp01(elapsed / Ball.DeathParticlesLifetime);
         if (t >= 1) return;
         Vector2 centre = transform.position;
         float fade = 1 - t * t;
