@@ -159,7 +159,7 @@ public static class AppearancePrefabs
         var head = go.AddComponent<CometHeadLook>();
         head.Tail = strip;
         head.glowColor = Color.FromHex("#B8FFF8");
-        head.radius = BallRadius * LevelGameObjects.Ball.DefaultScale;
+        head.radius = BallRadius * Play.Ball.DefaultScale;
         head.sortingOrder = TrailOrder;
         return go;
     }

@@ -1,5 +1,5 @@
 using Impelo.Engine;
-using Impelo.Game.Play;
+using Impelo.Game.Play.Looks;
 
 namespace Impelo.Game.Appearance;
 

@@ -1,6 +1,5 @@
-using Impelo.Game.Data;
 using Impelo.Game.Economy;
-using Impelo.Game.Play;
+using Impelo.Game.Play.Looks;
 using Impelo.Game.Progress;
 
 namespace Impelo.Game.Appearance;

@@ -13,7 +13,7 @@ public sealed class TrailFadeOut : Component
     /// <summary>Real seconds from the start of the fade to the trail object's end.</summary>
     public const float DestroyDelay = 1f;
 
-    public float fadeOutDuration = LevelGameObjects.Ball.HoleAnimationDuration;
+    public float fadeOutDuration = Play.Ball.HoleAnimationDuration;
     public TrailTypes trailType;
 
     [NonSerialized] float f = 1, age;

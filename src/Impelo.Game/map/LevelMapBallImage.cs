@@ -1,5 +1,6 @@
 using Impelo.Engine;
-using Impelo.Game.Play;
+using Impelo.Game.Play.Looks;
+using Impelo.Game.Style;
 
 namespace Impelo.Game.Map;
 

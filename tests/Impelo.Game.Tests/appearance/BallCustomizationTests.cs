@@ -1,7 +1,7 @@
 using Impelo.Engine;
 using Impelo.Game.Appearance;
 using Impelo.Game.Economy;
-using Impelo.Game.LevelGameObjects;
+using Impelo.Game.Play.Looks;
 using Impelo.Game.Play;
 using Impelo.Game.Progress;
 using Impelo.Game.Tests.Play;

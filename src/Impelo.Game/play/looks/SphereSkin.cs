@@ -1,6 +1,7 @@
 using Impelo.Engine;
+using Impelo.Game.Style;
 
-namespace Impelo.Game.Play;
+namespace Impelo.Game.Play.Looks;
 
 /// <summary>How a ball's sphere is painted: body and pattern colours, the pattern (see the "sphere" shader),
 /// how much the pattern glows on its own and whether the surface is polished metal.</summary>
