@@ -1,13 +1,13 @@
 using System.Collections;
 using Impelo.Engine;
 using Impelo.Game.Audio;
+using Impelo.Game.Economy;
 using Impelo.Game.Fx;
 using Impelo.Game.Levels;
 using Impelo.Game.Map;
 using Impelo.Game.Play;
 using Impelo.Game.Progress;
 using Impelo.Game.Services;
-using Impelo.Game.Economy;
 
 namespace Impelo.Game.Startup;
 
