@@ -1,8 +1,9 @@
 using System.Globalization;
 using Impelo.Engine;
-using Impelo.Game.Data;
+using Impelo.Game.Economy;
 using Impelo.Game.Screens;
-using static Impelo.Game.Screens.ScreenWidgets;
+using Impelo.Game.Style;
+using static Impelo.Game.Style.ScreenWidgets;
 
 namespace Impelo.Game.PowerUps;
 

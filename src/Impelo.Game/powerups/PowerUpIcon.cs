@@ -1,5 +1,5 @@
 using Impelo.Engine;
-using Impelo.Game.Data;
+using Impelo.Game.Economy;
 
 namespace Impelo.Game.PowerUps;
 
@@ -62,7 +62,7 @@ public sealed class PowerUpIcon : Graphic
         var cap = c.WithAlpha(c.a * 0.55f);
         g.FillRect(centre + new Vector2(-0.45f * s, 0.53f * s), new Vector2(0.34f * s, 0.14f * s), 0, cap);
         g.FillRect(centre + new Vector2(0.45f * s, 0.53f * s), new Vector2(0.34f * s, 0.14f * s), 0, cap);
-        Play.StarLook.DrawStar(g, o + new Vector2(0, 0.62f * s), 0.34f * s, 1, c);
+        Play.Looks.StarLook.DrawStar(g, o + new Vector2(0, 0.62f * s), 0.34f * s, 1, c);
     }
 
     // ∞: two rings side by side, a little flattened by their thickness.

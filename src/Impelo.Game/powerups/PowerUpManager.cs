@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using Impelo.Engine;
 using Impelo.Game.Audio;
-using Impelo.Game.Data;
 using Impelo.Game.Economy;
 using Impelo.Game.Fx;
 using Impelo.Game.Map;

@@ -1,5 +1,5 @@
 using Impelo.Engine;
-using Impelo.Game.LevelGameObjects;
+using Impelo.Game.Play;
 
 namespace Impelo.Game.PowerUps;
 

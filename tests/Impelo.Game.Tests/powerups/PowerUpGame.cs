@@ -2,6 +2,7 @@ using Impelo.Engine;
 using Impelo.Game.Play;
 using Impelo.Game.PowerUps;
 using Impelo.Game.Progress;
+using Impelo.Game.Tests.Play;
 using Impelo.Game.Tests.Screens;
 
 namespace Impelo.Game.Tests.PowerUps;

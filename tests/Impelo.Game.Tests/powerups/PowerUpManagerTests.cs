@@ -67,7 +67,7 @@ public class PowerUpManagerTests
         using var game = new PowerUpGame(0, 0, 1, 0);
         game.Start("PowerUpShot");
         // The only implosion is used up first, far from the ball.
-        game.Game.Tap(game.Creator.buttons[1]);
+        game.Game.Tap(game.Creator.buttons[1].Button);
         game.Game.WastedShot();
         Assert.False(game.Creator.IsButtonVisible(1));
 

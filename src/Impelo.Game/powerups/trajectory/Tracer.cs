@@ -1,5 +1,5 @@
 using Impelo.Engine;
-using Impelo.Game.ForceFields;
+using Impelo.Game.Play.ForceFields;
 using Impelo.Game.Play;
 using Impelo.Game.Screens;
 

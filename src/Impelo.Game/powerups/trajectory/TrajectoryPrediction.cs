@@ -1,5 +1,5 @@
 using Impelo.Engine;
-using Impelo.Game.ForceFields;
+using Impelo.Game.Play.ForceFields;
 
 namespace Impelo.Game.PowerUps.Trajectory;
 
@@ -20,7 +20,7 @@ public sealed class TrajectoryPrediction
     /// <summary>On a curve a point is kept each time the ball has gone this far since the last one, world units.</summary>
     public const float CurvePointSpacing = 0.1f;
     /// <summary>Speed kept by a bounce (the ball's contact loss).</summary>
-    const float BounceSpeedKept = LevelGameObjects.Ball.CollisionVelocityMultiplier;
+    const float BounceSpeedKept = Play.Ball.CollisionVelocityMultiplier;
     /// <summary>How far a sweep that leaves a surface starts off it, so that the surface it touches does not stop it.</summary>
     const float SurfaceClearance = 0.005f;
 
