@@ -1,4 +1,5 @@
 using Impelo.Engine;
+using Impelo.Game.Play.Devices;
 
 namespace Impelo.Game.Play;
 
@@ -15,6 +16,8 @@ public sealed class Hole : Component
     public float DistanceTolerance = 0.25f;
     /// <summary>Largest ball speed, units per second, at which the ball drops in.</summary>
     public float SpeedTolerance = 3.5f;
+    /// <summary>Played when the hole swallows a ball.</summary>
+    public Audio.SoundEffect? HoleSoundEffect;
 
     [NonSerialized] public bool finished;
     [NonSerialized] public int currentBallCount;
@@ -81,6 +84,7 @@ public sealed class Hole : Component
         ball.velocity = ball.velocity.normalized;
         if (ball.holed) return true;
         ball.Hole(centre);
+        DeviceSounds.Play(HoleSoundEffect);
         currentBallCount++;
         UpdateBallCountText();
         if (currentBallCount >= BallCount) finished = true;

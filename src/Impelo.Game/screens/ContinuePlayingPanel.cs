@@ -367,7 +367,7 @@ public sealed class ContinuePlayingPanel : Component
             var ui = LevelUI.current;
             ui?.SpeedUpLastMoveButton?.SetActive(false);
             ui?.PauseButton?.SetActive(true);
-            ui?.RestartButton?.SetActive(true);
+            ui?.ShowRestartButton();
             if (PanelTimerImage != null)
             {
                 PanelTimerImage.fillAmount = 1;

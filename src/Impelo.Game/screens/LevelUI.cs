@@ -241,6 +241,9 @@ public sealed class LevelUI : Component
     /// <summary>The settings button of the pause panel.</summary>
     public void OpenSettings() => settingsPanel?.Open();
 
+    /// <summary>Shows the restart button once the level has started; the tutorial level never shows it.</summary>
+    public void ShowRestartButton() => RestartButton?.SetActive(Level is { startedLevel: true } && !IsTutorialLevel);
+
     /// <summary>The restart button: free (at once) before the first force field or without lives, else confirmed first.</summary>
     public void RestartButtonOnClick()
     {

@@ -37,6 +37,11 @@ sealed class ScreenGame : IDisposable
         LevelBuilder.ImportAllLevelsOnBackgroundThread().Join();
     }
 
+    /// <summary>A game with the fixture levels of the screens' Fixtures folder, for tests in other folders.</summary>
+    public static ScreenGame WithScreenFixtures() => new(ThisFile());
+
+    static string ThisFile([CallerFilePath] string here = "") => here;
+
     public GameSession Session => game.Session;
     public LevelManager Level => LevelManager.current!;
     public LevelUI UI => LevelUI.current!;
