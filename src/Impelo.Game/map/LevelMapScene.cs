@@ -86,7 +86,9 @@ public static class LevelMapScene
         ui.levelMapGiftPanel = giftPanel;
         ui.LP_Object = preview;
 
-        BuildShop(GameSession.Current ?? throw new InvalidOperationException("The map is built in a running session."));
+        var session = GameSession.Current ?? throw new InvalidOperationException("The map is built in a running session.");
+        BuildShop(session);
+        LivesWidgets.Build(session, canvas);
 
         var modelObject = new GameObject("LevelMap");
         var model = modelObject.AddComponent<LevelMap>();
