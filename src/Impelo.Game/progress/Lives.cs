@@ -66,8 +66,16 @@ public sealed class Lives : Component
     /// <summary>Raised after every change of the lives count made here.</summary>
     public event Action? livesChanged;
 
-    /// <summary>What the counter's status line shows: "Full", "No Internet" or the time to the next life.</summary>
-    public string Status => status;
+    /// <summary>What the counter's status line shows: "Full", "No Internet" or the time to the next life, read from the clock now.</summary>
+    public string Status
+    {
+        get
+        {
+            if (regenerateLives == null) return status;
+            var remaining = startDateTime.AddSeconds(RegenSeconds) - Clock.GetDateTime();
+            return SecurePrefs.ToHMSFormat(remaining > TimeSpan.Zero ? remaining : TimeSpan.Zero);
+        }
+    }
 
     /// <summary>
     /// Creates the persistent lives object (once): at start-up when the lives are switched on, after a saved game
@@ -256,7 +264,6 @@ public sealed class Lives : Component
                 UpdateLives();
                 yield break;
             }
-            status = SecurePrefs.ToHMSFormat(remaining);
             // The counter's countdown moves every frame; unseen, a few checks a second are enough.
             if (LivesUI.current != null) yield return null;
             else yield return new WaitForSecondsRealtime(0.25f);

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Impelo.Engine;
 using Impelo.Game.Map;
-using Impelo.Game.Play;
 using static Impelo.Game.Screens.ScreenWidgets;
 
 namespace Impelo.Game.Screens;
@@ -43,7 +42,7 @@ public static partial class LevelScreens
         ui.RestartPanel = BuildConfirmation(canvas, "RestartPanel", "Restart?", "Restarting now costs a life.",
             "Restart", ScreenStyle.Orange, ui.Restart, "Cancel", ui.CloseRestartPanel);
         ui.levelWinPanel = BuildWinPanel(canvas);
-        if (LevelManager.current is { } level) level.LiveSubtractAnim = BuildLifeLostOverlay(canvas);
+        ui.LiveSubtractAnim = BuildLifeLostOverlay(canvas);
         return ui;
     }
 
