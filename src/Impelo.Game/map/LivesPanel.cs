@@ -16,6 +16,8 @@ public sealed class LivesPanel : Component
 {
     public Text? LivesText;
     public Text? StatusText;
+    /// <summary>"Next life in" over a running countdown; hidden at full lives and without trusted time.</summary>
+    public Text? CaptionText;
     public Button? FillUpLivesButton;
     /// <summary>The fill-up button's face and lip, which take the buy or the inactive colour.</summary>
     public Image? FillUpLivesFace, FillUpLivesLip;
@@ -87,6 +89,7 @@ public sealed class LivesPanel : Component
         if (counter == null) return;
         if (LivesText != null && counter.LivesText != null) LivesText.text = counter.LivesText.text;
         if (StatusText != null && counter.StatusText != null) StatusText.text = counter.StatusText.text;
+        CaptionText?.gameObject.SetActive(Lives.instance is { IsRegenerating: true });
     }
 
     /// <summary>

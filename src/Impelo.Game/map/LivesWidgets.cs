@@ -43,19 +43,20 @@ public static class LivesWidgets
 
     static LivesPanel BuildPanel(GameSession session, Transform canvas)
     {
-        var boxSize = new Vector2(820, 1000);
+        var boxSize = new Vector2(820, 960);
         var (root, box, _) = Popup(canvas, "LivesPanel", new Vector2(0, 40), boxSize, "Lives", ScreenStyle.HeaderWarning);
         var panel = root.AddComponent<LivesPanel>();
 
-        Shadow(box, Center, new Vector2(0, 230), new Vector2(250, 250), 125, spread: 24, drop: 10);
-        var heart = Place(box, "Heart", Center, new Vector2(0, 230), new Vector2(260, 260)).gameObject.AddComponent<IconGlyph>();
+        Fill(box, "HeartDisc", Center, new Vector2(0, 200), new Vector2(290, 290), ScreenStyle.PanelInset, 145);
+        var heart = Place(box, "Heart", Center, new Vector2(0, 200), new Vector2(250, 250)).gameObject.AddComponent<IconGlyph>();
         heart.kind = IconGlyphKind.Heart;
         heart.color = ScreenStyle.Red;
         heart.raycastTarget = false;
-        panel.LivesText = Label(heart.transform, "LivesText", "5", Center, new Vector2(0, 10), new Vector2(220, 200), 140, ScreenStyle.WhiteInk);
-        panel.StatusText = Label(box, "StatusText", "", Center, new Vector2(0, 40), new Vector2(700, 100), 72, ScreenStyle.Ink);
+        panel.LivesText = Label(heart.transform, "LivesText", "5", Center, new Vector2(0, 10), new Vector2(220, 200), 136, ScreenStyle.WhiteInk);
+        panel.CaptionText = Label(box, "CaptionText", "Next life in", Center, new Vector2(0, 0), new Vector2(700, 60), 44, ScreenStyle.SoftInk, font: "ui");
+        panel.StatusText = Label(box, "StatusText", "", Center, new Vector2(0, -62), new Vector2(700, 90), 72, ScreenStyle.Ink);
 
-        var fill = PillButton(box, "FillUpLivesButton", Center, new Vector2(0, -130), new Vector2(620, 150), ScreenStyle.Cyan, "Refill", fontSize: 66);
+        var fill = PillButton(box, "FillUpLivesButton", Center, new Vector2(0, -190), new Vector2(620, 150), ScreenStyle.Cyan, "Refill", fontSize: 66);
         var fillRoot = Whole(fill).transform;
         panel.FillUpLivesButton = fill;
         panel.FillUpLivesFace = fill.GetComponent<Image>();
@@ -66,7 +67,7 @@ public static class LivesWidgets
         panel.FillUpLivesPriceText.richText = true;
         fill.onClick.AddListener(panel.FillUpLives);
 
-        var video = PillButton(box, "FreeLifeButton", Center, new Vector2(0, -310), new Vector2(620, 140), ScreenStyle.InactiveButton, "Free life", IconGlyphKind.Video, fontSize: 58);
+        var video = PillButton(box, "FreeLifeButton", Center, new Vector2(0, -355), new Vector2(620, 140), ScreenStyle.InactiveButton, "Free life", IconGlyphKind.Video, fontSize: 58);
         var placeholder = Whole(video).AddComponent<RewardedVideoAdButtonPlaceholder>();
         placeholder.button = video;
         video.interactable = false;

@@ -66,6 +66,9 @@ public sealed class Lives : Component
     /// <summary>Raised after every change of the lives count made here.</summary>
     public event Action? livesChanged;
 
+    /// <summary>Whether the countdown to the next life runs.</summary>
+    public bool IsRegenerating => regenerateLives != null;
+
     /// <summary>What the counter's status line shows: "Full", "No Internet" or the time to the next life, read from the clock now.</summary>
     public string Status
     {
