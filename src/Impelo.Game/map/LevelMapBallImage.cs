@@ -1,7 +1,7 @@
 using Impelo.Engine;
 using Impelo.Game.Economy;
-using Impelo.Game.Play;
 using Impelo.Game.Progress;
+using Impelo.Game.Style;
 
 namespace Impelo.Game.Map;
 

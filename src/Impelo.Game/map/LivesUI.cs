@@ -1,5 +1,6 @@
 using System.Globalization;
 using Impelo.Engine;
+using Impelo.Game.Style;
 using Impelo.Game.Fx;
 using Impelo.Game.Progress;
 using Impelo.Game.Screens;

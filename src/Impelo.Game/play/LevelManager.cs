@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using Impelo.Engine;
-using Impelo.Game.LevelGameObjects;
 using Impelo.Game.Levels;
 using Impelo.Game.Map;
 using Impelo.Game.Services;
@@ -254,6 +253,7 @@ public sealed class LevelManager : Component
         else tutorialClone?.SetActive(false);
         levelTimeRoutine = StartCoroutine(LevelTimeRoutine());
         if (IsTutorialLevel) return;
+        Screens.LevelUI.current?.ShowRestartButton();
         Progress.Lives.instance?.OnLevelStarted();
         if (LevelMap.instance is { } map)
         {
@@ -330,6 +330,7 @@ public sealed class LevelManager : Component
         StopCoroutine(lastMoveWait);
         lastMoveWait = null;
         ForceFieldCreator.current?.CancelForceField();
+        Audio.AudioManager.instance?.FadeOutLevelBackgroundLoops();
         Progress.Lives.instance?.OnLevelEnded();
         if (IsTutorialLevel || level == null) return;
         foreach (var entry in level.forceFields)
@@ -348,6 +349,7 @@ public sealed class LevelManager : Component
         if (leaving) return;
         leaving = true;
         ForceFieldCreator.current?.CancelForceField();
+        Audio.AudioManager.instance?.FadeOutLevelBackgroundLoops();
         if (startedLevel && Progress.Lives.instance != null) SpendLifeThenLeave("LevelRestart", toLevelMap: false);
         else Startup.SceneTransitionManager.GoTo(Session, Session.Scenes.activeScene.name);
         if (startedLevel)
@@ -363,6 +365,7 @@ public sealed class LevelManager : Component
         if (leaving) return;
         leaving = true;
         ForceFieldCreator.current?.CancelForceField();
+        Audio.AudioManager.instance?.FadeOutLevelBackgroundLoops();
         if (startedLevel && Progress.Lives.instance != null) SpendLifeThenLeave("LevelExit", toLevelMap: true);
         else GoToLevelMap();
         if (startedLevel)

@@ -1,5 +1,4 @@
 using Impelo.Engine;
-using Impelo.Game.Data;
 using Impelo.Game.Progress;
 
 namespace Impelo.Game.Economy;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Impelo.Engine;
 using Impelo.Game.Audio;
-using Impelo.Game.Data;
 using Impelo.Game.Map;
 using Impelo.Game.Progress;
 using Impelo.Game.Startup;

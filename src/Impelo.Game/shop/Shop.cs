@@ -1,7 +1,6 @@
-using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json;
 using Impelo.Engine;
-using Impelo.Game.Data;
 
 namespace Impelo.Game.Economy;
 

@@ -1,8 +1,8 @@
 using System.Globalization;
-using Impelo.Game.Economy;
 using Impelo.Game.Map;
+using Impelo.Game.Progress;
 
-namespace Impelo.Game.Data;
+namespace Impelo.Game.Economy;
 
 /// <summary>
 /// What every catalogue item has: its price and the map condition that unlocks it. Read-only once the

@@ -200,7 +200,7 @@ public class ShopTests
     public void A_bridge_item_of_section_index_2_reads_Bridge_and_3_on_its_lock()
     {
         using var session = GameSession.CreateHeadless();
-        var item = new Impelo.Game.Data.Skin { unlockType = UnlockTypes.Bridge, unlockSectionIndex = 2 };
+        var item = new Skin { unlockType = UnlockTypes.Bridge, unlockSectionIndex = 2 };
         Assert.Equal("Bridge\n3", item.GetLockLevelText());
     }
 
