@@ -9,6 +9,9 @@ namespace Impelo.Engine;
 /// </summary>
 public interface IDrawContext
 {
+    /// <summary>Distance between the tops of two lines of text, in line heights; every context lays text out with it.</summary>
+    public const float LineSpacing = 1.15f;
+
     /// <summary>Starts drawing the world through an orthographic camera centred on <paramref name="center"/>
     /// that shows <paramref name="halfHeight"/> units above and below it, rotated by <paramref name="rotation"/>.</summary>
     void BeginWorld(Vector2 center, float halfHeight, float rotation);

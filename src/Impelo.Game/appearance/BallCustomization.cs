@@ -1,12 +1,13 @@
 using Impelo.Engine;
 using Impelo.Game.Economy;
+using Impelo.Game.Progress;
 
 namespace Impelo.Game.Appearance;
 
 /// <summary>
 /// The skin and trail a ball wears: the player's selection (<c>PlayerData.skin</c>, <c>PlayerData.trail</c>)
 /// applied by <see cref="UpdateCustomization"/> when the ball starts, after a portal, when play continues after a
-/// loss, and by the shop when the selection changes (<see cref="UpdateAll"/>). A ball has at most one skin effect
+/// loss, and whenever the shop changes the selection (<see cref="BallSelection.customizationChanged"/>). A ball has at most one skin effect
 /// and one trail object; <see cref="DestroyTrail"/> lets the trail fade out when the ball leaves play and
 /// <see cref="ClearTrail"/> wipes what it has drawn.
 /// </summary>
@@ -44,14 +45,13 @@ public sealed class BallCustomization : Component
 
     protected override void Start() => UpdateCustomization();
 
-    /// <summary>Applies the selected skin and trail to every ball in the running scenes (the shop calls it when the selection changes).</summary>
-    public static void UpdateAll()
+    protected override void OnEnable()
     {
-        var session = GameSession.Current;
-        if (session == null) return;
-        foreach (var root in session.Scenes.RunningRoots().ToList())
-            foreach (var customization in root.GetComponentsInChildren<BallCustomization>()) customization.UpdateCustomization();
+        BallSelection.customizationChanged -= UpdateCustomization;
+        BallSelection.customizationChanged += UpdateCustomization;
     }
+
+    protected override void OnDisable() => BallSelection.customizationChanged -= UpdateCustomization;
 
     /// <summary>
     /// Applies the selected skin (sphere paint and effect) and trail: raises <see cref="onUpdateCustomization"/>,
@@ -62,7 +62,7 @@ public sealed class BallCustomization : Component
     {
         onUpdateCustomizationHandlers?.Invoke();
 
-        var skin = SkinLooks.SelectedSkin();
+        var skin = BallSelection.SelectedSkin;
         if (skin != null && BallMeshRenderer is IBallSkinTarget target)
         {
             target.skin = SkinLooks.SphereOf(skin);
@@ -85,7 +85,8 @@ public sealed class BallCustomization : Component
 
         RemoveTrail();
         if (!InstantiateTrail) return;
-        var trail = SkinLooks.SelectedTrail();
+        // Trail 0 stands for no trail.
+        var trail = PlayerData.trail > 0 ? BallSelection.SelectedTrail : null;
         if (trail == null || string.IsNullOrEmpty(trail.trailPrefab)) return;
         currentTrail = Instantiate(TrailsFolder + trail.trailPrefab, transform);
         currentTrailType = trail.trailType;

@@ -1,4 +1,6 @@
 using Impelo.Engine;
+using Impelo.Game.Appearance;
+using Impelo.Game.Economy;
 using Impelo.Game.Play.Looks;
 using Impelo.Game.Style;
 
@@ -9,12 +11,31 @@ namespace Impelo.Game.Map;
 /// object's rotation (the map rolls it as it moves). Drawn with the program's "sphere" shader where it exists,
 /// with shapes otherwise.
 /// </summary>
-public sealed class LevelMapBallImage : Graphic, Appearance.IBallSkinTarget
+public sealed class LevelMapBallImage : Graphic, IBallSkinTarget
 {
     /// <summary>How the sphere is painted (the player's skin).</summary>
     public SphereSkin skin { get; set; } = SphereSkin.Default;
     /// <summary>Colour an effect lays over the skin; white leaves it as it is.</summary>
     public Color materialColor { get; set; } = Color.white;
+
+    protected override void OnEnable()
+    {
+        BallSelection.customizationChanged -= UpdateCustomization;
+        BallSelection.customizationChanged += UpdateCustomization;
+        UpdateCustomization();
+    }
+
+    protected override void OnDisable() => BallSelection.customizationChanged -= UpdateCustomization;
+
+    /// <summary>
+    /// Takes on the paint of the skin in use (the plain ball while the catalogue has none).
+    /// Called when the ball appears and whenever the shop changes the skin.
+    /// </summary>
+    public void UpdateCustomization()
+    {
+        var selected = BallSelection.SelectedSkin;
+        skin = selected != null ? SkinLooks.SphereOf(selected) : SphereSkin.Default;
+    }
 
     public override void Draw(IDrawContext g, float groupAlpha)
     {

@@ -270,7 +270,7 @@ public sealed class ContinuePlayingPanel : Component
         SavePlayerData();
         PlayGemBurst();
         ContinuePlaying();
-        Analytics.instance.ResourceEvent(ResourceFlowType.Sink, "gems", gemPrice, "purchase", "ContinuePlaying");
+        Economy.ResourceFlows.Sink("gems", gemPrice, "purchase", "ContinuePlaying");
     }
 
     void PlayGemBurst()

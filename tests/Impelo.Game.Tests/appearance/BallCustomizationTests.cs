@@ -30,7 +30,7 @@ sealed class DressedBall : IDisposable
     {
         PlayerData.skin = skin;
         PlayerData.trail = trail;
-        BallCustomization.UpdateAll();
+        BallSelection.NotifyChanged();
         Play.Session.RunFrame();
     }
 

@@ -1,6 +1,8 @@
 using Impelo.Engine;
 using Impelo.Game.Levels;
 using Impelo.Game.Map;
+using Impelo.Game.Play;
+using Impelo.Game.Startup;
 using Impelo.Game.Tests.Levels;
 
 namespace Impelo.Game.Tests.Startup;
@@ -50,5 +52,26 @@ public class StartupRobustnessTests
             fullDisk.Dispose();
         }
         Assert.Contains("Couldn't import level Level_1_1.", File.ReadAllText(logFile));
+    }
+
+    [Theory]
+    [InlineData(true, LevelManager.LevelMapSceneName, null)]
+    [InlineData(false, LevelManager.LevelSceneName, LevelMap.TutorialLevelName)]
+    public void A_level_asked_for_at_launch_that_failed_to_import_falls_back_to_the_usual_start(bool tutorialDone, string scene, string? current)
+    {
+        using var assets = AssetsWithLevels(("Level_1_1", "<LevelExportContainer><levelGameObjects>"));
+        using var game = new StartupGame(assets.Root, start: false);
+        if (tutorialDone) game.SaveTutorialCompleted();
+        using var log = LogCapture.Start();
+        game.Start(StartLevelRequest.FromName("Level_1_1"));
+        game.RunUntilFinished();
+
+        Assert.Equal(scene, game.Initializer.asyncOperation!.sceneName);
+        Assert.Equal(current, LevelMap.currentLevelName);
+        Assert.Equal(current == null ? null : LevelBuilder.GetLevel(current), LevelMap.currentLevel);
+        Assert.True(log.Contains(LogLevel.Error, "Level_1_1 could not be imported"));
+        // Nothing opens by itself: the player taps to start, as on any start.
+        game.Session.RunFrames(30);
+        Assert.Equal(StartupScene.Name, game.Session.Scenes.activeScene.name);
     }
 }
