@@ -20,9 +20,20 @@ public static class SkinPreview
     /// <summary>The preview at <paramref name="phase"/> (0..1) of its loop.</summary>
     public static void DrawAt(IDrawContext g, GameSession session, Vector2 centre, float size, Skin skin, float phase, float alpha, float greyscale)
     {
-        if (alpha <= 0.002f) return;
-        float r = size * 0.3f;
         float seconds = phase * (skin.hasVFX ? skin.vfxLoopLength : PreviewImage.TurnLength);
+        var turn = Quaternion.AngleAxis(phase * 360f, TurnAxis) * Quaternion.Euler(-25, 0, 0);
+        DrawBall(g, session, centre, size * 0.3f, turn, skin, seconds, phase, alpha, greyscale);
+    }
+
+    /// <summary>
+    /// A ball of radius <paramref name="r"/> wearing the skin with its effect, turned by <paramref name="rotation"/>,
+    /// the effect at <paramref name="seconds"/> into its loop (<paramref name="phase"/> of it): the shop's previews
+    /// and the map's ball, which are drawn on the interface rather than in a level.
+    /// </summary>
+    public static void DrawBall(IDrawContext g, GameSession session, Vector2 centre, float r, Quaternion rotation, Skin skin,
+        float seconds, float phase, float alpha, float greyscale)
+    {
+        if (alpha <= 0.002f) return;
         var sphere = SkinLooks.SphereOf(skin);
         string effect = skin.hasVFX ? skin.vfxPrefab ?? "" : "";
         if (effect == AppearancePrefabs.SpikeBallRainbow)
@@ -38,8 +49,7 @@ public static class SkinPreview
         }
         sphere.baseColor = PreviewColors.Grey(sphere.baseColor, greyscale);
         sphere.patternColor = PreviewColors.Grey(sphere.patternColor, greyscale);
-        var turn = Quaternion.AngleAxis(phase * 360f, TurnAxis) * Quaternion.Euler(-25, 0, 0);
-        BallSphere.Draw(g, session, centre, r, turn, sphere, Light, seconds, Color.white.WithAlpha(alpha));
+        BallSphere.Draw(g, session, centre, r, rotation, sphere, Light, seconds, Color.white.WithAlpha(alpha));
 
         if (effect == AppearancePrefabs.Sparks) DrawSparks(g, centre, r, phase, alpha, greyscale);
         else if (effect == AppearancePrefabs.Bomb) DrawBomb(g, centre, r, phase, seconds, alpha, greyscale);

@@ -90,7 +90,7 @@ public static class TrailPreview
             var c = Color.Lerp(dust.startColorMin, dust.startColorMax, 0.5f + 0.5f * MathF.Sin(i * 78.233f));
             c = PreviewColors.Grey(c, greyscale).WithAlpha(alpha * (1 - life));
             float twinkle = 0.65f + 0.35f * MathF.Sin(time * 9f + i);
-            ParticleSystem.DrawParticle(g, dust.shape, at, size * (0.035f + 0.02f * (1 - life)), i * 37f + time * 60f, twinkle, c);
+            ParticleSystem.DrawParticle(g, dust.shape, at, size * (0.05f + 0.03f * (1 - life)), i * 37f + time * 60f, twinkle, c);
         }
     }
 }
