@@ -21,6 +21,7 @@ public static class GameScenes
         ForceFieldLibrary.RegisterAll(session.Resources);
         session.Scenes.Register(LevelManager.LevelSceneName, _ => BuildLevelScene(session));
         LevelMapScene.Register(session);
+        LevelFailureGuard.Install(session);
     }
 
     /// <summary>
