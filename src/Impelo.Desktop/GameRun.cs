@@ -93,6 +93,7 @@ public sealed class GameRun
             UpdateHost = host.Update,
             DataDirectory = data.Path,
             StartLevel = options.Level == null ? null : StartLevelRequest.FromName(options.Level),
+            SavedGamesFolder = options.CloudDir,
             Deterministic = options.Deterministic,
         };
     }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Impelo.Engine;
 using Impelo.Game.Map;
+using Impelo.Game.Services;
 using static Impelo.Game.Screens.ScreenWidgets;
 
 namespace Impelo.Game.Screens;
@@ -151,6 +152,9 @@ public static partial class LevelScreens
 
         var done = PillButton(box, "CloseButton", Center, new Vector2(0, -320), new Vector2(480, 150), ScreenStyle.Green, "Done", IconGlyphKind.Check, fontSize: 70);
         done.onClick.AddListener(panel.Close);
+        GameServicesSettingsButtons.AddAchievementsButton(box, panel);
+        GameServicesSettingsButtons.AddLeaderboardsButton(box, panel);
+        GameServicesScreens.BuildScreens(canvas);
         return panel;
     }
 

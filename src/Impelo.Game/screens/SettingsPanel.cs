@@ -99,6 +99,12 @@ public sealed class SettingsPanel : Component
         UpdateVibration();
     }
 
+    /// <summary>Opens the achievements screen over the settings.</summary>
+    public void OnClickShowAchievements() => Services.AchievementsScreen.current?.Open();
+
+    /// <summary>Opens the leaderboards screen over the settings.</summary>
+    public void OnClickShowLeaderboards() => Services.LeaderboardsScreen.current?.Open();
+
     /// <summary>Icon 2 above half volume, icon 1 above 0, icon 0 at exactly 0.</summary>
     public static int SoundFXIconIndex(float volume) => volume > 0.5f ? 2 : volume > 0 ? 1 : 0;
 
