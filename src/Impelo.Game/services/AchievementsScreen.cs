@@ -18,7 +18,10 @@ public sealed class AchievementsScreen : Component
     static readonly SessionStatic<AchievementsScreen> slot = new();
 
     /// <summary>The screen of the running scene, or null.</summary>
-    public static AchievementsScreen? current => slot.Value;
+    public static AchievementsScreen? current => slot.Value is { IsDestroyed: false } screen ? screen : null;
+
+    /// <summary>Makes this the screen the buttons open (the builder calls it: the screen starts hidden).</summary>
+    public void MakeCurrent() => slot.Value = this;
 
     public RectTransform? Content;
     public Text? SummaryText;

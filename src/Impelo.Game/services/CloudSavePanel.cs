@@ -23,6 +23,8 @@ public sealed class CloudSavePanel : Component
     static readonly SessionStatic<Flags> slot = new();
     static Flags F => slot.GetOrCreate(static () => new Flags());
 
+    /// <summary>The pop-up the panel shows (a child: the panel's own object stays active to open it when asked for).</summary>
+    public GameObject? Popup;
     public GameObject? NewSaveButton;
     public GameObject? SelectSaveButton;
     public GameObject? LoadingSpinner;
@@ -42,7 +44,7 @@ public sealed class CloudSavePanel : Component
     public static void RequestOpen() => F.requested = true;
 
     /// <summary>Whether the panel is on screen.</summary>
-    public bool IsShowing => gameObject.activeInHierarchy;
+    public bool IsShowing => Popup != null && Popup.activeInHierarchy;
 
     protected override void Awake() => F.instance = this;
 
@@ -61,8 +63,7 @@ public sealed class CloudSavePanel : Component
     {
         progressing = false;
         ShowButtons(true);
-        if (GetComponent<PopupBox>() is { } popup) popup.Open();
-        else gameObject.SetActive(true);
+        Popup?.GetComponent<PopupBox>()?.Open();
     }
 
     /// <summary>
@@ -107,8 +108,7 @@ public sealed class CloudSavePanel : Component
     public void Close()
     {
         F.requested = false;
-        if (GetComponent<PopupBox>() is { } popup) popup.Close();
-        else gameObject.SetActive(false);
+        Popup?.GetComponent<PopupBox>()?.Close();
     }
 
     void ShowButtons(bool show)

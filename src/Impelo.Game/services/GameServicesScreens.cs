@@ -19,12 +19,14 @@ public static class GameServicesScreens
         var (aRoot, aBox, aContent, _) = ServicesWidgets.ListPopup(canvas, "AchievementsScreen", AchievementsScreen.Title, ScreenStyle.HeaderWin, ListBox, 250, () => achievements?.Close());
         achievements = aRoot.AddComponent<AchievementsScreen>();
         achievements.Content = aContent;
+        achievements.MakeCurrent();
         achievements.SummaryText = Label(aBox, "Summary", "", Top, new Vector2(0, -205), new Vector2(800, 56), 40, ScreenStyle.SoftInk, font: "ui");
 
         LeaderboardsScreen? leaderboards = null;
         var (lRoot, _, lContent, _) = ServicesWidgets.ListPopup(canvas, "LeaderboardsScreen", LeaderboardsScreen.Title, ScreenStyle.Blue, ListBox, 190, () => leaderboards?.Close());
         leaderboards = lRoot.AddComponent<LeaderboardsScreen>();
         leaderboards.Content = lContent;
+        leaderboards.MakeCurrent();
     }
 
     /// <summary>What the level map adds: the account button under the settings gear, the choice panel and its picker.</summary>
@@ -37,7 +39,8 @@ public static class GameServicesScreens
     /// <summary>The level map's choice panel (new saved game or pick one) with its picker; it opens at once when asked for.</summary>
     public static CloudSavePanel BuildCloudSavePanel(Transform canvas)
     {
-        var (root, box, _) = Popup(canvas, "CloudSavePanel", new Vector2(0, 40), new Vector2(860, 900), "Saved games", ScreenStyle.Blue);
+        var holder = Stretch(canvas, "CloudSavePanel");
+        var (root, box, _) = Popup(holder, "Popup", new Vector2(0, 40), new Vector2(860, 900), "Saved games", ScreenStyle.Blue);
         var cloud = Place(box, "Cloud", Center, new Vector2(0, 200), new Vector2(200, 150)).gameObject.AddComponent<ServicesGlyph>();
         cloud.kind = ServicesGlyph.Kind.Cloud;
         cloud.color = ScreenStyle.Blue;
@@ -46,7 +49,8 @@ public static class GameServicesScreens
             new Vector2(760, 130), 40, ScreenStyle.Ink, font: "ui");
         message.wordWrap = true;
 
-        var panel = root.AddComponent<CloudSavePanel>();
+        var panel = holder.gameObject.AddComponent<CloudSavePanel>();
+        panel.Popup = root;
         var select = PillButton(box, "SelectSaveButton", Center, new Vector2(0, -110), new Vector2(620, 150), ScreenStyle.Green, "Pick a saved game", fontSize: 56);
         select.onClick.AddListener(panel.SelectSaveGame);
         var fresh = PillButton(box, "NewSaveButton", Center, new Vector2(0, -290), new Vector2(620, 150), ScreenStyle.Orange, "Start a new one", fontSize: 56);
@@ -74,6 +78,8 @@ public static class GameServicesScreens
         picker.TitleText = pTitle;
         picker.StatusText = Label(pBox, "Status", "", Center, new Vector2(0, 200), new Vector2(800, 60), 44, ScreenStyle.SoftInk, font: "ui");
         panel.Picker = picker;
+        // Escape in the picker closes the picker only.
+        back.DeactivatedGameObjects.Add(pRoot);
         return panel;
     }
 

@@ -19,7 +19,10 @@ public sealed class LeaderboardsScreen : Component
     static readonly SessionStatic<LeaderboardsScreen> slot = new();
 
     /// <summary>The screen of the running scene, or null.</summary>
-    public static LeaderboardsScreen? current => slot.Value;
+    public static LeaderboardsScreen? current => slot.Value is { IsDestroyed: false } screen ? screen : null;
+
+    /// <summary>Makes this the screen the buttons open (the builder calls it: the screen starts hidden).</summary>
+    public void MakeCurrent() => slot.Value = this;
 
     public RectTransform? Content;
 

@@ -31,6 +31,7 @@ public sealed class SyncedFolderGameServices : IGameServices
     readonly object gate = new();
     Task tail = Task.CompletedTask;
     volatile bool authenticated;
+    int pending;
 
     /// <param name="folder">The saved-games folder, or null when none is set.</param>
     /// <param name="post">Hands a callback to the main thread (the main-thread dispatcher).</param>
@@ -47,6 +48,9 @@ public sealed class SyncedFolderGameServices : IGameServices
     public string? Folder => folder;
 
     public bool IsAuthenticated => authenticated;
+
+    /// <summary>Requests asked for whose callbacks have not run yet.</summary>
+    public int PendingRequests => Volatile.Read(ref pending);
 
     /// <summary>
     /// Why a folder cannot hold saved games ("The folder … does not exist."), or null when it can: it exists and a
@@ -199,8 +203,14 @@ public sealed class SyncedFolderGameServices : IGameServices
     }
 
     // One worker, in order: a commit never overtakes the open before it, and a hung folder stalls only its queue.
-    void Run<T>(Func<T> work, Action<T> deliver)
+    void Run<T>(Func<T> work, Action<T> answer)
     {
+        Interlocked.Increment(ref pending);
+        void deliver(T result)
+        {
+            Interlocked.Decrement(ref pending);
+            answer(result);
+        }
         if (inline)
         {
             T result = work();
