@@ -98,6 +98,8 @@ public static class GameSounds
     public static SoundEffect LevelUp => Get("LevelUp");
     public static SoundEffect Purchase => Get("Purchase");
     public static SoundEffect PowerUpPurchase => Get("PowerUpPurchase");
+    /// <summary>A power-up is used in a level (its activation).</summary>
+    public static SoundEffect PowerUpActivate => Get("PowerUpActivate");
     /// <summary>A standard effect, for it is played with a rising pitch as the present is tapped.</summary>
     public static SoundEffect GiftTap => Get("GiftTap");
     public static SoundEffect GiftBurst => Get("GiftBurst");
@@ -110,7 +112,10 @@ public static class GameSounds
     public static AudioManager CreateAudioManager() => CreateAudioManager(DefaultCacheDirectory());
 
     /// <summary>As <see cref="CreateAudioManager()"/>, with the cache folder given (null: render into memory).</summary>
-    public static AudioManager CreateAudioManager(string? cacheDirectory)
+    public static AudioManager CreateAudioManager(string? cacheDirectory) => CreateAudioManagerWith(SoundRenderer.Start(cacheDirectory));
+
+    /// <summary>As <see cref="CreateAudioManager()"/>, with the clips coming from <paramref name="sounds"/> (null: every asset already has its clip).</summary>
+    public static AudioManager CreateAudioManagerWith(SoundRenderer? sounds)
     {
         var go = new GameObject("AudioManager");
         var manager = go.AddComponent<AudioManager>();
@@ -121,7 +126,7 @@ public static class GameSounds
         manager.RewardSpawnExplosionSoundEffect = RewardSpawn;
         manager.RewardCollectSoundEffects = [CoinCollect, GemCollect, XPCollect];
         manager.LevelBackgroundLoops = LevelBackgroundLoops;
-        manager.Sounds = SoundRenderer.Start(cacheDirectory);
+        manager.Sounds = sounds;
         return manager;
     }
 

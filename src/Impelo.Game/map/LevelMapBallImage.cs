@@ -1,5 +1,7 @@
 using Impelo.Engine;
-using Impelo.Game.Play;
+using Impelo.Game.Economy;
+using Impelo.Game.Progress;
+using Impelo.Game.Style;
 
 namespace Impelo.Game.Map;
 
@@ -12,6 +14,27 @@ public sealed class LevelMapBallImage : Graphic
 {
     public Color baseColor = LevelPalette.BallBase;
     public Color patternColor = LevelPalette.BallPattern;
+
+    protected override void OnEnable()
+    {
+        BallSelection.customizationChanged -= UpdateCustomization;
+        BallSelection.customizationChanged += UpdateCustomization;
+        UpdateCustomization();
+    }
+
+    protected override void OnDisable() => BallSelection.customizationChanged -= UpdateCustomization;
+
+    /// <summary>
+    /// Takes on the colours of the skin in use; the first skin, which every player owns, is the ball's classic look.
+    /// Called when the ball appears and whenever the shop changes the skin.
+    /// </summary>
+    public void UpdateCustomization()
+    {
+        var skin = BallSelection.SelectedSkin;
+        bool classic = skin == null || PlayerData.skin == 0;
+        baseColor = classic ? LevelPalette.BallBase : skin!.color;
+        patternColor = classic ? LevelPalette.BallPattern : skin!.rimColor;
+    }
 
     public override void Draw(IDrawContext g, float groupAlpha)
     {

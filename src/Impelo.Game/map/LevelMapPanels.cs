@@ -1,6 +1,6 @@
 using Impelo.Engine;
 using Impelo.Game.Fx;
-using Impelo.Game.Play;
+using Impelo.Game.Style;
 using Impelo.Game.Templates;
 using static Impelo.Game.Map.LevelMapWidgets;
 

@@ -5,6 +5,7 @@ using Impelo.Game.Audio;
 using Impelo.Game.Play;
 using Impelo.Game.Progress;
 using Impelo.Game.Services;
+using Impelo.Game.Style;
 
 namespace Impelo.Game.Screens;
 
@@ -269,7 +270,7 @@ public sealed class ContinuePlayingPanel : Component
         SavePlayerData();
         PlayGemBurst();
         ContinuePlaying();
-        Analytics.instance.ResourceEvent(ResourceFlowType.Sink, "gems", gemPrice, "purchase", "ContinuePlaying");
+        Economy.ResourceFlows.Sink("gems", gemPrice, "purchase", "ContinuePlaying");
     }
 
     void PlayGemBurst()
@@ -366,7 +367,7 @@ public sealed class ContinuePlayingPanel : Component
             var ui = LevelUI.current;
             ui?.SpeedUpLastMoveButton?.SetActive(false);
             ui?.PauseButton?.SetActive(true);
-            ui?.RestartButton?.SetActive(true);
+            ui?.ShowRestartButton();
             if (PanelTimerImage != null)
             {
                 PanelTimerImage.fillAmount = 1;

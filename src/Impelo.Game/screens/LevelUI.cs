@@ -4,6 +4,7 @@ using Impelo.Game.Audio;
 using Impelo.Game.Map;
 using Impelo.Game.Play;
 using Impelo.Game.Progress;
+using Impelo.Game.Style;
 
 namespace Impelo.Game.Screens;
 
@@ -44,6 +45,8 @@ public sealed class LevelUI : Component
     public Text? LevelNameText;
     /// <summary>The sound and vibration settings, opened from the pause panel.</summary>
     public SettingsPanel? settingsPanel;
+    /// <summary>The life-lost overlay, handed to the level controller when the scene is built.</summary>
+    public LifeLostOverlay? LiveSubtractAnim;
 
     /// <summary>Set once a restart has begun, so that it runs only once.</summary>
     public bool restarting;
@@ -239,6 +242,9 @@ public sealed class LevelUI : Component
 
     /// <summary>The settings button of the pause panel.</summary>
     public void OpenSettings() => settingsPanel?.Open();
+
+    /// <summary>Shows the restart button once the level has started; the tutorial level never shows it.</summary>
+    public void ShowRestartButton() => RestartButton?.SetActive(Level is { startedLevel: true } && !IsTutorialLevel);
 
     /// <summary>The restart button: free (at once) before the first force field or without lives, else confirmed first.</summary>
     public void RestartButtonOnClick()

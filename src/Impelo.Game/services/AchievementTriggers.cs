@@ -1,5 +1,4 @@
 using Impelo.Engine;
-using Impelo.Game.LevelGameObjects;
 using Impelo.Game.Map;
 using Impelo.Game.Play;
 using Impelo.Game.Progress;
@@ -74,7 +73,7 @@ public static class AchievementTriggers
         if (LevelMap.instance is { } map)
         {
             int solved = 0;
-            foreach (var section in map.levelData) foreach (var record in section) if (record.State >= Map.LevelState.ZeroStars) solved++;
+            foreach (var section in map.levelData) foreach (var record in section) if (record.State >= Progress.LevelState.ZeroStars) solved++;
             Achievements.Report(AchievementCatalogue.ThirtyLevels, solved);
             var sectionAchievements = AchievementCatalogue.SectionStarAchievements;
             for (int s = 0; s < Math.Min(sectionAchievements.Count, map.levelData.Length); s++)

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Impelo.Engine;
 using Impelo.Game.Screens;
-using static Impelo.Game.Screens.ScreenWidgets;
+using Impelo.Game.Style;
+using static Impelo.Game.Style.ScreenWidgets;
 
 namespace Impelo.Game.Services;
 

@@ -2,7 +2,8 @@ using System.Globalization;
 using Impelo.Engine;
 using Impelo.Game.Map;
 using Impelo.Game.Screens;
-using static Impelo.Game.Screens.ScreenWidgets;
+using Impelo.Game.Style;
+using static Impelo.Game.Style.ScreenWidgets;
 
 namespace Impelo.Game.Services;
 

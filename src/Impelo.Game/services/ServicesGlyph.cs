@@ -13,11 +13,11 @@ public sealed class ServicesGlyph : Graphic
 
     public ServicesGlyph() { raycastTarget = false; }
 
-    /// <summary>Puts this mark on a round button made by <see cref="Screens.ScreenWidgets.RoundButton"/> in place of its own glyph.</summary>
+    /// <summary>Puts this mark on a round button made by <see cref="Style.ScreenWidgets.RoundButton"/> in place of its own glyph.</summary>
     public static ServicesGlyph OnButton(Button button, Kind kind, Color face, float size)
     {
-        foreach (var own in button.GetComponentsInChildren<Screens.IconGlyph>(includeInactive: true)) own.enabled = false;
-        var rect = Screens.ScreenWidgets.Place(button.transform, "Mark", Screens.ScreenWidgets.Center, Vector2.zero, new Vector2(size, size));
+        foreach (var own in button.GetComponentsInChildren<Style.IconGlyph>(includeInactive: true)) own.enabled = false;
+        var rect = Style.ScreenWidgets.Place(button.transform, "Mark", Style.ScreenWidgets.Center, Vector2.zero, new Vector2(size, size));
         var mark = rect.gameObject.AddComponent<ServicesGlyph>();
         mark.kind = kind;
         mark.color = Color.white;

@@ -1,6 +1,6 @@
 using Impelo.Engine;
 
-namespace Impelo.Game.Data;
+namespace Impelo.Game.Economy;
 
 /// <summary>A power-up: bought by the piece and spent in levels. Until icons exist it is drawn as a disc of <see cref="iconColor"/>.</summary>
 public sealed class PowerUp : ShopItem

@@ -1,4 +1,4 @@
-namespace Impelo.Game.Data;
+namespace Impelo.Game.Economy;
 
 /// <summary>
 /// The item catalogue. An item's index in its array is its identity everywhere (player data, shop screens,

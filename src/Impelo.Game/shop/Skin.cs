@@ -1,6 +1,6 @@
 using Impelo.Engine;
 
-namespace Impelo.Game.Data;
+namespace Impelo.Game.Economy;
 
 /// <summary>A ball skin: bought once, then selected. Until textured looks exist a skin is drawn in its two plain colours.</summary>
 public sealed class Skin : ShopItem

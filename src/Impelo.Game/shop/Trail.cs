@@ -1,7 +1,6 @@
 using Impelo.Engine;
-using Impelo.Game.Economy;
 
-namespace Impelo.Game.Data;
+namespace Impelo.Game.Economy;
 
 /// <summary>A ball trail: bought once, then selected. Until trail templates exist a trail is a plain strip of one colour.</summary>
 public sealed class Trail : ShopItem

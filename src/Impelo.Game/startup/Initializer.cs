@@ -1,13 +1,13 @@
 using System.Collections;
 using Impelo.Engine;
 using Impelo.Game.Audio;
+using Impelo.Game.Economy;
 using Impelo.Game.Fx;
 using Impelo.Game.Levels;
 using Impelo.Game.Map;
 using Impelo.Game.Play;
 using Impelo.Game.Progress;
 using Impelo.Game.Services;
-using Impelo.Game.Economy;
 
 namespace Impelo.Game.Startup;
 
@@ -146,7 +146,8 @@ public sealed class Initializer : Component
         NextInitStep();
         yield return null;
 
-        // 8. The lives system exists only once it has been switched on; its manager joins here when it is built.
+        // 8. The lives system exists only once it has been switched on.
+        if (SecurePrefs.GetInt(Lives.ActivatedKey, 0) > 0) Lives.Initialize();
         NextInitStep();
         yield return null;
 
@@ -194,6 +195,12 @@ public sealed class Initializer : Component
             LevelMap.currentLevel = LevelBuilder.GetLevel(levelToLookUp);
             if (LevelMap.currentLevel == null) Log.Error("Initializer: the level " + levelToLookUp + " could not be imported.");
         }
+        // A level asked for that failed to import is as good as an unknown name: the game starts as usual.
+        if (startLevel != null && LevelMap.currentLevel == null)
+        {
+            startLevel = null;
+            StartAsUsual(tutorialCompleted);
+        }
 
         while (asyncLevelMapLoadOperation.progress < 0.9f) yield return null;
 
@@ -206,6 +213,18 @@ public sealed class Initializer : Component
         Log.Info("Initializer: start-up finished " + SecondsSinceProcessStart() + " s after the process started, "
             + Time.frameCount + " frames; " + (LevelBuilder.Levels?.Count ?? 0) + " levels imported; next scene "
             + asyncLevelMapLoadOperation.sceneName + ".");
+    }
+
+    // The tutorial level on a first run, else the next scene, with the background load switched to it.
+    void StartAsUsual(bool tutorialCompleted)
+    {
+        bool tutorial = !tutorialCompleted;
+        LevelMap.currentLevelName = tutorial ? LevelMap.TutorialLevelName : null;
+        LevelMap.currentLevel = tutorial ? LevelBuilder.GetLevel(LevelMap.TutorialLevelName) : null;
+        LevelMap.currentLevelSectionIndex = -1;
+        LevelMap.currentLevelIndex = -1;
+        string scene = tutorial || !Session.Scenes.HasScene(NextScene) ? LevelManager.LevelSceneName : NextScene;
+        if (asyncLevelMapLoadOperation!.sceneName != scene) asyncLevelMapLoadOperation = Session.Scenes.LoadSceneAsync(scene);
     }
 
     /// <summary>Wall-clock seconds since the operating system started the process, for the start-up time in the log.</summary>
@@ -228,7 +247,8 @@ public sealed class Initializer : Component
     /// <summary>
     /// After a saved game from the cloud has replaced the local values: back to the level map, with the settings and
     /// the player's values read again, the current level forgotten, every input block dropped and the level loops
-    /// stopped; the bridge tells the host its finish time again.
+    /// stopped; the bridge tells the host its finish time again; the lives are made anew from the adopted save and the
+    /// shop is forgotten (the next map makes it again).
     /// </summary>
     public static void Reinitialize()
     {
@@ -242,5 +262,8 @@ public sealed class Initializer : Component
         UIBlocker.instance?.ResetBlock();
         AudioManager.instance?.StopLevelBackgroundLoops();
         LevelMapBridge.ResendBridgeFinishToService = true;
+        Lives.DestroyInstance();
+        if (SecurePrefs.GetInt(Lives.ActivatedKey, 0) > 0) Lives.Initialize();
+        Shop.Clear();
     }
 }

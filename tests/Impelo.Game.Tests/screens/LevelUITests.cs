@@ -1,6 +1,8 @@
 using Impelo.Engine;
 using Impelo.Game.Play;
+using Impelo.Game.Progress;
 using Impelo.Game.Screens;
+using Impelo.Game.Style;
 
 namespace Impelo.Game.Tests.Screens;
 
@@ -56,21 +58,31 @@ public class LevelUITests
     }
 
     [Fact]
-    public void Restarting_before_the_first_force_field_or_without_lives_is_free_and_asks_nothing()
+    public void The_restart_button_shows_only_once_the_level_has_started_and_never_on_the_tutorial_level()
     {
         using var game = new ScreenGame();
         game.SwitchLivesOn();
         game.StartLevel("StraightShot");
-        var level = game.Level;
-        game.Tap(game.UI.RestartButton!);
-        Assert.False(game.UI.RestartPanel!.activeSelf);
-        Assert.NotSame(level, LevelManager.current);
+        Assert.False(game.UI.RestartButton!.activeInHierarchy);
+        game.WastedShot();
+        Assert.True(game.UI.RestartButton.activeInHierarchy);
 
+        using var tutorial = new ScreenGame();
+        tutorial.StartLevel("TutorialLevel");
+        tutorial.WastedShot();
+        Assert.True(tutorial.Level.startedLevel);
+        Assert.False(tutorial.UI.RestartButton!.activeInHierarchy);
+    }
+
+    [Fact]
+    public void Restarting_without_lives_is_free_and_asks_nothing()
+    {
         using var noLives = new ScreenGame();
         noLives.StartLevel("StraightShot");
         noLives.WastedShot();
-        level = noLives.Level;
+        var level = noLives.Level;
         noLives.Tap(noLives.UI.RestartButton!);
+        Assert.False(noLives.UI.RestartPanel!.activeSelf);
         Assert.NotSame(level, LevelManager.current);
     }
 
@@ -93,8 +105,9 @@ public class LevelUITests
         Assert.True(panel.activeSelf, "the panel still plays its close motion");
         // A second press while the restart is under way changes nothing.
         game.UI.Restart();
-        Assert.True(game.RunUntil(() => LevelManager.current != level, PopupBox.CloseDuration + 0.1f));
+        Assert.True(game.RunUntil(() => LevelManager.current != level, PopupBox.CloseDuration + LifeLostOverlay.Duration + 0.2f));
         Assert.False(LevelManager.current!.startedLevel);
+        Assert.Equal(PlayerData.MaxLives - 1, PlayerData.GetLives());
     }
 
     [Fact]
@@ -127,8 +140,11 @@ public class LevelUITests
         Assert.True(game.Level.levelPaused);
 
         game.Tap(ScreenGame.Child(game.UI.PausePanelExitPanel, "Box/ConfirmButton"));
+        // The life goes before the player's eyes, then the map opens.
         game.Session.RunFrame();
-        Assert.Equal("LevelMap", game.SceneName);
+        Assert.True(game.Level.LiveSubtractAnim!.IsPlaying);
+        Assert.True(game.RunUntil(() => game.SceneName == "LevelMap", LifeLostOverlay.Duration + 0.5f));
+        Assert.Equal(PlayerData.MaxLives - 1, PlayerData.GetLives());
     }
 
     [Fact]

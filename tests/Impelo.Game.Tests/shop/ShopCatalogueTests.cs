@@ -1,7 +1,7 @@
 using Impelo.Engine;
 using Impelo.Game.Economy;
 
-namespace Impelo.Game.Tests.Catalogue;
+namespace Impelo.Game.Tests.Economy;
 
 public class ShopCatalogueTests
 {
@@ -22,7 +22,7 @@ public class ShopCatalogueTests
         Assert.Equal(UnlockTypes.None, items.Skins[0].unlockType);
         Assert.Equal(UnlockTypes.None, items.Trails[0].unlockType);
 
-        var all = items.Skins.Cast<Impelo.Game.Data.ShopItem>().Concat(items.Trails).Concat(items.PowerUps).ToList();
+        var all = items.Skins.Cast<ShopItem>().Concat(items.Trails).Concat(items.PowerUps).ToList();
         Assert.Contains(all, i => i.currency == Currency.Coins && i.price > 0);
         Assert.Contains(all, i => i.currency == Currency.Gems && i.price > 0);
         Assert.True(all.Select(i => i.unlockSectionIndex).Distinct().Count() >= 3);

@@ -1,0 +1,16 @@
+namespace Impelo.Engine;
+
+public sealed partial class GameSession
+{
+    /// <summary>
+    /// Raised last in every frame (phase 4 of the order on <see cref="GameSession"/>), before drawing.
+    /// The save store writes its delayed save here. Handlers run on the main thread.
+    /// </summary>
+    public event Action? EndOfFrame;
+
+    /// <summary>Raised when the app is paused (true) or resumed (false): focus lost, window minimised.</summary>
+    public event Action<bool>? ApplicationPause;
+
+    /// <summary>Raised once when the session is about to end (the program quits).</summary>
+    public event Action? ApplicationQuit;
+}
