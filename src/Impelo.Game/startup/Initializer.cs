@@ -194,6 +194,9 @@ public sealed class Initializer : Component
             LevelMap.currentLevel = LevelBuilder.GetLevel(levelToLookUp);
             if (LevelMap.currentLevel == null) Log.Error("Initializer: the level " + levelToLookUp + " could not be imported.");
         }
+        // A level asked for at launch plays as the map would start it: recorded in the saved map when it is on it.
+        if (startLevel != null && startLevel.Name != LevelMap.TutorialLevelName && !LevelMapContext.Enter(Session, startLevel.Name))
+            Log.Info("Initializer: the level " + startLevel.Name + " is not on the map; it plays without being recorded.");
 
         while (asyncLevelMapLoadOperation.progress < 0.9f) yield return null;
 
