@@ -18,6 +18,7 @@ public static class GameReport
         session.MakeCurrent();
         Play.LevelReport.AddTo(report);
         Screens.LevelScreensReport.AddTo(report);
+        PowerUps.PowerUpReport.AddTo(report);
         Progress.ProgressReport.AddTo(report);
         Audio.AudioReport.AddTo(report);
         report["map"] = Map.LevelMapReport.Collect();

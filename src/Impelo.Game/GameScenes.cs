@@ -19,6 +19,7 @@ public static class GameScenes
     {
         LevelPrefabLibrary.RegisterAll(session.Resources);
         ForceFieldLibrary.RegisterAll(session.Resources);
+        PowerUps.PowerUpTemplates.RegisterAll(session.Resources);
         session.Scenes.Register(LevelManager.LevelSceneName, _ => BuildLevelScene(session));
         LevelMapScene.Register(session);
     }
@@ -56,6 +57,7 @@ public static class GameScenes
         // The controller comes first: it builds the level, whose allotment the placement reads.
         new GameObject("LevelManager").AddComponent<LevelManager>();
         Screens.LevelScreens.Build(session);
+        PowerUps.PowerUpScene.Build();
 
         var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
         var camera = cameraObject.AddComponent<Camera>();

@@ -22,6 +22,12 @@ public sealed class InputScript
     /// <summary>Width and height of the reference canvas the coordinates are given in.</summary>
     public const float CanvasWidth = 1080, CanvasHeight = 1920;
 
+    /// <summary>
+    /// The largest frame number a command may name: 100 million frames, over 19 days at 60 fps. A block's frames are
+    /// added to the frame its scene started on, and this keeps that sum far from the end of the 32-bit range.
+    /// </summary>
+    public const int MaxFrame = 100_000_000;
+
     static readonly Dictionary<string, Key> keyNames = new(StringComparer.OrdinalIgnoreCase)
     {
         ["escape"] = Key.Escape, ["f11"] = Key.F11, ["f12"] = Key.F12, ["space"] = Key.Space, ["enter"] = Key.Enter,
@@ -64,6 +70,8 @@ public sealed class InputScript
         {
             int lineNumber = i + 1;
             string line = lines[i];
+            // .NET's number parsing skips trailing NULs, so "10\0" would read as 10: no NUL is a script character.
+            if (line.Contains('\0')) throw Error(sourceName, lineNumber, "a NUL character is not allowed in a script");
             int hash = line.IndexOf('#');
             if (hash >= 0) line = line[..hash];
             line = line.Trim();
@@ -81,6 +89,8 @@ public sealed class InputScript
 
             if (!int.TryParse(tokens[0], NumberStyles.None, CultureInfo.InvariantCulture, out int frame))
                 throw Error(sourceName, lineNumber, $"expected a frame number (0 or more) or 'scene', not '{tokens[0]}'");
+            if (frame > MaxFrame)
+                throw Error(sourceName, lineNumber, $"frame {frame} is beyond the last frame a script may name, {MaxFrame}");
             if (tokens.Length < 2)
                 throw Error(sourceName, lineNumber, "expected a command after the frame number: down, move, up or key");
 

@@ -72,7 +72,8 @@ public sealed class ScriptedInput : IInputSource
         for (int b = 0; b < blocksStarted; b++)
         {
             var commands = script.Blocks[b].Commands;
-            while (nextCommand[b] < commands.Count && blockStart[b] + commands[nextCommand[b]].Frame <= now)
+            // In 64 bits: a block's start plus its frame never wraps round to a frame in the past.
+            while (nextCommand[b] < commands.Count && (long)blockStart[b] + commands[nextCommand[b]].Frame <= now)
             {
                 Apply(commands[nextCommand[b]], frame);
                 nextCommand[b]++;

@@ -9,7 +9,9 @@ public sealed class ConsoleLogSink : ILogSink
     public void Write(LogLevel level, string message)
     {
         if (level < minimum) return;
-        Console.Error.WriteLine($"[{LevelTag(level)}] {message}");
+        // A closed or broken standard error (the terminal went away) must not stop the game.
+        try { Console.Error.WriteLine($"[{LevelTag(level)}] {message}"); }
+        catch (IOException) { }
     }
 
     internal static string LevelTag(LogLevel level) => level switch

@@ -1,7 +1,7 @@
 namespace Impelo.Engine;
 
 /// <summary>
-/// The platform log: information, warning and error lines with fixed English texts.
+/// The platform log: information, warning and error lines with fixed English texts. Writing a line never throws.
 /// Sinks are process-wide (console, log file); a <see cref="LogCapture"/> sees only the lines
 /// logged from its own execution flow, so parallel tests do not read each other's lines.
 /// </summary>
@@ -19,7 +19,11 @@ public static class Log
     {
         capture.Value?.Add(level, message);
         foreach (var sink in Volatile.Read(ref sinks))
-            sink.Write(level, message);
+        {
+            // Logging never stops the caller: a sink that fails loses its line, the other sinks still get it.
+            try { sink.Write(level, message); }
+            catch (Exception) { }
+        }
     }
 
     public static void AddSink(ILogSink sink)

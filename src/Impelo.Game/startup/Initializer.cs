@@ -194,6 +194,12 @@ public sealed class Initializer : Component
             LevelMap.currentLevel = LevelBuilder.GetLevel(levelToLookUp);
             if (LevelMap.currentLevel == null) Log.Error("Initializer: the level " + levelToLookUp + " could not be imported.");
         }
+        // A level asked for that failed to import is as good as an unknown name: the game starts as usual.
+        if (startLevel != null && LevelMap.currentLevel == null)
+        {
+            startLevel = null;
+            StartAsUsual(tutorialCompleted);
+        }
         // A level asked for at launch plays as the map would start it: recorded in the saved map when it is on it.
         if (startLevel != null && startLevel.Name != LevelMap.TutorialLevelName && !LevelMapContext.Enter(Session, startLevel.Name))
             Log.Info("Initializer: the level " + startLevel.Name + " is not on the map; it plays without being recorded.");
@@ -206,6 +212,18 @@ public sealed class Initializer : Component
         Log.Info("Initializer: start-up finished " + SecondsSinceProcessStart() + " s after the process started, "
             + Time.frameCount + " frames; " + (LevelBuilder.Levels?.Count ?? 0) + " levels imported; next scene "
             + asyncLevelMapLoadOperation.sceneName + ".");
+    }
+
+    // The tutorial level on a first run, else the next scene, with the background load switched to it.
+    void StartAsUsual(bool tutorialCompleted)
+    {
+        bool tutorial = !tutorialCompleted;
+        LevelMap.currentLevelName = tutorial ? LevelMap.TutorialLevelName : null;
+        LevelMap.currentLevel = tutorial ? LevelBuilder.GetLevel(LevelMap.TutorialLevelName) : null;
+        LevelMap.currentLevelSectionIndex = -1;
+        LevelMap.currentLevelIndex = -1;
+        string scene = tutorial || !Session.Scenes.HasScene(NextScene) ? LevelManager.LevelSceneName : NextScene;
+        if (asyncLevelMapLoadOperation!.sceneName != scene) asyncLevelMapLoadOperation = Session.Scenes.LoadSceneAsync(scene);
     }
 
     /// <summary>Wall-clock seconds since the operating system started the process, for the start-up time in the log.</summary>

@@ -41,6 +41,10 @@ public class InputScriptTests
     [InlineData("3 key f13", 1, "unknown key 'f13'")]
     [InlineData("\n\nscene   ", 3, "'scene' needs the name of a scene")]
     [InlineData("3 down 1 1\n3 up 1 1", 2, "a second touch command on frame 3")]
+    [InlineData("scene Level\n2147483600 down 1 1", 2, "frame 2147483600 is beyond the last frame a script may name, 100000000")]
+    [InlineData("0 down 1 1\n99999999999 up 1 1", 2, "expected a frame number")]
+    [InlineData("10 down 540\0 960", 1, "a NUL character is not allowed")]
+    [InlineData("# ok\n10\0 up 1 1", 2, "a NUL character is not allowed")]
     public void A_malformed_line_is_an_error_naming_the_file_and_the_line(string text, int line, string expected)
     {
         var e = Assert.Throws<InputScriptException>(() => InputScript.Parse(text, "moves.txt"));
