@@ -94,6 +94,8 @@ public sealed class GameRun
             DataDirectory = data.Path,
             StartLevel = options.Level == null ? null : StartLevelRequest.FromName(options.Level),
             Deterministic = options.Deterministic,
+            RewardedVideos = options.Ads == AdsMode.None ? null : new RewardedBreakProvider(
+                RewardedBreakProvider.DefaultSolutionsDirectory, AssetRoot.Find(), failEveryLoad: options.Ads == AdsMode.Fail, waitForLoads: options.Deterministic),
         };
     }
 

@@ -183,7 +183,8 @@ public sealed class Initializer : Component
         NextInitStep();
         yield return null;
 
-        // 12. Rewarded-video ads join here once the ad manager is built.
+        // 12. Rewarded videos.
+        RewardedVideoManager.Initialize(services.RewardedVideos);
         NextInitStep();
         yield return null;
 
