@@ -1,5 +1,6 @@
 using Impelo.Engine;
 using Impelo.Game.Levels;
+using Impelo.Game.Play;
 
 namespace Impelo.Game.Services;
 
@@ -61,6 +62,18 @@ public sealed class RewardedBreakReplay : IDisposable
 
     /// <summary>Draws the replay's current frame over the whole view.</summary>
     public void Draw(IDrawContext g) => renderer.Draw(session, g);
+
+    /// <summary>How the replayed level stands (playing until its run has won it).</summary>
+    public LevelOutcome Outcome
+    {
+        get
+        {
+            var game = GameSession.Current;
+            session.MakeCurrent();
+            try { return LevelManager.current?.Outcome ?? LevelOutcome.Playing; }
+            finally { game?.MakeCurrent(); }
+        }
+    }
 
     /// <summary>Frames the replay has run.</summary>
     public int Frames => session.FrameCount;
