@@ -1,8 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using Impelo.Engine;
-using Impelo.Game;
 using Impelo.Game.Levels;
 using Impelo.Game.Play;
+using Impelo.Game;
 
 namespace Impelo.Benchmarks;
 
@@ -91,7 +91,7 @@ public class LevelPlayBenchmarks
         session = Start(Level(Balls, typical: false));
         var rng = new Random(1);
         foreach (var b in LevelManager.current!.balls)
-            b.GetComponent<Impelo.Game.LevelGameObjects.Ball>()!.velocity = new Vector2((float)rng.NextDouble() * 8 - 4, (float)rng.NextDouble() * 8 - 4);
+            b.GetComponent<Impelo.Game.Play.Ball>()!.velocity = new Vector2((float)rng.NextDouble() * 8 - 4, (float)rng.NextDouble() * 8 - 4);
     }
 
     [IterationCleanup(Target = nameof(FramesWithBallsRolling))]

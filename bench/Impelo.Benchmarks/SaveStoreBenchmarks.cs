@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Impelo.Engine;
-using Impelo.Game.Map;
 using Impelo.Game.Progress;
 
 namespace Impelo.Benchmarks;

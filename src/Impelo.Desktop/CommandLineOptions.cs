@@ -1,3 +1,4 @@
+using Impelo.Desktop.Ads;
 using System.Globalization;
 
 namespace Impelo.Desktop;

@@ -10,6 +10,8 @@ public static class ExitCodes
     public const int ScriptError = 2;
     /// <summary>A window was wanted but there is no display to open it on.</summary>
     public const int NoDisplay = 3;
+    /// <summary>Another Impelo is running with the same data folder; give this one another --data-dir.</summary>
+    public const int DataFolderInUse = 4;
     /// <summary>The command line is wrong (the BSD EX_USAGE code).</summary>
     public const int Usage = 64;
 }

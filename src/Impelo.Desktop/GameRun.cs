@@ -1,5 +1,9 @@
+using Impelo.Desktop.Ads;
 using Impelo.Desktop.Audio;
 using Impelo.Desktop.Platform;
+using Impelo.Desktop.Reporting;
+using Impelo.Desktop.Scripting;
+using Impelo.Desktop.Window;
 using Impelo.Engine;
 using Impelo.Game.Progress;
 using Impelo.Game.Startup;

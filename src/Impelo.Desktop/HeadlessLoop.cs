@@ -1,3 +1,5 @@
+using Impelo.Desktop.Rendering;
+using Impelo.Desktop.Scripting;
 using Impelo.Engine;
 
 namespace Impelo.Desktop;

@@ -31,7 +31,16 @@ public static class Program
             return ExitCodes.Failure;
         }
 
+        // Before the log: the log file, like the save, belongs to the game that holds the folder.
+        using var folderLock = DataFolderLock.TryAcquire(data.Path, out string? lockWarning);
+        if (folderLock == null)
+        {
+            Console.Error.WriteLine($"{DataFolderLock.InUseMessage} ({data.Path}). Close it, or start this one with another --data-dir.");
+            return ExitCodes.DataFolderInUse;
+        }
+
         using var log = new RunLog(data);
+        if (lockWarning != null) Log.Warning(lockWarning);
         try
         {
             return new GameRun(options, data).Execute();

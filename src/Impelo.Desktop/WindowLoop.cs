@@ -1,3 +1,6 @@
+using Impelo.Desktop.Rendering;
+using Impelo.Desktop.Scripting;
+using Impelo.Desktop.Window;
 using Impelo.Engine;
 using Raylib_cs;
 

@@ -19,6 +19,7 @@ public static class GameReport
         Play.LevelReport.AddTo(report);
         Screens.LevelScreensReport.AddTo(report);
         Progress.ProgressReport.AddTo(report);
+        Audio.AudioReport.AddTo(report);
         report["map"] = Map.LevelMapReport.Collect();
         return report;
     }

@@ -1,7 +1,9 @@
 using Impelo.Engine;
 using Impelo.Game.Levels;
 using Impelo.Game.Map;
+using Impelo.Game.Play.Looks;
 using Impelo.Game.Play;
+using Impelo.Game.Style;
 using Impelo.Game.Templates;
 
 namespace Impelo.Game;

@@ -1,5 +1,4 @@
 using Impelo.Engine;
-using Impelo.Game.Map;
 using Impelo.Game.Progress;
 
 namespace Impelo.SaveCrashChild;

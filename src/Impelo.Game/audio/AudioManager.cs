@@ -46,6 +46,7 @@ public sealed partial class AudioManager : Component
     readonly List<AudioSource> musicAudioSourcePool = new();
     readonly List<(NativeAudioPointer pointer, NativeAudioController controller)> playingNativeTracks = new();
     readonly Dictionary<string, List<SoundEffect>> effectsByName = new(StringComparer.Ordinal);
+    readonly List<string> playedSounds = new();
     NativeAudio? nativeAudio;
     Transform? soundFXPoolHolder, musicPoolHolder;
     float soundFXVolume = 1f, musicVolume = 1f;
@@ -55,6 +56,15 @@ public sealed partial class AudioManager : Component
     public float SoundFXVolume => soundFXVolume;
     /// <summary>The music volume 0..1 last set.</summary>
     public float MusicVolume => musicVolume;
+    /// <summary>Most entries <see cref="PlayedSounds"/> keeps; later plays are not recorded.</summary>
+    public const int PlayedSoundsCapacity = 4096;
+
+    /// <summary>
+    /// The names of the effects played in this run, in order (the first <see cref="PlayedSoundsCapacity"/>): what a
+    /// player would have heard, also on the silent device. Muted effects are not played and not recorded.
+    /// </summary>
+    public IReadOnlyList<string> PlayedSounds => playedSounds;
+
     /// <summary>The low-latency player; null before <see cref="Initialize"/>.</summary>
     public NativeAudio? NativePlayer => nativeAudio;
 
@@ -119,7 +129,9 @@ public sealed partial class AudioManager : Component
     /// </summary>
     public void PlaySoundEffect(SoundEffect soundEffect, float volumeOverride)
     {
-        if (soundFXVolume <= 0 || StillComing(soundEffect)) return;
+        if (soundFXVolume <= 0) return;
+        RecordPlayed(soundEffect);
+        if (StillComing(soundEffect)) return;
         if (soundEffect.SoundEffectType == SoundEffectTypes.Standard)
         {
             float volume = volumeOverride >= 0 ? volumeOverride : soundEffect.DefaultVolume ? soundFXVolume : soundEffect.Volume;
@@ -145,6 +157,7 @@ public sealed partial class AudioManager : Component
             PlaySoundEffect(soundEffect, volumeOverride);
             return;
         }
+        RecordPlayed(soundEffect);
         if (StillComing(soundEffect)) return;
         if (soundEffect.Clip == null)
         {
@@ -293,6 +306,11 @@ public sealed partial class AudioManager : Component
 
     /// <summary>True for an effect whose clip the renderer has not delivered yet: it is on its way, not missing.</summary>
     bool StillComing(SoundEffect e) => e.Clip == null && Sounds != null && !Sounds.IsFinished;
+
+    void RecordPlayed(SoundEffect e)
+    {
+        if (playedSounds.Count < PlayedSoundsCapacity) playedSounds.Add(e.name);
+    }
 
     void PlayFixed(SoundEffect? e)
     {

@@ -110,7 +110,10 @@ public static class GameSounds
     public static AudioManager CreateAudioManager() => CreateAudioManager(DefaultCacheDirectory());
 
     /// <summary>As <see cref="CreateAudioManager()"/>, with the cache folder given (null: render into memory).</summary>
-    public static AudioManager CreateAudioManager(string? cacheDirectory)
+    public static AudioManager CreateAudioManager(string? cacheDirectory) => CreateAudioManagerWith(SoundRenderer.Start(cacheDirectory));
+
+    /// <summary>As <see cref="CreateAudioManager()"/>, with the clips coming from <paramref name="sounds"/> (null: every asset already has its clip).</summary>
+    public static AudioManager CreateAudioManagerWith(SoundRenderer? sounds)
     {
         var go = new GameObject("AudioManager");
         var manager = go.AddComponent<AudioManager>();
@@ -121,7 +124,7 @@ public static class GameSounds
         manager.RewardSpawnExplosionSoundEffect = RewardSpawn;
         manager.RewardCollectSoundEffects = [CoinCollect, GemCollect, XPCollect];
         manager.LevelBackgroundLoops = LevelBackgroundLoops;
-        manager.Sounds = SoundRenderer.Start(cacheDirectory);
+        manager.Sounds = sounds;
         return manager;
     }
 

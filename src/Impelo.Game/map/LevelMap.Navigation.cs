@@ -1,5 +1,6 @@
 using Impelo.Engine;
 using Impelo.Game.Fx;
+using Impelo.Game.Progress;
 
 namespace Impelo.Game.Map;
 

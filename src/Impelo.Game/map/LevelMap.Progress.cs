@@ -1,5 +1,4 @@
 using Impelo.Engine;
-using Impelo.Game.Data;
 using Impelo.Game.Economy;
 using Impelo.Game.Levels;
 using Impelo.Game.Play;

@@ -132,7 +132,7 @@ public sealed class LevelMapBridge : Component
 
         Load();
         if (startTicks.Length == 0 || !long.TryParse(startTicks, NumberStyles.None, CultureInfo.InvariantCulture, out long ticks)
-            || ticks < DateTime.MinValue.Ticks || ticks > DateTime.MaxValue.Ticks)
+            || ticks > LatestStartTicks)
         {
             if (startTicks.Length != 0) Log.Warning("LevelMapBridge ContinueBuilding(): The start of " + TicksKey + " is unreadable; the build starts again.");
             startDateTime = Clock.GetCachedSntpTime();
@@ -183,6 +183,9 @@ public sealed class LevelMapBridge : Component
         StartBuildSequence();
         NativeHost.GetActivity()?.SetBridgeFinishTime(FinishUnixMilliseconds());
     }
+
+    // The finish, start plus build time, must still be a date: a later start could never be finished.
+    long LatestStartTicks => DateTime.MaxValue.Ticks - Math.Max(0, SecondsToBuild) * TimeSpan.TicksPerSecond;
 
     /// <summary>Hours of build left (negative once past); the full duration while there is no trusted time.</summary>
     public float GetBuildHoursLeft()

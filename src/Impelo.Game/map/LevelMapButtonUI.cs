@@ -1,5 +1,6 @@
 using System.Globalization;
 using Impelo.Engine;
+using Impelo.Game.Progress;
 
 namespace Impelo.Game.Map;
 

@@ -1,7 +1,6 @@
 using Impelo.Engine;
 using Impelo.Game.Fx;
-using Impelo.Game.Play;
-using Impelo.Game.Screens;
+using Impelo.Game.Style;
 using Impelo.Game.Services;
 using Impelo.Game.Templates;
 using static Impelo.Game.Map.LevelMapWidgets;

@@ -2,7 +2,6 @@ using Impelo.Engine;
 using Impelo.Game.Audio;
 using Impelo.Game.Economy;
 using Impelo.Game.Screens;
-using Impelo.Game.Data;
 using Impelo.Game.Templates;
 using static Impelo.Game.Map.LevelMapWidgets;
 

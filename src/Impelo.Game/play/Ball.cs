@@ -1,7 +1,9 @@
 using Impelo.Engine;
-using Impelo.Game.Play;
+using Impelo.Game.Play.Devices;
+using Impelo.Game.Play.Looks;
+using Impelo.Game.Audio;
 
-namespace Impelo.Game.LevelGameObjects;
+namespace Impelo.Game.Play;
 
 /// <summary>
 /// Every ball in a level: a rigid body with a circle collider on an object tagged "Ball". It registers with the
@@ -20,8 +22,12 @@ public sealed class Ball : Component
     public const float DefaultScale = 0.335f;
     /// <summary>Relative contact speed (units per second) above which the hard-hit sound plays.</summary>
     public const float HitHardBaseVelocity = 5f;
+    /// <summary>Speed, units per second, at which the push sound reaches its full volume.</summary>
     public const float RollingMaxVolumeVelocity = 9f;
+    /// <summary>Volume taken off the push sound of a ball at rest.</summary>
     public const float RollingVolumeMinDeviation = 0.55f;
+    /// <summary>Game seconds the death particles live.</summary>
+    public const float DeathParticlesLifetime = 0.5f;
     /// <summary>Game seconds from the kill to the end of the death sequence.</summary>
     public const float KillDelay = 0.6f;
     /// <summary>Name of the clip played on <see cref="anim"/> when the ball drops into a hole.</summary>
@@ -31,6 +37,15 @@ public sealed class Ball : Component
     public Transform? mesh;
     public GameObject? DropShadow;
     public GameObject? BallOverlay;
+
+    /// <summary>The burst left where the ball was destroyed; cloned at the ball's position, gone after 0.5 s.</summary>
+    public GameObject? DeathParticles;
+    /// <summary>One of them, chosen at random, plays when the ball is destroyed.</summary>
+    public SoundEffect[] DeathSoundEffects = [];
+    /// <summary>Contact sounds: hard above <see cref="HitHardBaseVelocity"/> of relative speed, light up to it.</summary>
+    public SoundEffect? HitHardSoundEffect, HitLightSoundEffect;
+    /// <summary>Push sounds: one, chosen at random, when a force starts pushing the ball; never two at once.</summary>
+    public SoundEffect[] RollingSoundEffects = [];
 
     /// <summary>
     /// Rolling resistance, units per second squared. Aether's damping only takes a fraction of the speed per
@@ -54,6 +69,7 @@ public sealed class Ball : Component
     [NonSerialized] Vector3 lastPosition;
     [NonSerialized] Vector2 onDisableVelocity;
     [NonSerialized] bool forceAdded, lastForceAdded;
+    [NonSerialized] int playingBallRollingIndex = -1;
     [NonSerialized] Vector2 holeCentre;
     [NonSerialized] bool dying;
     [NonSerialized] Action? ballHoleHandlers;
@@ -117,6 +133,7 @@ public sealed class Ball : Component
 
     protected override void FixedUpdate()
     {
+        UpdatePushSound();
         lastForceAdded = forceAdded;
         forceAdded = false;
         if (rigid == null || rigid.IsSleeping()) return;
@@ -136,6 +153,29 @@ public sealed class Ball : Component
         // contact with a moving body or device wakes it again.
         rigid.velocity = Vector2.zero;
         if (MathF.Abs(rigid.angularVelocity) < SleepAngularSpeed) rigid.Sleep();
+    }
+
+    // Once per physics step: a push that starts (a force now, none the step before) sounds, louder for a fast ball,
+    // unless the push sound started last is still playing.
+    void UpdatePushSound()
+    {
+        if (!forceAdded || lastForceAdded || RollingSoundEffects.Length == 0) return;
+        var audio = AudioManager.instance;
+        if (audio == null || PushSoundPlaying(audio)) return;
+        int k = Session.Random.Next(RollingSoundEffects.Length);
+        var effect = RollingSoundEffects[k];
+        if (effect == null) return;
+        playingBallRollingIndex = k;
+        float volume = effect.Volume - RollingVolumeMinDeviation * (1 - Mathf.Clamp01(speed / RollingMaxVolumeVelocity));
+        audio.PlaySoundEffect(effect, MathF.Max(0, volume));
+    }
+
+    bool PushSoundPlaying(AudioManager audio)
+    {
+        if (playingBallRollingIndex < 0 || playingBallRollingIndex >= RollingSoundEffects.Length) return false;
+        var effect = RollingSoundEffects[playingBallRollingIndex];
+        if (effect?.ClipNativeAudioPointer is { } pointer) return audio.GetNativeAudioPlaying(pointer) != null;
+        return false;
     }
 
     protected override void LateUpdate()
@@ -158,6 +198,8 @@ public sealed class Ball : Component
 
     protected override void OnCollisionEnter2D(Collision2D collision)
     {
+        var hit = collision.relativeVelocity.magnitude > HitHardBaseVelocity ? HitHardSoundEffect : HitLightSoundEffect;
+        if (hit != null) AudioManager.instance?.PlaySoundEffect(hit, -1);
         // The solver has already resolved the contact: every bounce and every touch costs 30 % of the speed.
         if (rigid != null) rigid.velocity = rigid.velocity * CollisionVelocityMultiplier;
     }
@@ -197,6 +239,8 @@ public sealed class Ball : Component
     {
         if (dying) return;
         dying = true;
+        DeviceSounds.PlayOneOf(DeathSoundEffects);
+        SpawnDeathParticles();
         var level = LevelManager.current;
         level?.StartCoroutine(KillLater(level));
         Audio.Vibrator.Vibrate(100);
@@ -204,6 +248,14 @@ public sealed class Ball : Component
         transform.position = lastPosition;
         onDisableVelocity = Vector2.zero;
         level?.BallDying();
+    }
+
+    void SpawnDeathParticles()
+    {
+        if (DeathParticles == null) return;
+        var burst = GameObject.Instantiate(DeathParticles, transform.position, Quaternion.identity, transform.parent);
+        if (burst.GetComponent<BallDeathParticles>() is { } particles) particles.color = BallDeathParticles.SkinColor(Session.Random);
+        GameObject.Destroy(burst, DeathParticlesLifetime);
     }
 
     System.Collections.IEnumerator KillLater(LevelManager level)

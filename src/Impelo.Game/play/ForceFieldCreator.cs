@@ -1,6 +1,7 @@
 using Impelo.Engine;
-using Impelo.Game.ForceFields;
 using Impelo.Game.Map;
+using Impelo.Game.Play.ForceFields;
+using Impelo.Game.Play.Looks;
 
 namespace Impelo.Game.Play;
 
@@ -28,8 +29,8 @@ public sealed class ForceFieldCreator : Component
     public GameObject? buttonsParent;
     /// <summary>Shown while a force field is being prepared; cancels it.</summary>
     public Button? cancelButton;
-    /// <summary>One per type, indexed like <see cref="forceFields"/>: child 3 is the tinted plate, child 4 the count label.</summary>
-    public Button[] buttons = [];
+    /// <summary>One per type, indexed like <see cref="forceFields"/>, with the plate the selection tints and the count label.</summary>
+    public ForceFieldTypeButton[] buttons = [];
     public Color[] buttonActiveColors = [];
     public Color[] buttonInactiveColors = [];
     /// <summary>How fast the radius grows and shrinks, in radius (0..1) per game second.</summary>
@@ -254,19 +255,18 @@ public sealed class ForceFieldCreator : Component
             if (available == null || !available.TryGetValue(k, out int count))
             {
                 buttonVisible[k] = false;
-                button?.gameObject.SetActive(false);
+                button?.Button.gameObject.SetActive(false);
                 continue;
             }
             buttonVisible[k] = true;
-            button?.gameObject.SetActive(true);
+            button?.Button.gameObject.SetActive(true);
             if (!selectionAvailable && !anyShown) currentForceField = k;
             anyShown = true;
             buttonTint[k] = k == currentForceField ? ColorAt(buttonActiveColors, k) : ColorAt(buttonInactiveColors, k);
             buttonCountText[k] = count < 0 ? "∞" : count.ToString(System.Globalization.CultureInfo.InvariantCulture);
             if (button == null) continue;
-            var t = button.transform;
-            if (t.childCount > 3 && t.GetChild(3).gameObject.GetComponent<Image>() is { } plate) plate.color = buttonTint[k];
-            if (t.childCount > 4 && t.GetChild(4).gameObject.GetComponent<Text>() is { } label) label.text = buttonCountText[k];
+            button.Plate.color = buttonTint[k];
+            button.Count.text = buttonCountText[k];
         }
         if (!anyShown) currentForceField = -1;
     }

@@ -1,7 +1,7 @@
 using Impelo.Engine;
-using Impelo.Game.Play;
+using Impelo.Game.Play.Devices;
 
-namespace Impelo.Game.LevelGameObjects;
+namespace Impelo.Game.Play;
 
 /// <summary>
 /// Swallows balls that roll over its centre slowly enough and counts them against <see cref="BallCount"/>. The
@@ -16,6 +16,8 @@ public sealed class Hole : Component
     public float DistanceTolerance = 0.25f;
     /// <summary>Largest ball speed, units per second, at which the ball drops in.</summary>
     public float SpeedTolerance = 3.5f;
+    /// <summary>Played when the hole swallows a ball.</summary>
+    public Audio.SoundEffect? HoleSoundEffect;
 
     [NonSerialized] public bool finished;
     [NonSerialized] public int currentBallCount;
@@ -82,6 +84,7 @@ public sealed class Hole : Component
         ball.velocity = ball.velocity.normalized;
         if (ball.holed) return true;
         ball.Hole(centre);
+        DeviceSounds.Play(HoleSoundEffect);
         currentBallCount++;
         UpdateBallCountText();
         if (currentBallCount >= BallCount) finished = true;

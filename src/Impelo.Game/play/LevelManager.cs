@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using Impelo.Engine;
-using Impelo.Game.LevelGameObjects;
 using Impelo.Game.Levels;
 using Impelo.Game.Map;
 using Impelo.Game.Services;
@@ -251,6 +250,7 @@ public sealed class LevelManager : Component
         else tutorialClone?.SetActive(false);
         levelTimeRoutine = StartCoroutine(LevelTimeRoutine());
         if (IsTutorialLevel) return;
+        Screens.LevelUI.current?.ShowRestartButton();
         if (LevelMap.instance is { } map)
         {
             map.IncrementCurrentLevelAttempts();
@@ -326,6 +326,7 @@ public sealed class LevelManager : Component
         StopCoroutine(lastMoveWait);
         lastMoveWait = null;
         ForceFieldCreator.current?.CancelForceField();
+        Audio.AudioManager.instance?.FadeOutLevelBackgroundLoops();
         if (IsTutorialLevel || level == null) return;
         foreach (var entry in level.forceFields)
         {
@@ -338,6 +339,7 @@ public sealed class LevelManager : Component
     public void RestartLevel()
     {
         ForceFieldCreator.current?.CancelForceField();
+        Audio.AudioManager.instance?.FadeOutLevelBackgroundLoops();
         Startup.SceneTransitionManager.GoTo(Session, Session.Scenes.activeScene.name);
         if (startedLevel)
         {
@@ -350,6 +352,7 @@ public sealed class LevelManager : Component
     public void ExitToLevelMap(bool GameOver)
     {
         ForceFieldCreator.current?.CancelForceField();
+        Audio.AudioManager.instance?.FadeOutLevelBackgroundLoops();
         if (Session.Scenes.HasScene(LevelMapSceneName)) Startup.SceneTransitionManager.GoTo(Session, LevelMapSceneName);
         else Log.Warning("LevelManager ExitToLevelMap(): there is no scene " + LevelMapSceneName + " to go to.");
         if (startedLevel)

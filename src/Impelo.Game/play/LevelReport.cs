@@ -1,3 +1,4 @@
+
 using Impelo.Game.Map;
 
 namespace Impelo.Game.Play;

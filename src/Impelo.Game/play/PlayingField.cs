@@ -1,6 +1,5 @@
-using Impelo.Game.Play;
 
-namespace Impelo.Game.LevelGameObjects;
+namespace Impelo.Game.Play;
 
 /// <summary>One screen-sized area of a level. Only one playing field of a level is shown at a time; portals carry balls between them.</summary>
 public sealed class PlayingField : Engine.Component

@@ -1,7 +1,8 @@
 using Impelo.Engine;
-using Impelo.Game.Play;
+using Impelo.Game.Play.Devices;
+using Impelo.Game.Audio;
 
-namespace Impelo.Game.LevelGameObjects;
+namespace Impelo.Game.Play;
 
 /// <summary>
 /// A star lying in the level. A ball touching its trigger collects it: it counts at once (at most three count),
@@ -18,6 +19,8 @@ public sealed class Star : Component
     public float MinAccelSpeed = 1f;
     /// <summary>Distance, world units, to the ball at which the flight ends.</summary>
     public float CollectDistance = 0.1f;
+    /// <summary>Played when a ball touches the star, and when the star's flight reaches the ball.</summary>
+    public SoundEffect? TouchSoundEffect, CollectSoundEffect;
 
     [NonSerialized] public float collectedTime = -1f;
     [NonSerialized] public Transform? target;
@@ -49,6 +52,7 @@ public sealed class Star : Component
     protected override void OnTriggerEnter2D(Collider2D other)
     {
         if (IsCollected || !other.CompareTag(Ball.BallTag)) return;
+        DeviceSounds.Play(TouchSoundEffect);
         var ball = other.GetComponentInParent<Ball>();
         target = ball != null ? ball.transform : other.transform;
         float v = ball?.speed ?? 0f;
@@ -71,7 +75,8 @@ public sealed class Star : Component
             transform.position = new Vector3(moved.x, moved.y, p.z);
             yield return null;
         }
-        Audio.Vibrator.Vibrate(50);
+        DeviceSounds.Play(CollectSoundEffect);
+        Vibrator.Vibrate(50);
         if (anim == null || !anim.Play(CollectClipName))
         {
             Destroy();

@@ -2,31 +2,57 @@ namespace Impelo.Game.Progress;
 
 /// <summary>
 /// Replaces a file so that a crash or a power loss at any moment leaves either the old or the new content,
-/// never a mix or a cut-off file: the bytes go to a temporary file in the same directory, are flushed to
-/// the disk, and the temporary file is then renamed over the target (an atomic replace on the same volume).
+/// never a mix or a cut-off file: the bytes go to a temporary file of this write's own in the same directory, are
+/// flushed to the disk, the temporary file is renamed over the target (an atomic replace on the same volume), and
+/// the directory is flushed so that the rename itself survives a power cut. Each write names its temporary file
+/// after the process and a random number and creates it new, so two writers never share one, and a write only
+/// ever deletes the temporary file it made itself.
 /// </summary>
 public static class AtomicFile
 {
-    /// <summary>Suffix of the temporary file next to the target; a leftover from a crash is overwritten by the next write.</summary>
+    /// <summary>Suffix of the temporary files, which are named TARGET.PID.RANDOM.tmp next to the target.</summary>
     public const string TemporarySuffix = ".tmp";
 
-    /// <summary>Writes <paramref name="bytes"/> to <paramref name="path"/> atomically. Blocks until the data is on the disk.</summary>
+    // A name taken by something else (a leftover of a crash, a directory) is passed over for a fresh one.
+    const int NameAttempts = 16;
+
+    /// <summary>
+    /// Writes <paramref name="bytes"/> to <paramref name="path"/> atomically. Blocks until the data and the rename are
+    /// on the disk. Throws IOException or UnauthorizedAccessException when the file cannot be replaced; the target
+    /// then keeps its old content.
+    /// </summary>
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
-        string temporary = path + TemporarySuffix;
+        string target = Path.GetFullPath(path);
+        var (temporary, stream) = CreateTemporary(target);
+        bool renamed = false;
         try
         {
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1))
+            using (stream)
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
-            File.Move(temporary, path, overwrite: true);
+            File.Move(temporary, target, overwrite: true);
+            renamed = true;
         }
-        catch
+        finally
         {
-            TryDelete(temporary);
-            throw;
+            if (!renamed) TryDelete(temporary);
+        }
+        DirectoryFlush.Flush(Path.GetDirectoryName(target)!);
+    }
+
+    static (string Name, FileStream Stream) CreateTemporary(string target)
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            string name = target + "." + Environment.ProcessId + "." + Random.Shared.Next().ToString("x8") + TemporarySuffix;
+            try
+            {
+                return (name, new FileStream(name, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 1));
+            }
+            catch (IOException) when (attempt < NameAttempts && Path.Exists(name)) { }
         }
     }
 

@@ -1,5 +1,4 @@
 using System.Security.Cryptography;
-using Impelo.Game.Map;
 
 namespace Impelo.Game.Progress;
 

@@ -1,4 +1,3 @@
-using Impelo.Game.Map;
 
 namespace Impelo.Game.Progress;
 

@@ -35,8 +35,17 @@ public sealed record SaveStoreSettings
     /// <summary>The default configuration: the user's local application data folder, subfolder "Impelo".</summary>
     public static SaveStoreSettings Default { get; } = new();
 
+    /// <summary>Suffix of the previous good generation of the save, kept beside it.</summary>
+    public const string PreviousGenerationSuffix = ".bak";
+
+    /// <summary>Marks a save file that could not be read, moved aside under a dated name ("Save.sav.rejected-20261224-154300").</summary>
+    public const string RejectedSuffix = ".rejected-";
+
     /// <summary>Full path of the save file.</summary>
     public string SaveFilePath => Path.Combine(DataDirectory, SaveFileName);
+
+    /// <summary>Full path of the previous good generation: the content the save file had before its last replace.</summary>
+    public string PreviousGenerationPath => SaveFilePath + PreviousGenerationSuffix;
 
     /// <summary>Throws when the key, the vector or the tags cannot serve (wrong length, tags not distinct).</summary>
     public void Validate()

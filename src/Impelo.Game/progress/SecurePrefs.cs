@@ -9,6 +9,10 @@ namespace Impelo.Game.Progress;
 /// The store also counts sessions (a start, or a return after more than 90 s in the background) and the
 /// total time played. Created by the start-up sequence right after <see cref="InternetTime"/>; lives for
 /// the whole session. Main thread only, except subscribing to <see cref="onSaved"/>.
+///
+/// Nothing the player earned is lost to a damaged save: before each replace the store writes the content the file
+/// had (its previous good generation) to "Save.sav.bak"; a save file that cannot be accepted is moved aside under a
+/// dated name and the previous generation is read instead, so at most the changes of the last write are lost.
 /// </summary>
 public sealed class SecurePrefs
 {
@@ -27,10 +31,15 @@ public sealed class SecurePrefs
     readonly SaveStoreSettings settings;
     readonly SaveFileCodec codec;
     readonly string path;
+    readonly string previousGenerationPath;
     readonly object onSavedGate = new();
 
     SaveMaps values = new();
     byte[]? saveFileBackup;
+    // The accepted content of the save file on disk (loaded or last written): the previous generation of the next write.
+    byte[]? currentGoodBytes;
+    // What the previous-generation file holds now, so the same bytes are not written there twice.
+    byte[]? previousGenerationOnDisk;
     bool savePending;
     bool saveEverStarted;
     Action? onSavedHandlers;
@@ -80,6 +89,7 @@ public sealed class SecurePrefs
         this.settings = settings;
         codec = new SaveFileCodec(settings);
         path = settings.SaveFilePath;
+        previousGenerationPath = settings.PreviousGenerationPath;
     }
 
     /// <summary>Creates the store with <see cref="SaveStoreSettings.Default"/>.</summary>
@@ -229,13 +239,13 @@ public sealed class SecurePrefs
     }
 
     /// <summary>
-    /// "1h 5m 60s", "14m 1s" or "1s": hours (0..23, whole days are not shown), minutes and seconds of
-    /// <paramref name="timeSpan"/>, with the largest non-zero unit first. The seconds figure is the seconds
-    /// component plus one, so a countdown never shows 0 while time remains.
+    /// "1h 5m 60s", "14m 1s" or "1s": whole hours (past 24 for a span of days: 25 hours read "25h"), minutes and
+    /// seconds of <paramref name="timeSpan"/>, with the largest non-zero unit first. The seconds figure is the
+    /// seconds component plus one, so a countdown never shows 0 while time remains.
     /// </summary>
     public static string ToHMSFormat(TimeSpan timeSpan)
     {
-        int h = timeSpan.Hours, m = timeSpan.Minutes, s = timeSpan.Seconds + 1;
+        int h = (int)Math.Floor(timeSpan.TotalHours), m = timeSpan.Minutes, s = timeSpan.Seconds + 1;
         if (h > 0) return string.Format("{0:}h {1}m {2}s", h, m, s);
         if (m > 0) return string.Format("{0}m {1}s", m, s);
         return string.Format("{0}s", s);
@@ -261,7 +271,14 @@ public sealed class SecurePrefs
             values.Floats[TotalTimePlayedKey] = GetCurrentTotalTimePlayed();
             byte[] bytes = codec.Encode(values);
             saveFileBackup = bytes;
+            // The generation being replaced goes beside the file first, so a later damaged file has something to fall back on.
+            if (currentGoodBytes != null && !ReferenceEquals(currentGoodBytes, previousGenerationOnDisk))
+            {
+                AtomicFile.WriteAllBytes(previousGenerationPath, currentGoodBytes);
+                previousGenerationOnDisk = currentGoodBytes;
+            }
             AtomicFile.WriteAllBytes(path, bytes);
+            currentGoodBytes = bytes;
         }
         catch (Exception e)
         {
@@ -270,37 +287,59 @@ public sealed class SecurePrefs
         }
     }
 
-    // A rejected file is replaced by the write that the session count of Initialize schedules.
+    // A file that cannot be accepted is moved aside and its previous generation read in its place; only when that
+    // fails too does the store start empty. The session count of Initialize then writes the file again.
     void LoadValues()
     {
         if (!File.Exists(path)) return;
 
-        SaveReadResult result;
+        var (result, bytes) = Read(path);
+        if (result.Status == SaveReadStatus.Valid)
+        {
+            values = result.Maps!;
+            currentGoodBytes = bytes;
+            return;
+        }
+        WarnRejected(result);
+        string? kept = RejectedSaveFile.MoveAside(path, DateTime.UtcNow);
+        string keptText = kept != null ? " The rejected file is kept as " + Path.GetFileName(kept) + "." : "";
+
+        if (File.Exists(previousGenerationPath))
+        {
+            var (previous, previousBytes) = Read(previousGenerationPath);
+            if (previous.Status == SaveReadStatus.Valid)
+            {
+                values = previous.Maps!;
+                currentGoodBytes = previousGenerationOnDisk = previousBytes;
+                Log.Warning("The save was restored from its previous generation " + Path.GetFileName(previousGenerationPath) + "." + keptText);
+                return;
+            }
+            Log.Warning("The previous generation of the save could not be used either (" + previous.Status + ").");
+            RejectedSaveFile.MoveAside(previousGenerationPath, DateTime.UtcNow);
+        }
+        if (keptText.Length > 0) Log.Warning(keptText.TrimStart());
+        ClearValues();
+    }
+
+    void WarnRejected(SaveReadResult result)
+    {
+        if (result.Status == SaveReadStatus.Edited) Log.Warning(EditedWarning);
+        else Log.Warning(ReadErrorWarning + "\n" + result.Error);
+    }
+
+    (SaveReadResult result, byte[]? bytes) Read(string file)
+    {
         try
         {
-            var info = new FileInfo(path);
-            result = info.Length > SaveFileCodec.MaxSaveBytes
-                ? new SaveReadResult(SaveReadStatus.Unreadable, null, "SaveFormatException: The save is " + info.Length + " bytes long.")
-                : codec.Decode(File.ReadAllBytes(path));
+            var info = new FileInfo(file);
+            if (info.Length > SaveFileCodec.MaxSaveBytes)
+                return (new SaveReadResult(SaveReadStatus.Unreadable, null, "SaveFormatException: The save is " + info.Length + " bytes long."), null);
+            byte[] bytes = File.ReadAllBytes(file);
+            return (codec.Decode(bytes), bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            result = new SaveReadResult(SaveReadStatus.Unreadable, null, e.GetType().Name + ": " + e.Message);
-        }
-
-        switch (result.Status)
-        {
-            case SaveReadStatus.Valid:
-                values = result.Maps!;
-                break;
-            case SaveReadStatus.Edited:
-                Log.Warning(EditedWarning);
-                ClearValues();
-                break;
-            default:
-                Log.Warning(ReadErrorWarning + "\n" + result.Error);
-                ClearValues();
-                break;
+            return (new SaveReadResult(SaveReadStatus.Unreadable, null, e.GetType().Name + ": " + e.Message), null);
         }
     }
 

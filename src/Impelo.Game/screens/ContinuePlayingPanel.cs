@@ -5,6 +5,7 @@ using Impelo.Game.Audio;
 using Impelo.Game.Play;
 using Impelo.Game.Progress;
 using Impelo.Game.Services;
+using Impelo.Game.Style;
 
 namespace Impelo.Game.Screens;
 
@@ -355,7 +356,7 @@ public sealed class ContinuePlayingPanel : Component
             var ui = LevelUI.current;
             ui?.SpeedUpLastMoveButton?.SetActive(false);
             ui?.PauseButton?.SetActive(true);
-            ui?.RestartButton?.SetActive(true);
+            ui?.ShowRestartButton();
             if (PanelTimerImage != null)
             {
                 PanelTimerImage.fillAmount = 1;

@@ -1,8 +1,8 @@
 using Impelo.Engine;
+using Impelo.Game.Style;
 using Impelo.Game.Services;
-using Impelo.Game.Play;
 using Impelo.Game.Templates;
-using static Impelo.Game.Screens.ScreenWidgets;
+using static Impelo.Game.Style.ScreenWidgets;
 
 namespace Impelo.Game.Screens;
 

@@ -1,7 +1,8 @@
 using Impelo.Engine;
 using Impelo.Game.Services;
 using Impelo.Game.Audio;
-using static Impelo.Game.Screens.ScreenWidgets;
+using Impelo.Game.Style;
+using static Impelo.Game.Style.ScreenWidgets;
 
 namespace Impelo.Game.Screens;
 

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Impelo.Engine;
 using Impelo.Game.Map;
-using static Impelo.Game.Screens.ScreenWidgets;
+using Impelo.Game.Style;
+using static Impelo.Game.Style.ScreenWidgets;
 
 namespace Impelo.Game.Screens;
 
@@ -55,6 +56,8 @@ public static partial class LevelScreens
         var restart = RoundButton(canvas, "RestartButton", TopRight, new Vector2(-HudInset, -HudTop), HudButtonSize, ScreenStyle.HudButton, IconGlyphKind.Restart, lip: false);
         restart.onClick.AddListener(ui.RestartButtonOnClick);
         ui.RestartButton = Whole(restart);
+        // Shown once the level has started (a restart before then would change nothing).
+        ui.RestartButton.SetActive(false);
 
         var speedUp = PillButton(canvas, "SpeedUpLastMoveButton", BottomRight, new Vector2(-200, 290), new Vector2(300, 120), ScreenStyle.Orange,
             "Faster", IconGlyphKind.FastForward, fontSize: 56);

@@ -4,6 +4,7 @@ using Impelo.Game.Audio;
 using Impelo.Game.Map;
 using Impelo.Game.Play;
 using Impelo.Game.Progress;
+using Impelo.Game.Style;
 
 namespace Impelo.Game.Screens;
 
@@ -239,6 +240,9 @@ public sealed class LevelUI : Component
 
     /// <summary>The settings button of the pause panel.</summary>
     public void OpenSettings() => settingsPanel?.Open();
+
+    /// <summary>Shows the restart button once the level has started; the tutorial level never shows it.</summary>
+    public void ShowRestartButton() => RestartButton?.SetActive(Level is { startedLevel: true } && !IsTutorialLevel);
 
     /// <summary>The restart button: free (at once) before the first force field or without lives, else confirmed first.</summary>
     public void RestartButtonOnClick()

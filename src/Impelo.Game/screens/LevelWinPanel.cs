@@ -7,6 +7,7 @@ using Impelo.Game.Map;
 using Impelo.Game.Play;
 using Impelo.Game.Progress;
 using Impelo.Game.Services;
+using Impelo.Game.Style;
 
 namespace Impelo.Game.Screens;
 

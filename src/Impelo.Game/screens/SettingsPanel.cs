@@ -1,6 +1,7 @@
 using Impelo.Engine;
 using Impelo.Game.Audio;
 using Impelo.Game.Progress;
+using Impelo.Game.Style;
 
 namespace Impelo.Game.Screens;
 

@@ -1,4 +1,5 @@
 using Impelo.Engine;
+using Impelo.Game.Style;
 
 namespace Impelo.Game.Screens;
 

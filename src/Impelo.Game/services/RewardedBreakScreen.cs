@@ -1,6 +1,7 @@
 using Impelo.Engine;
 using Impelo.Game.Screens;
-using static Impelo.Game.Screens.ScreenWidgets;
+using Impelo.Game.Style;
+using static Impelo.Game.Style.ScreenWidgets;
 
 namespace Impelo.Game.Services;
 

@@ -1,6 +1,6 @@
 using System.Collections;
 using Impelo.Engine;
-using Impelo.Game.Screens;
+using Impelo.Game.Style;
 
 namespace Impelo.Game.Services;
 

@@ -1,13 +1,13 @@
 using System.Collections;
 using Impelo.Engine;
 using Impelo.Game.Audio;
+using Impelo.Game.Economy;
 using Impelo.Game.Fx;
 using Impelo.Game.Levels;
 using Impelo.Game.Map;
 using Impelo.Game.Play;
 using Impelo.Game.Progress;
 using Impelo.Game.Services;
-using Impelo.Game.Economy;
 
 namespace Impelo.Game.Startup;
 
@@ -195,6 +195,12 @@ public sealed class Initializer : Component
             LevelMap.currentLevel = LevelBuilder.GetLevel(levelToLookUp);
             if (LevelMap.currentLevel == null) Log.Error("Initializer: the level " + levelToLookUp + " could not be imported.");
         }
+        // A level asked for that failed to import is as good as an unknown name: the game starts as usual.
+        if (startLevel != null && LevelMap.currentLevel == null)
+        {
+            startLevel = null;
+            StartAsUsual(tutorialCompleted);
+        }
 
         while (asyncLevelMapLoadOperation.progress < 0.9f) yield return null;
 
@@ -204,6 +210,18 @@ public sealed class Initializer : Component
         Log.Info("Initializer: start-up finished " + SecondsSinceProcessStart() + " s after the process started, "
             + Time.frameCount + " frames; " + (LevelBuilder.Levels?.Count ?? 0) + " levels imported; next scene "
             + asyncLevelMapLoadOperation.sceneName + ".");
+    }
+
+    // The tutorial level on a first run, else the next scene, with the background load switched to it.
+    void StartAsUsual(bool tutorialCompleted)
+    {
+        bool tutorial = !tutorialCompleted;
+        LevelMap.currentLevelName = tutorial ? LevelMap.TutorialLevelName : null;
+        LevelMap.currentLevel = tutorial ? LevelBuilder.GetLevel(LevelMap.TutorialLevelName) : null;
+        LevelMap.currentLevelSectionIndex = -1;
+        LevelMap.currentLevelIndex = -1;
+        string scene = tutorial || !Session.Scenes.HasScene(NextScene) ? LevelManager.LevelSceneName : NextScene;
+        if (asyncLevelMapLoadOperation!.sceneName != scene) asyncLevelMapLoadOperation = Session.Scenes.LoadSceneAsync(scene);
     }
 
     /// <summary>Wall-clock seconds since the operating system started the process, for the start-up time in the log.</summary>

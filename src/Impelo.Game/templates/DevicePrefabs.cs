@@ -1,8 +1,8 @@
 using Impelo.Engine;
 using Impelo.Game.Audio;
-using Impelo.Game.LevelGameObjects;
 using Impelo.Game.Levels;
-using Impelo.Game.Play;
+using Impelo.Game.Play.Devices.Looks;
+using Impelo.Game.Play.Devices;
 
 namespace Impelo.Game.Templates;
 

@@ -1,5 +1,5 @@
 using Impelo.Engine;
-using Impelo.Game.Play;
+using Impelo.Game.Style;
 
 namespace Impelo.Game.Templates;
 

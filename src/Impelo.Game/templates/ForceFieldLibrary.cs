@@ -1,6 +1,7 @@
 using Impelo.Engine;
-using Impelo.Game.ForceFields;
-using Impelo.Game.Play;
+using Impelo.Game.Play.ForceFields;
+using Impelo.Game.Play.Looks;
+using Impelo.Game.Style;
 
 namespace Impelo.Game.Templates;
 
@@ -40,12 +41,12 @@ public static class ForceFieldLibrary
     }
 
     /// <summary>The four type assets, indexed by <see cref="ForceFieldTypes"/>, over the registered templates.</summary>
-    public static Data.ForceField[] CreateAssets(Resources resources)
+    public static Play.Data.ForceField[] CreateAssets(Resources resources)
     {
-        var assets = new Data.ForceField[Names.Length];
+        var assets = new Play.Data.ForceField[Names.Length];
         for (int k = 0; k < Names.Length; k++)
         {
-            assets[k] = new Data.ForceField
+            assets[k] = new Play.Data.ForceField
             {
                 DisplayName = DisplayNames[k],
                 Color = LevelPalette.OfForceField(k),

@@ -1,6 +1,7 @@
 using Impelo.Engine;
-using Impelo.Game.LevelGameObjects;
+using Impelo.Game.Audio;
 using Impelo.Game.Levels;
+using Impelo.Game.Play.Looks;
 using Impelo.Game.Play;
 
 namespace Impelo.Game.Templates;
@@ -59,7 +60,8 @@ public static class LevelPrefabLibrary
     /// <summary>Registers every level-object template with the session's resources.</summary>
     public static void RegisterAll(Resources resources)
     {
-        resources.RegisterTemplate(Folder + BallName, BuildBall);
+        resources.RegisterTemplate(BallDeathParticlesPath, BuildBallDeathParticles);
+        resources.RegisterTemplate(Folder + BallName, () => BuildBall(resources));
         resources.RegisterTemplate(Folder + HoleName, BuildHole);
         resources.RegisterTemplate(Folder + StarName, BuildStar);
         resources.RegisterTemplate(Folder + PlayingFieldName, BuildPlayingField);
@@ -86,7 +88,10 @@ public static class LevelPrefabLibrary
         return child;
     }
 
-    static GameObject BuildBall()
+    /// <summary>The burst a destroyed ball leaves; outside <see cref="Folder"/>, for it is no level object.</summary>
+    public const string BallDeathParticlesPath = "Effects/BallDeathParticles";
+
+    static GameObject BuildBall(Resources resources)
     {
         var go = Root(BallName);
         go.tag = Ball.BallTag;
@@ -100,6 +105,11 @@ public static class LevelPrefabLibrary
         collider.radius = BallColliderRadius;
         collider.sharedMaterial = new PhysicsMaterial2D { name = "Ball", friction = BallFriction, bounciness = BallBounciness };
         var ball = go.AddComponent<Ball>();
+        ball.HitHardSoundEffect = GameSounds.BallHitHard;
+        ball.HitLightSoundEffect = GameSounds.BallHitLight;
+        ball.RollingSoundEffects = GameSounds.BallPushes;
+        ball.DeathSoundEffects = GameSounds.BallDeaths;
+        ball.DeathParticles = resources.LoadTemplate(BallDeathParticlesPath);
         var shadow = Child(go, "DropShadow");
         var shadowLook = shadow.AddComponent<BallShadowLook>();
         shadowLook.radius = BallColliderRadius;
@@ -115,6 +125,13 @@ public static class LevelPrefabLibrary
         var anim = go.AddComponent<Animation>();
         anim.playAutomatically = false;
         anim.AddClip(BallHoleClip());
+        return go;
+    }
+
+    static GameObject BuildBallDeathParticles()
+    {
+        var go = new GameObject("BallDeathParticles");
+        go.AddComponent<BallDeathParticles>().sortingOrder = BallOrder + 1;
         return go;
     }
 
@@ -146,7 +163,7 @@ public static class LevelPrefabLibrary
         var trigger = go.AddComponent<CircleCollider2D>();
         trigger.radius = HoleRadius;
         trigger.isTrigger = true;
-        go.AddComponent<Hole>();
+        go.AddComponent<Hole>().HoleSoundEffect = GameSounds.Hole;
         var look = go.AddComponent<HoleLook>();
         look.radius = HoleRadius;
         look.sortingOrder = HoleOrder;
@@ -159,7 +176,9 @@ public static class LevelPrefabLibrary
         var trigger = go.AddComponent<CircleCollider2D>();
         trigger.radius = StarTriggerRadius;
         trigger.isTrigger = true;
-        go.AddComponent<Star>();
+        var star = go.AddComponent<Star>();
+        star.TouchSoundEffect = GameSounds.StarTouch;
+        star.CollectSoundEffect = GameSounds.StarCollect;
         var sprite = Child(go, "Sprite");
         var look = sprite.AddComponent<StarLook>();
         look.radius = StarRadius;

@@ -1,4 +1,5 @@
 using Impelo.Engine;
+using Impelo.Game.Play.Looks;
 using Impelo.Game.Play;
 
 namespace Impelo.Game.Tutorials;

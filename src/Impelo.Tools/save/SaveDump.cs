@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Impelo.Game.Map;
 using Impelo.Game.Progress;
 
 namespace Impelo.Tools.Save;

@@ -1,10 +1,9 @@
-using Impelo.Desktop;
+using Impelo.Desktop.Scripting;
 using Impelo.Engine;
-using Impelo.Game;
-using Impelo.Game.LevelGameObjects;
 using Impelo.Game.Levels;
 using Impelo.Game.Play;
 using Impelo.Game.Templates;
+using Impelo.Game;
 
 namespace Impelo.Tools.Solve;
 

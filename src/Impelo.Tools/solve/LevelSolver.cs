@@ -1,6 +1,6 @@
 using Impelo.Engine;
-using Impelo.Game.ForceFields;
-using Impelo.Game.LevelGameObjects;
+using Impelo.Game.Play.Devices;
+using Impelo.Game.Play.ForceFields;
 using Impelo.Game.Play;
 
 namespace Impelo.Tools.Solve;

@@ -1,5 +1,5 @@
 using Impelo.Engine;
-using Impelo.Game.LevelGameObjects;
+using Impelo.Game.Play.Devices;
 using Impelo.Game.Play;
 
 namespace Impelo.Tools.Solve;
@@ -112,7 +112,7 @@ public sealed class LevelSurvey
         var camera = Camera.main!;
         Vector2 origin = camera.WorldToScreenPoint(Vector3.zero);
         Vector2 unit = camera.WorldToScreenPoint(new Vector3(1, 0, 0));
-        float toCanvas = Desktop.InputScript.CanvasWidth / session.Screen.width;
+        float toCanvas = Impelo.Desktop.Scripting.InputScript.CanvasWidth / session.Screen.width;
 
         int shown = level.activePlayingFieldIndex;
         var open = new Dictionary<int, bool[]>();

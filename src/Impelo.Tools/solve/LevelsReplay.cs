@@ -1,5 +1,5 @@
 using System.Globalization;
-using Impelo.Desktop;
+using Impelo.Desktop.Scripting;
 using Impelo.Engine;
 using Impelo.Tools.Authoring;
 

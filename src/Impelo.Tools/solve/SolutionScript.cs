@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text;
-using Impelo.Game.ForceFields;
+using Impelo.Game.Play.ForceFields;
 
 namespace Impelo.Tools.Solve;
 

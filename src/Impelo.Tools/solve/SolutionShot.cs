@@ -1,4 +1,5 @@
-using Impelo.Game.ForceFields;
+
+using Impelo.Game.Play.ForceFields;
 
 namespace Impelo.Tools.Solve;
 

@@ -23,12 +23,12 @@ static class LevelFixtures
 
     /// <summary>The bytes of a file kept in the Fixtures folder next to this source file.</summary>
     public static byte[] ReadFixture(string fileName, [CallerFilePath] string here = "") =>
-        System.IO.File.ReadAllBytes(Path.Combine(Path.GetDirectoryName(here)!, "Fixtures", fileName));
+        System.IO.File.ReadAllBytes(Path.Combine(Path.GetDirectoryName(here)!, "fixtures", fileName));
 
     /// <summary>
     /// A container that uses every kind of value the format has: each primitive width, strings with escapes and
     /// whitespace, every composite type, empty and missing arrays, nil and set nullables, 0 and negative IDs,
-    /// and the floats that are hard to write (1E-05, -0, infinities, NaN). Its file is Fixtures/EveryValueType.xml.
+    /// and the floats that are hard to write (1E-05, -0, infinities, NaN). Its file is fixtures/EveryValueType.xml.
     /// </summary>
     public static LevelExportContainer EveryValueType() => new()
     {

@@ -7,7 +7,7 @@ namespace Impelo.Game.Tests.Map;
 
 /// <summary>
 /// The player's first steps through the real program, headless: the tutorial level on an empty data folder, then
-/// the map, level 1 played to a win, and back on the map with level 2 open. The scripts under Scripts/ are the
+/// the map, level 1 played to a win, and back on the map with level 2 open. The scripts under scripts/ are the
 /// ones the screenshots of the map are taken with.
 /// </summary>
 public sealed class FirstLevelRunTests : IDisposable
@@ -18,7 +18,7 @@ public sealed class FirstLevelRunTests : IDisposable
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
-    static string Script(string name, [CallerFilePath] string here = "") => Path.Combine(Path.GetDirectoryName(here)!, "Scripts", name);
+    static string Script(string name, [CallerFilePath] string here = "") => Path.Combine(Path.GetDirectoryName(here)!, "scripts", name);
 
     JsonElement Run(string script, string report)
     {

@@ -104,6 +104,24 @@ public class LevelMapBridgeTests
     }
 
     [Fact]
+    public void A_saved_start_so_late_that_its_finish_lies_past_the_last_date_starts_the_build_again_and_it_finishes()
+    {
+        using var game = BuildingSince(new DateTime(DateTime.MaxValue.Ticks - 10 * TimeSpan.TicksPerSecond, DateTimeKind.Utc));
+        game.Connect(MapGame.ServerTime);
+        using var log = LogCapture.Start();
+        game.OpenMap();
+
+        var bridge = Bridge(game);
+        Assert.True(log.Contains(LogLevel.Warning, "The start of " + TicksKey + " is unreadable"));
+        Assert.Equal(MapGame.ServerTime.Ticks.ToString(System.Globalization.CultureInfo.InvariantCulture), SecurePrefs.GetString(TicksKey, ""));
+        Assert.Equal("3m 1s", bridge.TimeLeftText!.text);
+        game.Uptime.Advance(181_000);
+        game.RunSeconds(1);
+        Assert.True(bridge.IsFinished);
+        Assert.Empty(log.Messages(LogLevel.Error));
+    }
+
+    [Fact]
     public void Skipping_30_minutes_with_10_minutes_left_finishes_the_bridge_by_the_next_frame()
     {
         using var game = BuildingSince(MapGame.ServerTime.AddMinutes(-50), secondsToBuild: 3600);

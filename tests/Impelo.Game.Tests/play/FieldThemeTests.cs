@@ -1,6 +1,6 @@
 using Impelo.Engine;
 using Impelo.Game.Map;
-using Impelo.Game.Play;
+using Impelo.Game.Play.Looks;
 
 namespace Impelo.Game.Tests.Play;
 

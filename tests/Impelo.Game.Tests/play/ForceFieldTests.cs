@@ -1,5 +1,5 @@
 using Impelo.Engine;
-using Impelo.Game.ForceFields;
+using Impelo.Game.Play.ForceFields;
 using Impelo.Game.Templates;
 
 namespace Impelo.Game.Tests.Play;

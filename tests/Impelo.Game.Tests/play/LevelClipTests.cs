@@ -1,5 +1,5 @@
 using Impelo.Engine;
-using Impelo.Game.LevelGameObjects;
+using Impelo.Game.Play.Looks;
 using Impelo.Game.Play;
 using Impelo.Game.Templates;
 
@@ -76,7 +76,7 @@ public class ForceFieldButtonTests
     public void A_tap_on_a_type_button_selects_its_type_and_places_nothing_on_the_field_under_it()
     {
         using var play = PlaySession.Start("UnlimitedExplosions.xml");
-        var button = (RectTransform)play.Creator.buttons[1].transform;
+        var button = (RectTransform)play.Creator.buttons[1].Button.transform;
         var screen = play.Session.Screen;
         var centre = button.worldCenter;
         var at = new Vector2(centre.x * screen.width / RectTransform.ReferenceSize.x, centre.y * screen.height / RectTransform.ReferenceSize.y);
@@ -89,8 +89,7 @@ public class ForceFieldButtonTests
         Assert.Equal(1, play.Creator.currentForceField);
         Assert.Empty(play.Creator.activeForceFields);
         Assert.False(play.Level.startedLevel);
-        var plate = button.GetChild(3).gameObject.GetComponent<Image>()!;
-        Assert.Equal(play.Creator.buttonActiveColors[1], plate.color);
-        Assert.Equal("∞", play.Creator.buttons[0].transform.GetChild(4).gameObject.GetComponent<Text>()!.text);
+        Assert.Equal(play.Creator.buttonActiveColors[1], play.Creator.buttons[1].Plate.color);
+        Assert.Equal("∞", play.Creator.buttons[0].Count.text);
     }
 }

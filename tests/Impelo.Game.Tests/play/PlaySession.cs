@@ -1,6 +1,5 @@
 using System.Runtime.CompilerServices;
 using Impelo.Engine;
-using Impelo.Game.LevelGameObjects;
 using Impelo.Game.Levels;
 using Impelo.Game.Play;
 
@@ -22,7 +21,7 @@ sealed class PlaySession : IDisposable
         GameScenes.Register(Session);
         LevelBuilder.Initialize();
         string name = Path.GetFileNameWithoutExtension(fixture);
-        LevelBuilder.LevelTextAssets[name] = File.ReadAllText(Path.Combine(Path.GetDirectoryName(here)!, "Fixtures", fixture));
+        LevelBuilder.LevelTextAssets[name] = File.ReadAllText(Path.Combine(Path.GetDirectoryName(here)!, "fixtures", fixture));
         LevelBuilder.ImportAllLevelsOnBackgroundThread().Join();
         Assert.True(GameScenes.StartLevel(Session, name, sectionIndex, levelIndex));
         Session.RunFrame();

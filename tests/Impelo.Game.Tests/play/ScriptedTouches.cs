@@ -1,6 +1,6 @@
 using Impelo.Engine;
 
-namespace Impelo.Game.Tests;
+namespace Impelo.Game.Tests.Play;
 
 /// <summary>A scripted finger (and keys) for headless play: each frame takes the next queued state; when the queue is empty the finger is up.</summary>
 sealed class ScriptedTouches : IInputSource

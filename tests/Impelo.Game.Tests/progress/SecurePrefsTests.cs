@@ -1,5 +1,4 @@
 using Impelo.Engine;
-using Impelo.Game.Map;
 using Impelo.Game.Progress;
 
 namespace Impelo.Game.Tests.Progress;
@@ -121,10 +120,13 @@ public class SecurePrefsTests
         SaveFileBytes.PatchIntAfterKey(plain, "coins", 999_999);
         File.WriteAllBytes(game.SavePath, SaveFileBytes.Encrypt(game.Settings, plain));
 
+        byte[] edited = File.ReadAllBytes(game.SavePath);
         using var log = LogCapture.Start();
         game.Start();
         Assert.Contains(SecurePrefs.EditedWarning, log.Messages(LogLevel.Warning));
         Assert.Equal(0, SecurePrefs.GetInt("coins", 0));
+        // Without an earlier generation there is nothing to restore, but the rejected file is kept as it was.
+        Assert.Equal(edited, File.ReadAllBytes(Assert.Single(RejectedFiles(game))));
         Assert.Equal(1, SecurePrefs.GetCurrentSessionCount());
         game.Frame();
 
@@ -149,16 +151,7 @@ public class SecurePrefsTests
         game.Frame();
         game.Session.Dispose();
 
-        byte[] good = File.ReadAllBytes(game.SavePath);
-        byte[] bad = damage switch
-        {
-            "another key" => SaveFileBytes.Encrypt(game.Settings with { Key = new byte[16] }, SaveFileBytes.Decrypt(game.Settings, good)),
-            "cut short by one block" => good[..^16],
-            "cut short inside a block" => good[..^5],
-            "empty" => [],
-            _ => "coins=100"u8.ToArray(),
-        };
-        File.WriteAllBytes(game.SavePath, bad);
+        File.WriteAllBytes(game.SavePath, Damage(game.Settings, File.ReadAllBytes(game.SavePath), damage));
 
         using var log = LogCapture.Start();
         game.Start();
@@ -169,6 +162,82 @@ public class SecurePrefsTests
         game.Restart();
         Assert.Equal(2, SecurePrefs.GetCurrentSessionCount());
         Assert.DoesNotContain(log.Messages(LogLevel.Warning), m => m.Contains(SecurePrefs.EditedWarning));
+    }
+
+    public static TheoryData<string> DamagedFiles => new() { "edited", "another key", "cut short by one block", "cut short inside a block", "empty", "plain text" };
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void A_damaged_save_is_restored_from_its_previous_generation_and_the_rejected_file_is_kept(string damage)
+    {
+        using var game = new ProgressGame();
+        SecurePrefs.SetInt("coins", 50);
+        SecurePrefs.SetArray("levelData", new[] { new[] { new LevelData { State = LevelState.ThreeStars, Highscore = 900, Attempts = 2 } } });
+        game.Frame();
+        SecurePrefs.SetInt("coins", 80);
+        game.Frame();
+        game.Session.Dispose();
+
+        byte[] good = File.ReadAllBytes(game.SavePath);
+        byte[] bad = Damage(game.Settings, good, damage);
+        File.WriteAllBytes(game.SavePath, bad);
+
+        using var log = LogCapture.Start();
+        game.Start();
+        var warnings = log.Messages(LogLevel.Warning);
+        Assert.Contains(warnings, m => m.StartsWith(damage == "edited" ? SecurePrefs.EditedWarning : SecurePrefs.ReadErrorWarning, StringComparison.Ordinal));
+        // The generation before the last write: everything but the last frame's change.
+        Assert.Equal(50, SecurePrefs.GetInt("coins", 0));
+        Assert.Equal(LevelState.ThreeStars, SecurePrefs.GetArray<LevelData[][]>("levelData", [])[0][0].State);
+        Assert.Equal(bad, File.ReadAllBytes(Assert.Single(RejectedFiles(game))));
+
+        // The restored values are the save from now on, and survive the next start.
+        game.Frame();
+        game.Restart();
+        Assert.Equal(50, SecurePrefs.GetInt("coins", 0));
+        Assert.Equal(3, SecurePrefs.GetCurrentSessionCount());
+    }
+
+    [Fact]
+    public void With_the_save_and_its_previous_generation_both_damaged_the_store_starts_empty_and_keeps_both_files()
+    {
+        using var game = new ProgressGame();
+        SecurePrefs.SetInt("coins", 50);
+        game.Frame();
+        SecurePrefs.SetInt("coins", 80);
+        game.Frame();
+        game.Session.Dispose();
+        File.WriteAllBytes(game.SavePath, "coins=80"u8.ToArray());
+        File.WriteAllBytes(game.Settings.PreviousGenerationPath, []);
+
+        game.Start();
+
+        Assert.Equal(0, SecurePrefs.GetInt("coins", 0));
+        Assert.Equal(2, Directory.GetFiles(game.Settings.DataDirectory, "*" + SaveStoreSettings.RejectedSuffix + "*").Length);
+        game.Frame();
+        using var codec = new SaveFileCodec(game.Settings);
+        Assert.Equal(SaveReadStatus.Valid, codec.Decode(File.ReadAllBytes(game.SavePath)).Status);
+    }
+
+    static string[] RejectedFiles(ProgressGame game) =>
+        Directory.GetFiles(game.Settings.DataDirectory, SaveStoreSettings.SaveFileName + SaveStoreSettings.RejectedSuffix + "*");
+
+    static byte[] Damage(SaveStoreSettings settings, byte[] good, string damage)
+    {
+        if (damage == "edited")
+        {
+            byte[] plain = SaveFileBytes.Decrypt(settings, good);
+            SaveFileBytes.PatchIntAfterKey(plain, "coins", 999_999);
+            return SaveFileBytes.Encrypt(settings, plain);
+        }
+        return damage switch
+        {
+            "another key" => SaveFileBytes.Encrypt(settings with { Key = new byte[16] }, SaveFileBytes.Decrypt(settings, good)),
+            "cut short by one block" => good[..^16],
+            "cut short inside a block" => good[..^5],
+            "empty" => [],
+            _ => "coins=100"u8.ToArray(),
+        };
     }
 
     [Theory]
@@ -295,7 +364,8 @@ public class SecurePrefsTests
     [InlineData(1, 5, 59.2, "1h 5m 60s")]
     [InlineData(0, 14, 0.5, "14m 1s")]
     [InlineData(0, 0, 0.4, "1s")]
-    [InlineData(26, 0, 0, "2h 0m 1s")]
+    [InlineData(25, 0, 0, "25h 0m 1s")]
+    [InlineData(49, 30, 10, "49h 30m 11s")]
     public void ToHMSFormat_shows_the_largest_unit_first_and_the_seconds_plus_one(int hours, int minutes, double seconds, string text)
     {
         var span = TimeSpan.FromHours(hours) + TimeSpan.FromMinutes(minutes) + TimeSpan.FromSeconds(seconds);

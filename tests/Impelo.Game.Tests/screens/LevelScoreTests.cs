@@ -1,5 +1,5 @@
 using Impelo.Game.Levels;
-using Impelo.Game.Map;
+using Impelo.Game.Progress;
 using Impelo.Game.Screens;
 
 namespace Impelo.Game.Tests.Screens;

@@ -1,6 +1,6 @@
 using Impelo.Engine;
 using Impelo.Game.Play;
-using Impelo.Game.Screens;
+using Impelo.Game.Style;
 
 namespace Impelo.Game.Tests.Screens;
 
@@ -56,21 +56,31 @@ public class LevelUITests
     }
 
     [Fact]
-    public void Restarting_before_the_first_force_field_or_without_lives_is_free_and_asks_nothing()
+    public void The_restart_button_shows_only_once_the_level_has_started_and_never_on_the_tutorial_level()
     {
         using var game = new ScreenGame();
         game.SwitchLivesOn();
         game.StartLevel("StraightShot");
-        var level = game.Level;
-        game.Tap(game.UI.RestartButton!);
-        Assert.False(game.UI.RestartPanel!.activeSelf);
-        Assert.NotSame(level, LevelManager.current);
+        Assert.False(game.UI.RestartButton!.activeInHierarchy);
+        game.WastedShot();
+        Assert.True(game.UI.RestartButton.activeInHierarchy);
 
+        using var tutorial = new ScreenGame();
+        tutorial.StartLevel("TutorialLevel");
+        tutorial.WastedShot();
+        Assert.True(tutorial.Level.startedLevel);
+        Assert.False(tutorial.UI.RestartButton!.activeInHierarchy);
+    }
+
+    [Fact]
+    public void Restarting_without_lives_is_free_and_asks_nothing()
+    {
         using var noLives = new ScreenGame();
         noLives.StartLevel("StraightShot");
         noLives.WastedShot();
-        level = noLives.Level;
+        var level = noLives.Level;
         noLives.Tap(noLives.UI.RestartButton!);
+        Assert.False(noLives.UI.RestartPanel!.activeSelf);
         Assert.NotSame(level, LevelManager.current);
     }
 

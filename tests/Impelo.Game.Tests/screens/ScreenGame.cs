@@ -1,13 +1,13 @@
 using System.Runtime.CompilerServices;
 using Impelo.Engine;
 using Impelo.Game.Economy;
-using Impelo.Game.LevelGameObjects;
 using Impelo.Game.Levels;
 using Impelo.Game.Map;
 using Impelo.Game.Play;
 using Impelo.Game.Progress;
 using Impelo.Game.Screens;
 using Impelo.Game.Tests.Map;
+using Impelo.Game.Tests.Play;
 using Impelo.Game.Tests.Progress;
 
 namespace Impelo.Game.Tests.Screens;
@@ -32,10 +32,15 @@ sealed class ScreenGame : IDisposable
         var map = MapGame.MapOf([5, 5]);
         Session.Scenes.Register(LevelMapScene.SceneName, _ => LevelMapScene.Build(map));
         LevelBuilder.Initialize();
-        foreach (var file in Directory.GetFiles(Path.Combine(Path.GetDirectoryName(here)!, "Fixtures"), "*.xml"))
+        foreach (var file in Directory.GetFiles(Path.Combine(Path.GetDirectoryName(here)!, "fixtures"), "*.xml"))
             LevelBuilder.LevelTextAssets[Path.GetFileNameWithoutExtension(file)] = File.ReadAllText(file);
         LevelBuilder.ImportAllLevelsOnBackgroundThread().Join();
     }
+
+    /// <summary>A game with the fixture levels of the screens' Fixtures folder, for tests in other folders.</summary>
+    public static ScreenGame WithScreenFixtures() => new(ThisFile());
+
+    static string ThisFile([CallerFilePath] string here = "") => here;
 
     public GameSession Session => game.Session;
     public LevelManager Level => LevelManager.current!;

@@ -1,6 +1,7 @@
 using Impelo.Engine;
 using Impelo.Game.Progress;
 using Impelo.Game.Screens;
+using Impelo.Game.Style;
 
 namespace Impelo.Game.Tests.Screens;
 

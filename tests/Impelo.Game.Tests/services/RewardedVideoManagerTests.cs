@@ -68,7 +68,7 @@ public class RewardedVideoManagerTests
         OpenContinuePanel(game);
         var button = game.Offer.VideoButton!;
         Assert.False(button.interactable);
-        Assert.Equal(Impelo.Game.Screens.ScreenStyle.InactiveButton, button.targetGraphic!.color);
+        Assert.Equal(Impelo.Game.Style.ScreenStyle.InactiveButton, button.targetGraphic!.color);
 
         game.Tap(button);
         game.Offer.BuyWithVideoAd();
@@ -128,7 +128,7 @@ public class RewardedVideoManagerTests
         game.RunSeconds(0.5f);
 
         Assert.False(game.Offer.VideoButton.interactable);
-        Assert.Equal(Impelo.Game.Screens.ScreenStyle.InactiveButton, game.Offer.VideoButton.targetGraphic!.color);
+        Assert.Equal(Impelo.Game.Style.ScreenStyle.InactiveButton, game.Offer.VideoButton.targetGraphic!.color);
     }
 
     [Fact]

@@ -1,6 +1,5 @@
-using Impelo.Desktop;
+using Impelo.Desktop.Scripting;
 using Impelo.Engine;
-using Impelo.Game.LevelGameObjects;
 using Impelo.Game.Levels;
 using Impelo.Game.Play;
 using Impelo.Game.Templates;

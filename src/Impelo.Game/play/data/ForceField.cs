@@ -1,7 +1,6 @@
 using Impelo.Engine;
-using Impelo.Game.Play;
 
-namespace Impelo.Game.Data;
+namespace Impelo.Game.Play.Data;
 
 /// <summary>
 /// The data of one force-field type: its name (used in analytics identifiers), icon, the template of the real

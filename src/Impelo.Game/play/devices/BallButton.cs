@@ -1,6 +1,6 @@
 using Impelo.Engine;
 
-namespace Impelo.Game.LevelGameObjects;
+namespace Impelo.Game.Play.Devices;
 
 /// <summary>
 /// A floor button that is on while a ball rests in its centre. A ball rolling onto it at up to

@@ -1,8 +1,8 @@
 using Impelo.Engine;
 using Impelo.Game.Audio;
-using Impelo.Game.Play;
+using Impelo.Game.Play.Devices.Looks;
 
-namespace Impelo.Game.LevelGameObjects;
+namespace Impelo.Game.Play.Devices;
 
 /// <summary>A switch that a ball turns on for good by touching it: it chimes, lights its lamp in <see cref="ActivatedColor"/> and never turns off.</summary>
 public sealed class BallSensor : Activateable

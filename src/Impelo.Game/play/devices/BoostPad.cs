@@ -1,7 +1,7 @@
 using Impelo.Engine;
 using Impelo.Game.Audio;
 
-namespace Impelo.Game.LevelGameObjects;
+namespace Impelo.Game.Play.Devices;
 
 /// <summary>
 /// Pushes every ball on it along an arrow: a continuous force of <see cref="Boost"/> in each physics step of the

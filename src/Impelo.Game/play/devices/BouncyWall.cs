@@ -1,6 +1,6 @@
 using Impelo.Engine;
 
-namespace Impelo.Game.LevelGameObjects;
+namespace Impelo.Game.Play.Devices;
 
 /// <summary>
 /// A springy wall: a ball that hits it leaves at 2.5 times the speed the bounce gave it. Runs when the contact

@@ -1,7 +1,7 @@
 using Impelo.Engine;
-using Impelo.Game.Play;
+using Impelo.Game.Play.Devices.Looks;
 
-namespace Impelo.Game.LevelGameObjects;
+namespace Impelo.Game.Play.Devices;
 
 /// <summary>
 /// The wire drawn between two level objects, typically a switch and its door. Its route is fixed at start: out of

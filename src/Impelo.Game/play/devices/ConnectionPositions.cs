@@ -1,4 +1,4 @@
-namespace Impelo.Game.LevelGameObjects;
+namespace Impelo.Game.Play.Devices;
 
 /// <summary>The side of an end object where a connection line leaves it.</summary>
 public enum ConnectionPositions

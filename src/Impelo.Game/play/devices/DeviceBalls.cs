@@ -1,7 +1,6 @@
 using Impelo.Engine;
-using Impelo.Game.Play;
 
-namespace Impelo.Game.LevelGameObjects;
+namespace Impelo.Game.Play.Devices;
 
 /// <summary>What every level device needs to know about the ball touching it. Main thread, physics callbacks.</summary>
 public static class DeviceBalls

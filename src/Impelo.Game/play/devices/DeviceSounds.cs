@@ -1,6 +1,6 @@
 using Impelo.Game.Audio;
 
-namespace Impelo.Game.LevelGameObjects;
+namespace Impelo.Game.Play.Devices;
 
 /// <summary>How the level devices play their sound effects: through the audio manager, at each effect's own volume. Main thread.</summary>
 public static class DeviceSounds

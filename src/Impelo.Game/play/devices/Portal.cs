@@ -1,9 +1,9 @@
 using System.Collections;
 using Impelo.Engine;
 using Impelo.Game.Audio;
-using Impelo.Game.Play;
+using Impelo.Game.Play.Devices.Looks;
 
-namespace Impelo.Game.LevelGameObjects;
+namespace Impelo.Game.Play.Devices;
 
 /// <summary>
 /// A one-shot teleporter to another playing field of the level. The first ball that enters it is drawn into its
@@ -93,7 +93,7 @@ public sealed class Portal : Component
         float t = 0;
         do
         {
-            if (ball.IsDestroyed) yield break;
+            if (ball.IsDestroyed) { SetLevelInterfaceVisible(creator, true); yield break; }
             // The last frame only runs up to the end of the attraction, and each frame moves the ball by the exact
             // path under constant acceleration, so the ball lands on the centre whatever the frame rate.
             float dt = MathF.Min(Time.deltaTime, (1 - t) * AttractDuration);
@@ -122,7 +122,14 @@ public sealed class Portal : Component
             yield return null;
         } while (t < 1);
         SetCamera(Vector2.zero, null);
-        if (ball.IsDestroyed || level.IsDestroyed) yield break;
+        if (ball.IsDestroyed || level.IsDestroyed)
+        {
+            SetCamera(null, CamOrthographicSize);
+            timeController?.UnpauseGame();
+            creator?.SetPaused(false);
+            SetLevelInterfaceVisible(creator, true);
+            yield break;
+        }
 
         ballTransform.SetParent(null);
         level.activePlayingFieldIndex = TargetPlayingField;
@@ -160,10 +167,11 @@ public sealed class Portal : Component
         if (orthographicSize is float size) camera.orthographicSize = size;
     }
 
-    // The level's interface fades out while the camera dives and comes back after: today that is the bar of
-    // force-field buttons.
+    // The level's interface fades out while the camera dives and comes back after: the level screen's canvas and
+    // the bar of force-field buttons.
     static void SetLevelInterfaceVisible(ForceFieldCreator? creator, bool visible)
     {
+        if (Screens.LevelUI.current is { IsDestroyed: false } screen) screen.FadeLevelUICanvas(visible);
         if (creator != null && !creator.IsDestroyed) creator.SetButtonsParentActive(visible);
     }
 }

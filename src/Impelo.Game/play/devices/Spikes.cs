@@ -1,6 +1,6 @@
 using Impelo.Engine;
 
-namespace Impelo.Game.LevelGameObjects;
+namespace Impelo.Game.Play.Devices;
 
 /// <summary>A hazard: a ball that enters its trigger is destroyed, which loses the attempt (the ball's kill sequence tells the level controller).</summary>
 public sealed class Spikes : Component

@@ -2,7 +2,7 @@ using System.Collections;
 using Impelo.Engine;
 using Impelo.Game.Audio;
 
-namespace Impelo.Game.LevelGameObjects;
+namespace Impelo.Game.Play.Devices;
 
 /// <summary>
 /// A patch of slime that catches balls. Once a ball's centre is inside its box the ball is stuck: it squelches,

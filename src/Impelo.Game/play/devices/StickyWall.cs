@@ -1,6 +1,6 @@
 using Impelo.Engine;
 
-namespace Impelo.Game.LevelGameObjects;
+namespace Impelo.Game.Play.Devices;
 
 /// <summary>A tacky wall: a ball that touches it stops dead where it touched. Runs when the contact begins, after the solver.</summary>
 public sealed class StickyWall : Component

@@ -1,8 +1,8 @@
 using System.Collections;
 using Impelo.Engine;
-using Impelo.Game.Play;
+using Impelo.Game.Play.Devices.Looks;
 
-namespace Impelo.Game.LevelGameObjects;
+namespace Impelo.Game.Play.Devices;
 
 /// <summary>
 /// A sliding door that is open while every switch in <see cref="activateables"/> is on. Opening, it shrinks

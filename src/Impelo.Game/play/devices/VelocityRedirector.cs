@@ -1,6 +1,6 @@
 using Impelo.Engine;
 
-namespace Impelo.Game.LevelGameObjects;
+namespace Impelo.Game.Play.Devices;
 
 /// <summary>
 /// Turns a ball's motion into the redirector's direction (its world "right" axis) once the ball's centre is

@@ -1,7 +1,6 @@
 using Impelo.Engine;
-using Impelo.Game.Play;
 
-namespace Impelo.Game.ForceFields;
+namespace Impelo.Game.Play.ForceFields;
 
 /// <summary>
 /// Pushes every ball away from the touch point with one impulse when fired. Its look, a warm ring, grows by

@@ -1,4 +1,4 @@
-namespace Impelo.Game.ForceFields;
+namespace Impelo.Game.Play.ForceFields;
 
 /// <summary>
 /// A strength factor over normalised distance, as a cubic Hermite curve through keys sorted by time. Before the

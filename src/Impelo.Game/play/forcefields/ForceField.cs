@@ -1,8 +1,6 @@
 using Impelo.Engine;
-using Impelo.Game.LevelGameObjects;
-using Impelo.Game.Play;
 
-namespace Impelo.Game.ForceFields;
+namespace Impelo.Game.Play.ForceFields;
 
 /// <summary>
 /// Base of the short-lived fields the player fires: it registers with the force-field placement while it

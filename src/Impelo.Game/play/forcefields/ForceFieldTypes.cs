@@ -1,4 +1,4 @@
-namespace Impelo.Game.ForceFields;
+namespace Impelo.Game.Play.ForceFields;
 
 /// <summary>The force-field kinds; the value is the type index in allotments, buttons and analytics names.</summary>
 public enum ForceFieldTypes

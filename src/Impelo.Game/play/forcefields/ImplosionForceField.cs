@@ -1,7 +1,6 @@
 using Impelo.Engine;
-using Impelo.Game.Play;
 
-namespace Impelo.Game.ForceFields;
+namespace Impelo.Game.Play.ForceFields;
 
 /// <summary>
 /// Pulls every ball toward the touch point with one impulse when fired. Its look, a cool ring, starts at

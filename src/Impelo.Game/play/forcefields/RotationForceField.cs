@@ -1,7 +1,6 @@
 using Impelo.Engine;
-using Impelo.Game.Play;
 
-namespace Impelo.Game.ForceFields;
+namespace Impelo.Game.Play.ForceFields;
 
 /// <summary>
 /// Swirls the balls around the touch point with a force applied in every physics step for as long as the field

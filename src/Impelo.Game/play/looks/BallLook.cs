@@ -1,7 +1,7 @@
 using Impelo.Engine;
-using Impelo.Game.LevelGameObjects;
+using Impelo.Game.Style;
 
-namespace Impelo.Game.Play;
+namespace Impelo.Game.Play.Looks;
 
 /// <summary>
 /// Draws the ball's sphere, seen from above and lit from above: shaded, with a specular highlight and a pattern

@@ -1,6 +1,7 @@
 using Impelo.Engine;
+using Impelo.Game.Style;
 
-namespace Impelo.Game.Play;
+namespace Impelo.Game.Play.Looks;
 
 /// <summary>
 /// The ball's soft drop shadow, on its "DropShadow" child: cast away from the light over the centre of the view.

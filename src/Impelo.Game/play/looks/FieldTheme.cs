@@ -1,6 +1,6 @@
 using Impelo.Engine;
 
-namespace Impelo.Game.Play;
+namespace Impelo.Game.Play.Looks;
 
 /// <summary>
 /// The calm backdrop of one map section's playing fields: a low-contrast gradient and a faint pattern, so the

@@ -1,8 +1,8 @@
 using Impelo.Engine;
-using Impelo.Game.Screens;
-using static Impelo.Game.Screens.ScreenWidgets;
+using Impelo.Game.Style;
+using static Impelo.Game.Style.ScreenWidgets;
 
-namespace Impelo.Game.Play;
+namespace Impelo.Game.Play.Looks;
 
 /// <summary>
 /// The type buttons of the force-field placement on their own canvas along the bottom of the view: a dark dock
@@ -42,7 +42,7 @@ public sealed class ForceFieldButtonBar : Component
         // The dock under the buttons takes the touches between them, so a near miss never places a field.
         Shadow(bar, Center, new Vector2(GroupX, -6), DockSize, DockSize.y / 2, spread: 26, drop: 10);
         Fill(bar, "Dock", Center, new Vector2(GroupX, 0), DockSize, new Color(0.07f, 0.09f, 0.16f, 0.88f), DockSize.y / 2, raycast: true);
-        var buttons = new Button[creator.ButtonCount];
+        var buttons = new ForceFieldTypeButton[creator.ButtonCount];
         for (int k = 0; k < buttons.Length; k++) buttons[k] = TypeButton(bar, creator, k);
 
         var cancel = CancelButton(canvas);
@@ -79,7 +79,7 @@ public sealed class ForceFieldButtonBar : Component
         return button;
     }
 
-    static Button TypeButton(Transform bar, ForceFieldCreator creator, int type)
+    static ForceFieldTypeButton TypeButton(Transform bar, ForceFieldCreator creator, int type)
     {
         var size = ButtonSize;
         const float corner = 44;
@@ -93,11 +93,11 @@ public sealed class ForceFieldButtonBar : Component
         button.onClick.AddListener(() => creator.SetCurrentForceField(k));
 
         var colour = LevelPalette.OfForceField(type);
-        Shadow(root, Center, new Vector2(0, -10), size, corner, spread: 18, drop: 8);                 // 0
-        Fill(root, "Lip", Center, new Vector2(0, -12), size, ScreenStyle.Lip(colour), corner);          // 1
-        Fill(root, "Ring", Center, Vector2.zero, size + new Vector2(14, 14), Color.white, corner + 7);  // 2
-        var plate = Fill(root, "Plate", Center, Vector2.zero, size, colour, corner);                     // 3
-        var count = Label(root, "Count", "", Center, new Vector2(40, -2), new Vector2(90, 100), 74, ScreenStyle.WhiteInk); // 4
+        Shadow(root, Center, new Vector2(0, -10), size, corner, spread: 18, drop: 8);
+        Fill(root, "Lip", Center, new Vector2(0, -12), size, ScreenStyle.Lip(colour), corner);
+        var ring = Fill(root, "Ring", Center, Vector2.zero, size + new Vector2(14, 14), Color.white, corner + 7);
+        var plate = Fill(root, "Plate", Center, Vector2.zero, size, colour, corner);
+        var count = Label(root, "Count", "", Center, new Vector2(40, -2), new Vector2(90, 100), 74, ScreenStyle.WhiteInk);
         Fill(plate.transform, "Gloss", Top, new Vector2(0, -size.y * 0.2f), new Vector2(size.x - corner, size.y * 0.28f), Color.white.WithAlpha(0.16f), size.y * 0.14f);
         var data = type < creator.forceFields.Length ? creator.forceFields[type] : null;
         if (data?.Icon != null)
@@ -109,7 +109,7 @@ public sealed class ForceFieldButtonBar : Component
         count.raycastTarget = false;
         // The plate darkens while pressed.
         button.targetGraphic = plate;
-        return button;
+        return new ForceFieldTypeButton(button, ring, plate, count);
     }
 
     protected override void Awake()
@@ -133,7 +133,7 @@ public sealed class ForceFieldButtonBar : Component
         var buttons = creator.buttons;
         int shown = 0, mask = 0;
         for (int k = 0; k < buttons.Length; k++)
-            if (buttons[k].gameObject.activeSelf) { shown++; mask |= 1 << k; }
+            if (buttons[k].Button.gameObject.activeSelf) { shown++; mask |= 1 << k; }
         if (mask == laidShown && creator.currentForceField == laidSelection) return;
         laidShown = mask;
         laidSelection = creator.currentForceField;
@@ -143,12 +143,11 @@ public sealed class ForceFieldButtonBar : Component
         for (int k = 0; k < buttons.Length; k++)
         {
             var b = buttons[k];
-            if (!b.gameObject.activeSelf) continue;
+            if (!b.Button.gameObject.activeSelf) continue;
             bool selected = k == creator.currentForceField;
-            var rt = (RectTransform)b.transform;
+            var rt = (RectTransform)b.Button.transform;
             rt.anchoredPosition = new Vector2(left + index * step, selected ? SelectedLift : 0);
-            if (rt.childCount > 2 && rt.GetChild(2).gameObject.GetComponent<Image>() is { } ring)
-                ring.color = selected ? Color.white.WithAlpha(0.95f) : Color.clear;
+            b.Ring.color = selected ? Color.white.WithAlpha(0.95f) : Color.clear;
             index++;
         }
     }
@@ -157,7 +156,7 @@ public sealed class ForceFieldButtonBar : Component
     public Vector2? ButtonCentre(int k)
     {
         if (creator == null || k < 0 || k >= creator.buttons.Length) return null;
-        var b = creator.buttons[k];
+        var b = creator.buttons[k].Button;
         if (!b.gameObject.activeInHierarchy || b.transform is not RectTransform rt) return null;
         if (mainCamera == null || mainCamera.IsDestroyed) mainCamera = Camera.main;
         if (mainCamera == null) return null;

@@ -1,6 +1,7 @@
 using Impelo.Engine;
+using Impelo.Game.Style;
 
-namespace Impelo.Game.Play;
+namespace Impelo.Game.Play.Looks;
 
 /// <summary>
 /// Draws a force field or its preview at the object's scale: the explosion a warm ring that grows and fades, the

@@ -1,7 +1,7 @@
 using Impelo.Engine;
-using Impelo.Game.LevelGameObjects;
+using Impelo.Game.Style;
 
-namespace Impelo.Game.Play;
+namespace Impelo.Game.Play.Looks;
 
 /// <summary>A hole seen from above: a sunken dark disc with a lit lower rim and a shaded upper wall, and its ball-count label.</summary>
 public sealed class HoleLook : Renderer

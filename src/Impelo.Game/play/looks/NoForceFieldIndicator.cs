@@ -1,8 +1,8 @@
 using Impelo.Engine;
-using Impelo.Game.Screens;
-using static Impelo.Game.Screens.ScreenWidgets;
+using Impelo.Game.Style;
+using static Impelo.Game.Style.ScreenWidgets;
 
-namespace Impelo.Game.Play;
+namespace Impelo.Game.Play.Looks;
 
 /// <summary>
 /// Shown where the player touched with no force field left: over the field, on a canvas of its own, a red

@@ -1,7 +1,8 @@
 using Impelo.Engine;
 using Impelo.Game.Map;
+using Impelo.Game.Style;
 
-namespace Impelo.Game.Play;
+namespace Impelo.Game.Play.Looks;
 
 /// <summary>
 /// A calm background for one playing field: a gentle vertical gradient with a faint pattern, themed by the map

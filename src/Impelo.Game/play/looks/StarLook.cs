@@ -1,7 +1,7 @@
 using Impelo.Engine;
-using Impelo.Game.LevelGameObjects;
+using Impelo.Game.Style;
 
-namespace Impelo.Game.Play;
+namespace Impelo.Game.Play.Looks;
 
 /// <summary>
 /// A five-pointed golden star with a soft shadow, on the star's "Sprite" child. The star's clips pose that child:

@@ -1,6 +1,7 @@
 using Impelo.Engine;
+using Impelo.Game.Style;
 
-namespace Impelo.Game.Play;
+namespace Impelo.Game.Play.Looks;
 
 /// <summary>
 /// The sparkles of a collected star, on its "Sparkles" child: a ring of small glints and tiny stars. The collect

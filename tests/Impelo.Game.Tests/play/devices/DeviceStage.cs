@@ -1,5 +1,4 @@
 using Impelo.Engine;
-using Impelo.Game.LevelGameObjects;
 using Impelo.Game.Levels;
 using Impelo.Game.Play;
 

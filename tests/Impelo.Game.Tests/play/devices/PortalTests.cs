@@ -1,5 +1,5 @@
 using Impelo.Engine;
-using Impelo.Game.LevelGameObjects;
+using Impelo.Game.Play.Devices;
 using Impelo.Game.Play;
 using Impelo.Game.Templates;
 

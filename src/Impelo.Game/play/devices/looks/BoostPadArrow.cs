@@ -1,7 +1,6 @@
 using Impelo.Engine;
-using Impelo.Game.LevelGameObjects;
 
-namespace Impelo.Game.Play;
+namespace Impelo.Game.Play.Devices.Looks;
 
 /// <summary>
 /// The authoring aid of a boost pad: a black arrow along its push, a shaft from −0.5u to +0.5u about the pad's

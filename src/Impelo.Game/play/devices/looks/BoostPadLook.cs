@@ -1,7 +1,7 @@
 using Impelo.Engine;
-using Impelo.Game.LevelGameObjects;
+using Impelo.Game.Style;
 
-namespace Impelo.Game.Play;
+namespace Impelo.Game.Play.Devices.Looks;
 
 /// <summary>
 /// A boost pad: a dark plate set into the floor, with three amber chevrons that point along the pad's push and

@@ -1,6 +1,7 @@
 using Impelo.Engine;
+using Impelo.Game.Style;
 
-namespace Impelo.Game.Play;
+namespace Impelo.Game.Play.Devices.Looks;
 
 /// <summary>
 /// A bouncy wall: a pink rubber block (a unit square stretched by the object's scale) with a light spring coil
@@ -17,7 +18,7 @@ public sealed class BouncyWallLook : DeviceSprite
 
     protected override void OnCollisionEnter2D(Collision2D collision)
     {
-        if (collision.collider.CompareTag(LevelGameObjects.Ball.BallTag)) Boing();
+        if (collision.collider.CompareTag(Ball.BallTag)) Boing();
     }
 
     public override void Draw(IDrawContext g)

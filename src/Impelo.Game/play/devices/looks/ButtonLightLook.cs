@@ -1,6 +1,6 @@
 using Impelo.Engine;
 
-namespace Impelo.Game.Play;
+namespace Impelo.Game.Play.Devices.Looks;
 
 /// <summary>The lit part of a ball button, shown only while the button is on: a green ring glowing round the pressed cap.</summary>
 public sealed class ButtonLightLook : DeviceSprite

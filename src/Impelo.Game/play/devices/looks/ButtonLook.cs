@@ -1,7 +1,7 @@
 using Impelo.Engine;
-using Impelo.Game.LevelGameObjects;
+using Impelo.Game.Style;
 
-namespace Impelo.Game.Play;
+namespace Impelo.Game.Play.Devices.Looks;
 
 /// <summary>
 /// A ball button's base: a round socket with a raised amber cap that a ball has to settle on. While the button is

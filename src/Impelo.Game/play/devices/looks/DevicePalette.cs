@@ -1,6 +1,6 @@
 using Impelo.Engine;
 
-namespace Impelo.Game.Play;
+namespace Impelo.Game.Play.Devices.Looks;
 
 /// <summary>
 /// The colours of the level devices. Each family has its own hue, kept clear of the force-field colours so a

@@ -1,6 +1,6 @@
 using Impelo.Engine;
 
-namespace Impelo.Game.Play;
+namespace Impelo.Game.Play.Devices.Looks;
 
 /// <summary>
 /// A device's drawn part with a known size: the local rectangle it covers before its object's scale

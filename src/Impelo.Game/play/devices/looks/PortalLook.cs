@@ -1,6 +1,7 @@
 using Impelo.Engine;
+using Impelo.Game.Style;
 
-namespace Impelo.Game.Play;
+namespace Impelo.Game.Play.Devices.Looks;
 
 /// <summary>
 /// A portal seen from above: a dark well ringed in magenta, with spiral arms of light turning slowly into it

@@ -1,6 +1,6 @@
 using Impelo.Engine;
 
-namespace Impelo.Game.Play;
+namespace Impelo.Game.Play.Devices.Looks;
 
 /// <summary>
 /// A ball sensor's lamp: a dim glass dome in its tint while off; a sensor that turns on gives it its bright

@@ -1,6 +1,7 @@
 using Impelo.Engine;
+using Impelo.Game.Style;
 
-namespace Impelo.Game.Play;
+namespace Impelo.Game.Play.Devices.Looks;
 
 /// <summary>A ball sensor's base: a low diamond plate with corner studs, around the sensor's lamp (<see cref="SensorLampLook"/>).</summary>
 public sealed class SensorLook : DeviceSprite

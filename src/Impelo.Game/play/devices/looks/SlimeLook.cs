@@ -1,6 +1,6 @@
 using Impelo.Engine;
 
-namespace Impelo.Game.Play;
+namespace Impelo.Game.Play.Devices.Looks;
 
 /// <summary>
 /// A puddle of sticky slime: a wet green blob (its box with lobes bulging round the edge, wobbling slowly), a

@@ -1,6 +1,7 @@
 using Impelo.Engine;
+using Impelo.Game.Style;
 
-namespace Impelo.Game.Play;
+namespace Impelo.Game.Play.Devices.Looks;
 
 /// <summary>
 /// A sticky wall: a honey-coloured block coated in glossy glue, with blobs bulging out along its faces and a few

@@ -1,6 +1,6 @@
 using Impelo.Engine;
 
-namespace Impelo.Game.Play;
+namespace Impelo.Game.Play.Devices.Looks;
 
 /// <summary>
 /// Draws a connection line: a polyline on the floor in its colour, with rounded joints. While glowing it gets a

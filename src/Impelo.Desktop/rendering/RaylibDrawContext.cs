@@ -1,0 +1,347 @@
+using Impelo.Engine;
+using Raylib_cs;
+using EColor = Impelo.Engine.Color;
+using NVector2 = System.Numerics.Vector2;
+using RColor = Raylib_cs.Color;
+
+namespace Impelo.Desktop.Rendering;
+
+/// <summary>
+/// Draws the game into the window with Raylib. The world is drawn through an orthographic camera with the 9:16
+/// game view's height showing twice the camera's half-height; the canvas (1080 x 1920 units) covers the game view.
+/// Shapes are built as triangles in window pixels, so they follow the camera's rotation. Everything drawn between a
+/// Begin and its End is clipped to the game view (the letterbox bars stay black). Main thread only; create after
+/// the window opened and dispose before it closes.
+/// </summary>
+public sealed class RaylibDrawContext : IDrawContext, IDisposable
+{
+    readonly FontLibrary fonts;
+    readonly TextureCache textures;
+    readonly ShaderCache shaders;
+    readonly Stack<Rectangle> clips = new();
+    readonly List<NVector2> scratch = new(64);
+    Rectangle view;
+    SpaceTransform space;
+    bool inSpace;
+    bool warnedOutside;
+
+    public RaylibDrawContext(string assetRoot)
+    {
+        fonts = new FontLibrary(assetRoot);
+        textures = new TextureCache(assetRoot);
+        shaders = new ShaderCache(assetRoot);
+    }
+
+    /// <summary>The game view in window pixels; set by the program at the start of every frame's drawing.</summary>
+    public Rectangle View
+    {
+        get => view;
+        set => view = value;
+    }
+
+    public void BeginWorld(Vector2 center, float halfHeight, float rotation) =>
+        Begin(SpaceTransform.World(view, center, halfHeight, rotation));
+
+    public void EndWorld() => End();
+
+    /// <summary>The canvas is stretched by its width; the game view is 9:16 like the canvas, so the height fits too.</summary>
+    public void BeginCanvas(float width, float height) => Begin(SpaceTransform.Canvas(view, width));
+
+    public void EndCanvas() => End();
+
+    void Begin(SpaceTransform transform)
+    {
+        space = transform;
+        inSpace = true;
+        clips.Clear();
+        clips.Push(view);
+        ApplyClip();
+        // Shapes are built in pixel space with y flipped, so their winding varies; draw both faces.
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    void End()
+    {
+        Raylib.EndScissorMode();
+        clips.Clear();
+        inSpace = false;
+    }
+
+    bool Ready()
+    {
+        if (inSpace) return true;
+        if (!warnedOutside)
+        {
+            warnedOutside = true;
+            Log.Warning("Something drew outside BeginWorld/BeginCanvas; it is skipped.");
+        }
+        return false;
+    }
+
+    /// <summary>Fills the game view; allowed outside a space too (the frame starts with it).</summary>
+    public void Clear(EColor color) => Raylib.DrawRectangleRec(view, ToRaylib(color));
+
+    public void FillCircle(Vector2 center, float radius, EColor color)
+    {
+        if (!Ready() || radius <= 0) return;
+        var c = space.ToPixels(center);
+        float r = radius * space.Scale;
+        int segments = Segments(r, 360);
+        var col = ToRaylib(color);
+        Rlgl.CheckRenderBatchLimit(segments * 3);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(col.R, col.G, col.B, col.A);
+        float step = MathF.Tau / segments;
+        for (int i = 0; i < segments; i++)
+        {
+            float a0 = i * step, a1 = (i + 1) * step;
+            Rlgl.Vertex2f(c.X, c.Y);
+            Rlgl.Vertex2f(c.X + MathF.Cos(a0) * r, c.Y + MathF.Sin(a0) * r);
+            Rlgl.Vertex2f(c.X + MathF.Cos(a1) * r, c.Y + MathF.Sin(a1) * r);
+        }
+        Rlgl.End();
+    }
+
+    public void FillRing(Vector2 center, float innerRadius, float outerRadius, EColor color, float startAngle = 0, float endAngle = 360)
+    {
+        if (!Ready() || outerRadius <= 0 || endAngle == startAngle) return;
+        var c = space.ToPixels(center);
+        float r0 = MathF.Max(0, innerRadius) * space.Scale, r1 = outerRadius * space.Scale;
+        float sweep = Math.Clamp(endAngle - startAngle, -360, 360);
+        int segments = Segments(r1, MathF.Abs(sweep));
+        // Screen angles run clockwise (y down), so the arc from start to end turns the other way in pixels.
+        float a = space.ToScreenAngle(startAngle) * MathF.PI / 180f;
+        float step = -sweep * MathF.PI / 180f / segments;
+        var col = ToRaylib(color);
+        Rlgl.CheckRenderBatchLimit(segments * 6);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(col.R, col.G, col.B, col.A);
+        for (int i = 0; i < segments; i++)
+        {
+            float a0 = a + i * step, a1 = a + (i + 1) * step;
+            var i0 = new NVector2(c.X + MathF.Cos(a0) * r0, c.Y + MathF.Sin(a0) * r0);
+            var o0 = new NVector2(c.X + MathF.Cos(a0) * r1, c.Y + MathF.Sin(a0) * r1);
+            var i1 = new NVector2(c.X + MathF.Cos(a1) * r0, c.Y + MathF.Sin(a1) * r0);
+            var o1 = new NVector2(c.X + MathF.Cos(a1) * r1, c.Y + MathF.Sin(a1) * r1);
+            Rlgl.Vertex2f(i0.X, i0.Y); Rlgl.Vertex2f(o0.X, o0.Y); Rlgl.Vertex2f(o1.X, o1.Y);
+            Rlgl.Vertex2f(i0.X, i0.Y); Rlgl.Vertex2f(o1.X, o1.Y); Rlgl.Vertex2f(i1.X, i1.Y);
+        }
+        Rlgl.End();
+    }
+
+    public void Line(Vector2 from, Vector2 to, float thickness, EColor color)
+    {
+        if (!Ready()) return;
+        Raylib.DrawLineEx(space.ToPixels(from), space.ToPixels(to), MathF.Max(1f, thickness * space.Scale), ToRaylib(color));
+    }
+
+    public void FillPolygon(ReadOnlySpan<Vector2> points, EColor color)
+    {
+        if (!Ready() || points.Length < 3) return;
+        scratch.Clear();
+        foreach (var p in points) scratch.Add(space.ToPixels(p));
+        Fan(ToRaylib(color));
+    }
+
+    public void FillRect(Vector2 center, Vector2 size, float rotation, EColor color)
+    {
+        if (!Ready()) return;
+        float r = rotation * MathF.PI / 180f, cos = MathF.Cos(r), sin = MathF.Sin(r);
+        float hx = size.x / 2, hy = size.y / 2;
+        scratch.Clear();
+        foreach (var (x, y) in new[] { (-hx, -hy), (hx, -hy), (hx, hy), (-hx, hy) })
+            scratch.Add(space.ToPixels(new Vector2(center.x + x * cos - y * sin, center.y + x * sin + y * cos)));
+        Fan(ToRaylib(color));
+    }
+
+    public void FillRoundedRect(Vector2 center, Vector2 size, float cornerRadius, EColor color) =>
+        FillRoundedRect(center, size, cornerRadius, 0, color);
+
+    /// <summary>A rounded rectangle turned by <paramref name="rotation"/> degrees (counter-clockwise) about its centre.</summary>
+    public void FillRoundedRect(Vector2 center, Vector2 size, float cornerRadius, float rotation, EColor color)
+    {
+        if (!Ready()) return;
+        float hx = MathF.Abs(size.x) / 2, hy = MathF.Abs(size.y) / 2;
+        float radius = Math.Clamp(cornerRadius, 0, MathF.Min(hx, hy));
+        if (radius <= 0) { FillRect(center, size, rotation, color); return; }
+        int perCorner = Math.Clamp((int)(radius * space.Scale / 3f), 3, 16);
+        float turn = rotation * MathF.PI / 180f, cos = MathF.Cos(turn), sin = MathF.Sin(turn);
+        scratch.Clear();
+        // Corner centres counter-clockwise from bottom-right, each sweeping a quarter turn.
+        (float x, float y, float start)[] corners =
+        [
+            (hx - radius, -hy + radius, -90), (hx - radius, hy - radius, 0),
+            (-hx + radius, hy - radius, 90), (-hx + radius, -hy + radius, 180),
+        ];
+        foreach (var (x, y, start) in corners)
+        {
+            for (int i = 0; i <= perCorner; i++)
+            {
+                float a = (start + 90f * i / perCorner) * MathF.PI / 180f;
+                float lx = x + MathF.Cos(a) * radius, ly = y + MathF.Sin(a) * radius;
+                scratch.Add(space.ToPixels(new Vector2(center.x + lx * cos - ly * sin, center.y + lx * sin + ly * cos)));
+            }
+        }
+        Fan(ToRaylib(color));
+    }
+
+    public void FillRectGradient(Vector2 center, Vector2 size, EColor top, EColor bottom)
+    {
+        if (!Ready()) return;
+        float hx = size.x / 2, hy = size.y / 2;
+        var bl = space.ToPixels(new Vector2(center.x - hx, center.y - hy));
+        var br = space.ToPixels(new Vector2(center.x + hx, center.y - hy));
+        var tr = space.ToPixels(new Vector2(center.x + hx, center.y + hy));
+        var tl = space.ToPixels(new Vector2(center.x - hx, center.y + hy));
+        var t = ToRaylib(top);
+        var b = ToRaylib(bottom);
+        Rlgl.Begin(DrawMode.Triangles);
+        Vertex(bl, b); Vertex(br, b); Vertex(tr, t);
+        Vertex(bl, b); Vertex(tr, t); Vertex(tl, t);
+        Rlgl.End();
+
+        static void Vertex(NVector2 p, RColor c)
+        {
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            Rlgl.Vertex2f(p.X, p.Y);
+        }
+    }
+
+    public void DrawTexture(Engine.Texture2D texture, Vector2 center, Vector2 size, float rotation, EColor tint, Rect? uv = null)
+    {
+        if (!Ready()) return;
+        if (textures.Get(texture) is not { } tex) return;
+        // uv picks the part of the image in 0..1 with y from the top row, as the texture's pixels are stored.
+        var part = uv ?? new Rect(0, 0, 1, 1);
+        var source = new Rectangle(part.x * tex.Width, part.y * tex.Height, part.width * tex.Width, part.height * tex.Height);
+        DrawQuad(tex, source, center, size, rotation, ToRaylib(tint));
+    }
+
+    /// <summary>A convex polygon (points counter-clockwise) textured by per-point coordinates (0..1, y from the top row).</summary>
+    public void DrawTexturePolygon(Engine.Texture2D texture, ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> uvs, EColor tint)
+    {
+        if (!Ready() || points.Length < 3 || uvs.Length < points.Length) return;
+        if (textures.Get(texture) is not { } tex) return;
+        var col = ToRaylib(tint);
+        Rlgl.CheckRenderBatchLimit(points.Length * 3);
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(col.R, col.G, col.B, col.A);
+        var first = space.ToPixels(points[0]);
+        for (int i = 1; i + 1 < points.Length; i++)
+        {
+            var b = space.ToPixels(points[i]);
+            var c = space.ToPixels(points[i + 1]);
+            Rlgl.TexCoord2f(uvs[0].x, uvs[0].y); Rlgl.Vertex2f(first.X, first.Y);
+            Rlgl.TexCoord2f(uvs[i].x, uvs[i].y); Rlgl.Vertex2f(b.X, b.Y);
+            Rlgl.TexCoord2f(uvs[i + 1].x, uvs[i + 1].y); Rlgl.Vertex2f(c.X, c.Y);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    public void DrawText(string text, Vector2 position, float size, EColor color, Vector2 pivot, string font = "ui")
+    {
+        if (!Ready() || string.IsNullOrEmpty(text) || size <= 0) return;
+        float pixelSize = size * space.Scale;
+        var box = fonts.Measure(text, pixelSize, font) / space.Scale;
+        var topLeft = space.ToPixels(new Vector2(position.x - pivot.x * box.X, position.y + (1f - pivot.y) * box.Y));
+        fonts.Draw(text, topLeft, pixelSize, ToRaylib(color), font);
+    }
+
+    public Vector2 MeasureText(string text, float size, string font = "ui")
+    {
+        if (string.IsNullOrEmpty(text) || size <= 0) return Vector2.zero;
+        // Measured at the pixel size it would be drawn at, so both agree; a fixed scale works outside a space too.
+        float scale = inSpace ? space.Scale : 1f;
+        var box = fonts.Measure(text, size * scale, font) / scale;
+        return new Vector2(box.X, box.Y);
+    }
+
+    public void DrawShader(string shader, Vector2 center, Vector2 size, float rotation, EColor tint, ReadOnlySpan<ShaderParameter> parameters)
+    {
+        if (!Ready()) return;
+        if (shaders.Get(shader) is not { } loaded) return;
+        Raylib.BeginShaderMode(loaded);
+        shaders.SetUniforms(shader, parameters);
+        // A negative source height flips the quad, so fragTexCoord (0,0) is its bottom-left corner.
+        DrawQuad(textures.White, new Rectangle(0, 0, 1, -1), center, size, rotation, ToRaylib(tint));
+        // Uniforms apply to the whole batch: end the mode now so the next quad can set its own.
+        Raylib.EndShaderMode();
+    }
+
+    public void PushClip(Rect rect)
+    {
+        if (!Ready()) return;
+        var a = space.ToPixels(rect.min);
+        var b = space.ToPixels(rect.max);
+        var c = space.ToPixels(new Vector2(rect.xMin, rect.yMax));
+        var d = space.ToPixels(new Vector2(rect.xMax, rect.yMin));
+        float x0 = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), x1 = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
+        float y0 = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)), y1 = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
+        var top = clips.Peek();
+        float ix0 = MathF.Max(x0, top.X), iy0 = MathF.Max(y0, top.Y);
+        float ix1 = MathF.Min(x1, top.X + top.Width), iy1 = MathF.Min(y1, top.Y + top.Height);
+        clips.Push(new Rectangle(ix0, iy0, MathF.Max(0, ix1 - ix0), MathF.Max(0, iy1 - iy0)));
+        ApplyClip();
+    }
+
+    public void PopClip()
+    {
+        if (!inSpace) return;
+        // The view itself stays at the bottom of the stack: an extra pop never unclips the letterbox.
+        if (clips.Count > 1) clips.Pop();
+        ApplyClip();
+    }
+
+    void ApplyClip()
+    {
+        var r = clips.Peek();
+        int x = (int)MathF.Floor(r.X), y = (int)MathF.Floor(r.Y);
+        int w = (int)MathF.Ceiling(r.X + r.Width) - x, h = (int)MathF.Ceiling(r.Y + r.Height) - y;
+        Raylib.BeginScissorMode(x, y, Math.Max(0, w), Math.Max(0, h));
+    }
+
+    void DrawQuad(Raylib_cs.Texture2D tex, Rectangle source, Vector2 center, Vector2 size, float rotation, RColor tint)
+    {
+        var c = space.ToPixels(center);
+        float w = MathF.Abs(size.x) * space.Scale, h = MathF.Abs(size.y) * space.Scale;
+        var dest = new Rectangle(c.X, c.Y, w, h);
+        Raylib.DrawTexturePro(tex, source, dest, new NVector2(w / 2, h / 2), space.ToScreenAngle(rotation), tint);
+    }
+
+    /// <summary>Fills the convex polygon in <see cref="scratch"/> (window pixels) as a triangle fan.</summary>
+    void Fan(RColor col)
+    {
+        Rlgl.CheckRenderBatchLimit(scratch.Count * 3);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(col.R, col.G, col.B, col.A);
+        for (int i = 1; i + 1 < scratch.Count; i++)
+        {
+            Rlgl.Vertex2f(scratch[0].X, scratch[0].Y);
+            Rlgl.Vertex2f(scratch[i].X, scratch[i].Y);
+            Rlgl.Vertex2f(scratch[i + 1].X, scratch[i + 1].Y);
+        }
+        Rlgl.End();
+    }
+
+    /// <summary>Segments for a circle arc of a given pixel radius: about one per 4 pixels of edge, within 12..160.</summary>
+    static int Segments(float pixelRadius, float sweepDegrees)
+    {
+        float edge = pixelRadius * sweepDegrees * MathF.PI / 180f;
+        int min = Math.Max(3, (int)(12 * sweepDegrees / 360f));
+        return Math.Clamp((int)(edge / 4f), min, 160);
+    }
+
+    /// <summary>Converts the engine's 0..1 colour to Raylib's bytes.</summary>
+    public static RColor ToRaylib(EColor c) => new(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a));
+
+    static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    public void Dispose()
+    {
+        shaders.Dispose();
+        textures.Dispose();
+        fonts.Dispose();
+    }
+}

@@ -1,0 +1,83 @@
+using Impelo.Engine;
+using Raylib_cs;
+
+namespace Impelo.Desktop.Window;
+
+/// <summary>
+/// Mouse, keyboard and gamepad of the window as the game's input. The left mouse button is the first touch, at
+/// game-view pixels with the origin bottom-left. Arrow keys or WASD, and a gamepad's left stick, tilt the
+/// accelerometer up to <see cref="MaxTiltDegrees"/>, easing there over about a tenth of a second; at rest it reads
+/// (0, 0, -1). A press in progress when the window loses focus is cancelled. Main thread only.
+/// </summary>
+public sealed class RaylibInputSource : IInputSource
+{
+    /// <summary>How far the keys or a full stick tilt the device.</summary>
+    public const float MaxTiltDegrees = 35f;
+    /// <summary>Stick deflection below this counts as centred.</summary>
+    public const float StickDeadZone = 0.15f;
+
+    static readonly (KeyboardKey Raylib, Key Game)[] keys =
+    [
+        (KeyboardKey.Escape, Key.Escape), (KeyboardKey.F11, Key.F11), (KeyboardKey.F12, Key.F12),
+        (KeyboardKey.Space, Key.Space), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter),
+        (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.Tab, Key.Tab),
+        (KeyboardKey.One, Key.Alpha1), (KeyboardKey.Two, Key.Alpha2), (KeyboardKey.Three, Key.Alpha3),
+        (KeyboardKey.Four, Key.Alpha4), (KeyboardKey.Five, Key.Alpha5),
+        (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
+        (KeyboardKey.W, Key.W), (KeyboardKey.A, Key.A), (KeyboardKey.S, Key.S), (KeyboardKey.D, Key.D),
+        (KeyboardKey.R, Key.R), (KeyboardKey.P, Key.P), (KeyboardKey.M, Key.M),
+    ];
+
+    readonly DesktopWindow window;
+    Vector2 tilt;
+    bool wasFocused = true;
+
+    public RaylibInputSource(DesktopWindow window) { this.window = window; }
+
+    public void Poll(InputFrame frame)
+    {
+        var view = window.View;
+        var mouse = Raylib.GetMousePosition();
+        frame.PointerPosition = new Vector2(mouse.X - view.X, view.Y + view.Height - mouse.Y);
+        bool focused = window.Focused;
+        frame.PointerDown = focused && Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (wasFocused && !focused) frame.PointerCancelled = true;
+        wasFocused = focused;
+
+        foreach (var (raylibKey, key) in keys)
+        {
+            if (Raylib.IsKeyPressed(raylibKey)) frame.Pressed.Add(key);
+            if (Raylib.IsKeyDown(raylibKey)) frame.Held.Add(key);
+        }
+
+        frame.Acceleration = Tilt(Raylib.GetFrameTime());
+    }
+
+    /// <summary>The accelerometer reading for this frame from keys and stick, eased toward the wanted tilt.</summary>
+    Vector3 Tilt(float deltaTime)
+    {
+        float x = 0, y = 0;
+        if (Raylib.IsKeyDown(KeyboardKey.Left) || Raylib.IsKeyDown(KeyboardKey.A)) x -= 1;
+        if (Raylib.IsKeyDown(KeyboardKey.Right) || Raylib.IsKeyDown(KeyboardKey.D)) x += 1;
+        if (Raylib.IsKeyDown(KeyboardKey.Up) || Raylib.IsKeyDown(KeyboardKey.W)) y += 1;
+        if (Raylib.IsKeyDown(KeyboardKey.Down) || Raylib.IsKeyDown(KeyboardKey.S)) y -= 1;
+        if (Raylib.IsGamepadAvailable(0))
+        {
+            float sx = Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX);
+            float sy = -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY); // the stick's y grows downward
+            if (MathF.Abs(sx) > StickDeadZone) x += sx;
+            if (MathF.Abs(sy) > StickDeadZone) y += sy;
+        }
+        var wanted = new Vector2(x, y);
+        if (wanted.magnitude > 1) wanted = wanted.normalized;
+
+        float follow = 1f - MathF.Exp(-Math.Clamp(deltaTime, 0, 0.25f) * 20f);
+        tilt += (wanted - tilt) * follow;
+
+        float angle = tilt.magnitude * MaxTiltDegrees * MathF.PI / 180f;
+        if (angle < 1e-5f) return new Vector3(0, 0, -1);
+        var direction = tilt.normalized;
+        float s = MathF.Sin(angle);
+        return new Vector3(direction.x * s, direction.y * s, -MathF.Cos(angle));
+    }
+}
