@@ -1,4 +1,4 @@
-using Impelo.Desktop.Ads;
+using Impelo.Headless.Ads;
 using System.Globalization;
 
 namespace Impelo.Desktop;

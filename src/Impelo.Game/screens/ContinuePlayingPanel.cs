@@ -258,7 +258,7 @@ public sealed class ContinuePlayingPanel : Component
         SavePlayerData();
         PlayGemBurst();
         ContinuePlaying();
-        Analytics.instance.ResourceEvent(ResourceFlowType.Sink, "gems", gemPrice, "purchase", "ContinuePlaying");
+        Economy.ResourceFlows.Sink("gems", gemPrice, "purchase", "ContinuePlaying");
     }
 
     void PlayGemBurst()
@@ -308,7 +308,11 @@ public sealed class ContinuePlayingPanel : Component
             ForceFieldCreator.current?.UpdateButtons();
         }
         if ((level.levelGameOverReason & LevelGameOverReason.BallKilled) != 0)
-            foreach (var ball in DestroyedBalls(level).ToList()) ball.SetActive(true);
+            foreach (var ball in DestroyedBalls(level).ToList())
+            {
+                ball.SetActive(true);
+                ball.GetComponent<Appearance.BallCustomization>()?.UpdateCustomization();
+            }
         StartCoroutine(Deactivate(true));
     }
 

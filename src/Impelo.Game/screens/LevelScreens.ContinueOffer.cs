@@ -85,6 +85,13 @@ public static partial class LevelScreens
         var giveUp = PillButton(box, "GiveUpButton", Center, new Vector2(170, -480), new Vector2(300, 110), ScreenStyle.SoftInk, "No thanks", fontSize: 50);
         giveUp.onClick.AddListener(panel.Decline);
 
+        panel.GemExplosionTemplate = GemBurstTemplate(session);
+        return panel;
+    }
+
+    /// <summary>The template of the gem burst played where gems are paid ("UI/GemBurst"), registered on first use.</summary>
+    public static GameObject? GemBurstTemplate(GameSession session)
+    {
         session.Resources.RegisterTemplate(GemBurstTemplatePath, () =>
         {
             var burst = new GameObject("GemBurst", rect: true);
@@ -92,8 +99,7 @@ public static partial class LevelScreens
             burst.AddComponent<GemBurst>();
             return burst;
         });
-        panel.GemExplosionTemplate = session.Resources.LoadTemplate(GemBurstTemplatePath);
-        return panel;
+        return session.Resources.LoadTemplate(GemBurstTemplatePath);
     }
 
     // One icon per force-field kind, in kind order, each with its count in a small dark pill.

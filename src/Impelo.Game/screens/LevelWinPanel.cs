@@ -176,7 +176,7 @@ public sealed class LevelWinPanel : Component
             }
             analytics.ProgressionEvent(ProgressionStatus.Complete, "Section" + section, "Level" + index, score);
             analytics.DesignEvent("LevelStars:Section" + section + ":Level" + index, stars);
-            analytics.ResourceEvent(ResourceFlowType.Source, "coins", coinReward, "reward", "LevelFinished");
+            Economy.ResourceFlows.Source("coins", coinReward, "reward", "LevelFinished");
             // The cloud copy of the save follows here once the game-services account exists on this platform.
         }
 
@@ -486,7 +486,7 @@ public sealed class LevelWinPanel : Component
         StartRewardFlight();
         if (CoinRewardText != null) CoinRewardText.text = "+" + NumberFormat.N0(2L * coinReward) + "<sprite=0>";
         if (XPRewardText != null) XPRewardText.text = "+" + NumberFormat.N0(2L * xpReward) + "<sprite=2>";
-        Analytics.instance.ResourceEvent(ResourceFlowType.Source, "coins", coinReward, "reward", "VideoAdDoubleReward");
+        Economy.ResourceFlows.Source("coins", coinReward, "reward", "VideoAdDoubleReward");
     }
 
     /// <summary>The video closed: the offer goes away; nothing is paid unless the reward arrived.</summary>
