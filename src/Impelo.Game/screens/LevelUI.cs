@@ -45,6 +45,8 @@ public sealed class LevelUI : Component
     public Text? LevelNameText;
     /// <summary>The sound and vibration settings, opened from the pause panel.</summary>
     public SettingsPanel? settingsPanel;
+    /// <summary>The life-lost overlay, handed to the level controller when the scene is built.</summary>
+    public LifeLostOverlay? LiveSubtractAnim;
 
     /// <summary>Set once a restart has begun, so that it runs only once.</summary>
     public bool restarting;

@@ -146,7 +146,8 @@ public sealed class Initializer : Component
         NextInitStep();
         yield return null;
 
-        // 8. The lives system exists only once it has been switched on; its manager joins here when it is built.
+        // 8. The lives system exists only once it has been switched on.
+        if (SecurePrefs.GetInt(Lives.ActivatedKey, 0) > 0) Lives.Initialize();
         NextInitStep();
         yield return null;
 
@@ -183,7 +184,8 @@ public sealed class Initializer : Component
         NextInitStep();
         yield return null;
 
-        // 12. Rewarded-video ads join here once the ad manager is built.
+        // 12. Rewarded videos.
+        RewardedVideoManager.Initialize(services.RewardedVideos);
         NextInitStep();
         yield return null;
 
@@ -246,7 +248,8 @@ public sealed class Initializer : Component
     /// <summary>
     /// After a saved game from the cloud has replaced the local values: back to the level map, with the settings and
     /// the player's values read again, the current level forgotten, every input block dropped and the level loops
-    /// stopped; the bridge tells the host its finish time again.
+    /// stopped; the bridge tells the host its finish time again; the lives are made anew from the adopted save and the
+    /// shop is forgotten (the next map makes it again).
     /// </summary>
     public static void Reinitialize()
     {
@@ -260,5 +263,8 @@ public sealed class Initializer : Component
         UIBlocker.instance?.ResetBlock();
         AudioManager.instance?.StopLevelBackgroundLoops();
         LevelMapBridge.ResendBridgeFinishToService = true;
+        Lives.DestroyInstance();
+        if (SecurePrefs.GetInt(Lives.ActivatedKey, 0) > 0) Lives.Initialize();
+        Shop.Clear();
     }
 }
