@@ -1,4 +1,4 @@
-using Impelo.Desktop.Scripting;
+using Impelo.Headless.Scripting;
 using Impelo.Engine;
 using Impelo.Game.Economy;
 using Impelo.Game.Fx;
