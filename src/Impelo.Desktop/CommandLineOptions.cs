@@ -1,3 +1,4 @@
+using Impelo.Headless.Ads;
 using System.Globalization;
 
 namespace Impelo.Desktop;
@@ -42,6 +43,8 @@ public sealed class CommandLineOptions
     /// <summary>The saved-games folder of this run (--cloud-dir), or null.</summary>
     public string? CloudDir { get; private set; }
     public bool Help { get; private set; }
+    /// <summary>Where rewarded videos come from (hidden --ads fail / --ads none, for tests and scripted runs).</summary>
+    public AdsMode Ads { get; private set; } = AdsMode.Breaks;
 
     /// <summary>
     /// Whether the run must be reproducible: headless, a fixed frame count or scripted input.
@@ -111,6 +114,17 @@ public sealed class CommandLineOptions
                 case "--report": options.ReportFile = value; break;
                 case "--level": options.Level = value; break;
                 case "--cloud-dir": options.CloudDir = value; break;
+                case "--ads":
+                    switch (value)
+                    {
+                        case "fail": options.Ads = AdsMode.Fail; break;
+                        case "none": options.Ads = AdsMode.None; break;
+                        case "breaks": options.Ads = AdsMode.Breaks; break;
+                        default:
+                            error = $"--ads needs fail, none or breaks, not '{value}'.";
+                            return false;
+                    }
+                    break;
                 case "--frames":
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
                     {
@@ -139,5 +153,5 @@ public sealed class CommandLineOptions
     }
 
     static bool IsKnown(string name) => name is "--data-dir" or "--headless" or "--frames" or "--screenshot"
-        or "--seed" or "--input" or "--report" or "--level" or "--cloud-dir" or "--help" or "-h";
+        or "--seed" or "--input" or "--report" or "--level" or "--ads" or "--cloud-dir" or "--help" or "-h";
 }

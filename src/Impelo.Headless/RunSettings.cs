@@ -25,6 +25,9 @@ public sealed record RunSettings
     /// </summary>
     public bool Deterministic { get; init; } = true;
 
+    /// <summary>Where rewarded videos come from (the program's hidden --ads).</summary>
+    public Ads.AdsMode Ads { get; init; } = Headless.Ads.AdsMode.Breaks;
+
     /// <summary>The content folder; null finds the one shipped next to the program.</summary>
     public string? AssetRoot { get; init; }
 }

@@ -184,7 +184,8 @@ public sealed class Initializer : Component
         NextInitStep();
         yield return null;
 
-        // 12. Rewarded-video ads join here once the ad manager is built.
+        // 12. Rewarded videos.
+        RewardedVideoManager.Initialize(services.RewardedVideos);
         NextInitStep();
         yield return null;
 
@@ -201,6 +202,9 @@ public sealed class Initializer : Component
             startLevel = null;
             StartAsUsual(tutorialCompleted);
         }
+        // A level asked for at launch plays as the map would start it: recorded in the saved map when it is on it.
+        if (startLevel != null && startLevel.Name != LevelMap.TutorialLevelName && !LevelMapContext.Enter(Session, startLevel.Name))
+            Log.Info("Initializer: the level " + startLevel.Name + " is not on the map; it plays without being recorded.");
 
         while (asyncLevelMapLoadOperation.progress < 0.9f) yield return null;
 
