@@ -18,7 +18,9 @@ public static class GameReport
         session.MakeCurrent();
         Play.LevelReport.AddTo(report);
         Screens.LevelScreensReport.AddTo(report);
+        PowerUps.PowerUpReport.AddTo(report);
         Progress.ProgressReport.AddTo(report);
+        Economy.EconomyReport.AddTo(report);
         Audio.AudioReport.AddTo(report);
         report["map"] = Map.LevelMapReport.Collect();
         return report;

@@ -19,6 +19,7 @@ public static class GameScenes
     {
         LevelPrefabLibrary.RegisterAll(session.Resources);
         ForceFieldLibrary.RegisterAll(session.Resources);
+        PowerUps.PowerUpTemplates.RegisterAll(session.Resources);
         session.Scenes.Register(LevelManager.LevelSceneName, _ => BuildLevelScene(session));
         LevelMapScene.Register(session);
         LevelFailureGuard.Install(session);
@@ -55,8 +56,9 @@ public static class GameScenes
         session.Physics.gravity = Vector2.zero;
 
         // The controller comes first: it builds the level, whose allotment the placement reads.
-        new GameObject("LevelManager").AddComponent<LevelManager>();
-        Screens.LevelScreens.Build(session);
+        var manager = new GameObject("LevelManager").AddComponent<LevelManager>();
+        manager.LiveSubtractAnim = Screens.LevelScreens.Build(session).LiveSubtractAnim;
+        PowerUps.PowerUpScene.Build();
 
         var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
         var camera = cameraObject.AddComponent<Camera>();

@@ -98,6 +98,8 @@ public static class GameSounds
     public static SoundEffect LevelUp => Get("LevelUp");
     public static SoundEffect Purchase => Get("Purchase");
     public static SoundEffect PowerUpPurchase => Get("PowerUpPurchase");
+    /// <summary>A power-up is used in a level (its activation).</summary>
+    public static SoundEffect PowerUpActivate => Get("PowerUpActivate");
     /// <summary>A standard effect, for it is played with a rising pitch as the present is tapped.</summary>
     public static SoundEffect GiftTap => Get("GiftTap");
     public static SoundEffect GiftBurst => Get("GiftBurst");

@@ -98,6 +98,7 @@ public static class SoundRecipes
         ["LevelUp"] = () => Arpeggio([0, 4, 7, 12, 7, 12, 16, 19, 24], 0.08f, 1.6f, 121),
         ["Purchase"] = () => Arpeggio([7, 12, 16], 0.06f, 0.7f, 122),
         ["PowerUpPurchase"] = () => Arpeggio([4, 9, 12, 16], 0.05f, 0.7f, 123),
+        ["PowerUpActivate"] = () => Arpeggio([0, 7, 12, 19, 24], 0.045f, 0.9f, 141),
         // Played with a pitch rising 1 to 1.6 as the present is tapped, so a plain low tap: the pitch does the climbing.
         ["GiftTap"] = () => new Voice(0.18f).Tone(Wave.Sine, Note(7), Note(5), 0, 0.16f, 0.6f, Envelope.Tap(0.04f))
             .Noise(0, 0.03f, 0.3f, Envelope.Tap(0.008f), 3000, 124).Normalize(0.6f).Declick(0.002f),
