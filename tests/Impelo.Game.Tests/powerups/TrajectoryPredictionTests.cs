@@ -33,6 +33,28 @@ public class TrajectoryPredictionTests
     }
 
     [Fact]
+    public void The_level_building_tracer_foresees_the_shot_set_in_its_fields_on_its_own_ball()
+    {
+        var (session, shape) = Scene(walls: true);
+        using var _ = session;
+        var finger = new GameObject("Finger");
+        finger.transform.position = new Vector3(-0.5f, 0, 0);
+        var tracer = ((Collider2D)shape.self!).gameObject.AddComponent<LevelBuildingTracer>();
+        tracer.FingerPosition = finger.transform;
+        tracer.ForceFieldType = (int)ForceFieldTypes.Explosion;
+        session.RunFrame();
+        var expected = new TrajectoryPrediction();
+        expected.PredictStraight(shape, Vector2.zero, Vector2.right);
+        Assert.Equal(expected.PredictedPoints.ToArray(), tracer.Points.ToArray());
+
+        // A swirl needs the swirl's settings: without them it foresees nothing new.
+        tracer.ForceFieldType = (int)ForceFieldTypes.RotationCW;
+        finger.transform.position = new Vector3(0, 1, 0);
+        session.RunFrame();
+        Assert.Equal(expected.PredictedPoints.ToArray(), tracer.Points.ToArray());
+    }
+
+    [Fact]
     public void A_straight_shot_bounces_between_the_walls_it_meets_until_it_is_as_long_as_the_line()
     {
         var (session, shape) = Scene(walls: true);
