@@ -20,6 +20,7 @@ public static class GameReport
         Screens.LevelScreensReport.AddTo(report);
         PowerUps.PowerUpReport.AddTo(report);
         Progress.ProgressReport.AddTo(report);
+        Economy.EconomyReport.AddTo(report);
         Audio.AudioReport.AddTo(report);
         report["map"] = Map.LevelMapReport.Collect();
         return report;

@@ -55,8 +55,8 @@ public static class GameScenes
         session.Physics.gravity = Vector2.zero;
 
         // The controller comes first: it builds the level, whose allotment the placement reads.
-        new GameObject("LevelManager").AddComponent<LevelManager>();
-        Screens.LevelScreens.Build(session);
+        var manager = new GameObject("LevelManager").AddComponent<LevelManager>();
+        manager.LiveSubtractAnim = Screens.LevelScreens.Build(session).LiveSubtractAnim;
         PowerUps.PowerUpScene.Build();
 
         var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };

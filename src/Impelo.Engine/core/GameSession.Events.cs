@@ -3,7 +3,7 @@ namespace Impelo.Engine;
 public sealed partial class GameSession
 {
     /// <summary>
-    /// Raised once per frame after the frame's destroys are committed and before drawing.
+    /// Raised last in every frame (phase 4 of the order on <see cref="GameSession"/>), before drawing.
     /// The save store writes its delayed save here. Handlers run on the main thread.
     /// </summary>
     public event Action? EndOfFrame;

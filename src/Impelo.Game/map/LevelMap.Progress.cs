@@ -95,12 +95,15 @@ public partial class LevelMap
         if (SecurePrefs.GetInt(DoubleRewardActivatedKey, 0) == 0 && n >= DoubleRewardLevelNum) SecurePrefs.SetInt(DoubleRewardActivatedKey, 1);
     }
 
-    /// <summary>Whether the lives system runs. Until the lives object exists, its switch in the save store says so.</summary>
-    static bool IsLivesSystemRunning() => SecurePrefs.GetInt(LivesActivatedKey, 0) == 1;
+    /// <summary>Whether the lives system runs: the lives object exists.</summary>
+    static bool IsLivesSystemRunning() => Lives.instance != null;
 
-    // The one place where the map switches the lives on. The lives object (created by the start-up sequence once
-    // the switch is stored) starts here as soon as it exists; until then storing the switch is all there is.
-    static void StartLivesSystem() => Log.Info("LevelMap: the lives system is switched on.");
+    // The one place where the map switches the lives on.
+    static void StartLivesSystem()
+    {
+        Log.Info("LevelMap: the lives system is switched on.");
+        Lives.Initialize();
+    }
 
     /// <summary>Whether the shop is active. It becomes active the next time the map's shop object is created after the switch is stored.</summary>
     static bool IsShopActive() => SecurePrefs.GetInt(ShopActivatedKey, 0) == 1;
@@ -217,6 +220,9 @@ public partial class LevelMap
         Save();
     }
 
-    // The lives panel opens here once it exists.
-    static void OpenLivesPanel() => Log.Info("LevelMap StartCurrentLevel(): no lives left; the level does not start.");
+    static void OpenLivesPanel()
+    {
+        Log.Info("LevelMap StartCurrentLevel(): no lives left; the level does not start.");
+        LivesUI.current?.livesPanel?.Open();
+    }
 }

@@ -77,6 +77,7 @@ public static class LevelMapScene
         giftPanel.gameObject.SetActive(false);
         bridgePanel.transform.SetAsLastSibling();
         settingsButton.onClick.AddListener(LevelScreens.BuildSettingsPanel(canvas).Open);
+        Services.GameServicesScreens.BuildForMap(canvas);
 
         // The bridge tutorial lies over everything of the map, panels included.
         ui.BridgeTutorialParent = Stretch(canvas, "BridgeTutorialParent");
@@ -84,6 +85,10 @@ public static class LevelMapScene
         ui.BridgeCompleteSoundEffect = GameSounds.BridgeComplete;
         ui.levelMapGiftPanel = giftPanel;
         ui.LP_Object = preview;
+
+        var session = GameSession.Current ?? throw new InvalidOperationException("The map is built in a running session.");
+        BuildShop(session);
+        LivesWidgets.Build(session, canvas);
 
         var modelObject = new GameObject("LevelMap");
         var model = modelObject.AddComponent<LevelMap>();
@@ -258,6 +263,16 @@ public static class LevelMapScene
         bridge.ProgressBarRawImage = stripes;
         bridge.TimeLeftText = time;
         return bridge;
+    }
+
+    // The shop's rules live with the map; it registers itself once the shop has been switched on.
+    static Shop BuildShop(GameSession session)
+    {
+        var shop = new GameObject("Shop").AddComponent<Shop>();
+        shop.PurchaseSoundEffect = GameSounds.Purchase;
+        shop.PowerUpPurchaseSoundEffect = GameSounds.PowerUpPurchase;
+        shop.GemExplosionPrefab = LevelScreens.GemBurstTemplate(session);
+        return shop;
     }
 
     // The gear in the top corner opens the settings screen over the map.

@@ -32,6 +32,8 @@ public sealed class LevelManager : Component
 
     /// <summary>Parent under which the level's tutorial template is cloned (a setting of the level scene).</summary>
     public Transform? LevelTutorialParent;
+    /// <summary>The life-lost overlay played when a restart or an exit costs a life (a setting of the level scene).</summary>
+    public Screens.LifeLostOverlay? LiveSubtractAnim;
 
     /// <summary>Force-field type to the number still available; -1 unlimited; a type without entry is not available.</summary>
     public readonly Dictionary<int, int> availableForceFields = new();
@@ -60,6 +62,7 @@ public sealed class LevelManager : Component
     Coroutine? lastMoveWait;
     bool gameOverOpen;
     bool pausedByApp;
+    bool leaving;
     Level? level;
     Action? levelFinishedHandlers;
     Action? gameOverHandlers;
@@ -251,6 +254,7 @@ public sealed class LevelManager : Component
         levelTimeRoutine = StartCoroutine(LevelTimeRoutine());
         if (IsTutorialLevel) return;
         Screens.LevelUI.current?.ShowRestartButton();
+        Progress.Lives.instance?.OnLevelStarted();
         if (LevelMap.instance is { } map)
         {
             map.IncrementCurrentLevelAttempts();
@@ -327,6 +331,7 @@ public sealed class LevelManager : Component
         lastMoveWait = null;
         ForceFieldCreator.current?.CancelForceField();
         Audio.AudioManager.instance?.FadeOutLevelBackgroundLoops();
+        Progress.Lives.instance?.OnLevelEnded();
         if (IsTutorialLevel || level == null) return;
         foreach (var entry in level.forceFields)
         {
@@ -335,12 +340,18 @@ public sealed class LevelManager : Component
         }
     }
 
-    /// <summary>The level screen's restart: reloads the level scene.</summary>
+    /// <summary>
+    /// The level screen's restart: reloads the level scene. A started level costs a life first, shown by the life-lost
+    /// overlay; when that was the last life the map opens instead, with the lives panel.
+    /// </summary>
     public void RestartLevel()
     {
+        if (leaving) return;
+        leaving = true;
         ForceFieldCreator.current?.CancelForceField();
         Audio.AudioManager.instance?.FadeOutLevelBackgroundLoops();
-        Startup.SceneTransitionManager.GoTo(Session, Session.Scenes.activeScene.name);
+        if (startedLevel && Progress.Lives.instance != null) SpendLifeThenLeave("LevelRestart", toLevelMap: false);
+        else Startup.SceneTransitionManager.GoTo(Session, Session.Scenes.activeScene.name);
         if (startedLevel)
         {
             Analytics.instance.ProgressionEvent(ProgressionStatus.Fail, SectionPart, LevelPart);
@@ -351,15 +362,49 @@ public sealed class LevelManager : Component
     /// <summary>Leaves for the level map: from the pause panel (<paramref name="GameOver"/> false) or after a declined continue offer (true).</summary>
     public void ExitToLevelMap(bool GameOver)
     {
+        if (leaving) return;
+        leaving = true;
         ForceFieldCreator.current?.CancelForceField();
         Audio.AudioManager.instance?.FadeOutLevelBackgroundLoops();
-        if (Session.Scenes.HasScene(LevelMapSceneName)) Startup.SceneTransitionManager.GoTo(Session, LevelMapSceneName);
-        else Log.Warning("LevelManager ExitToLevelMap(): there is no scene " + LevelMapSceneName + " to go to.");
+        if (startedLevel && Progress.Lives.instance != null) SpendLifeThenLeave("LevelExit", toLevelMap: true);
+        else GoToLevelMap();
         if (startedLevel)
         {
             Analytics.instance.ProgressionEvent(ProgressionStatus.Fail, SectionPart, LevelPart);
             SendFailReason(GameOver ? "GameOver" : "Exit");
         }
+    }
+
+    void GoToLevelMap()
+    {
+        if (Session.Scenes.HasScene(LevelMapSceneName)) Startup.SceneTransitionManager.GoTo(Session, LevelMapSceneName);
+        else Log.Warning("LevelManager ExitToLevelMap(): there is no scene " + LevelMapSceneName + " to go to.");
+    }
+
+    // The one place where level play spends a life: the level pauses, the life goes (and with it the quit marker),
+    // the overlay shows it, then the scene changes.
+    void SpendLifeThenLeave(string itemId, bool toLevelMap)
+    {
+        var lives = Progress.Lives.instance!;
+        PauseLevel();
+        int before = Progress.PlayerData.GetLives();
+        lives.OnLevelEnded();
+        lives.SubtractLive();
+        Economy.ResourceFlows.Sink(Startup.Constants.GA_Currency_Lives, 1, Startup.Constants.GA_ResourceType_Continuity, itemId);
+        StartCoroutine(LeaveAfterLifeLost(before, Progress.PlayerData.GetLives(), toLevelMap));
+    }
+
+    IEnumerator LeaveAfterLifeLost(int before, int after, bool toLevelMap)
+    {
+        if (LiveSubtractAnim != null) yield return LiveSubtractAnim.Play(before, after);
+        if (!toLevelMap && after <= 0)
+        {
+            // No life left to play again with: the map opens on the lives panel.
+            Progress.Lives.OpenLivesPanelOnStart = true;
+            toLevelMap = true;
+        }
+        if (toLevelMap) GoToLevelMap();
+        else Startup.SceneTransitionManager.GoTo(Session, Session.Scenes.activeScene.name);
     }
 
     /// <summary>Pauses the level (panels): game time stops and the force field being prepared is cancelled.</summary>

@@ -1,5 +1,6 @@
 using Impelo.Engine;
 using Impelo.Game.Style;
+using Impelo.Game.Services;
 using Impelo.Game.Templates;
 using static Impelo.Game.Style.ScreenWidgets;
 
@@ -73,17 +74,24 @@ public static partial class LevelScreens
         panel.GemButton = gems;
         panel.GemPriceText = Label(gems.transform, "GemPriceText", "", Center, new Vector2(0, 2), new Vector2(560, 150), 86, ScreenStyle.WhiteInk);
 
-        var video = PillButton(box, "BuyWithVideoAdButton", Center, new Vector2(0, -320), new Vector2(620, 140), ScreenStyle.InactiveButton,
+        var video = PillButton(box, "BuyWithVideoAdButton", Center, new Vector2(0, -320), new Vector2(620, 140), ScreenStyle.Violet,
             "Watch a video", IconGlyphKind.Video, fontSize: 58);
-        video.interactable = false;
         video.onClick.AddListener(panel.BuyWithVideoAd);
         panel.VideoButton = video;
+        panel.VideoOffer = RewardedVideoAdButton.AddTo(video);
 
         var restart = PillButton(box, "RestartButton", Center, new Vector2(-170, -480), new Vector2(300, 110), ScreenStyle.Orange, "Restart", IconGlyphKind.Restart, fontSize: 50);
         restart.onClick.AddListener(panel.RestartLevel);
         var giveUp = PillButton(box, "GiveUpButton", Center, new Vector2(170, -480), new Vector2(300, 110), ScreenStyle.SoftInk, "No thanks", fontSize: 50);
         giveUp.onClick.AddListener(panel.Decline);
 
+        panel.GemExplosionTemplate = GemBurstTemplate(session);
+        return panel;
+    }
+
+    /// <summary>The template of the gem burst played where gems are paid ("UI/GemBurst"), registered on first use.</summary>
+    public static GameObject? GemBurstTemplate(GameSession session)
+    {
         session.Resources.RegisterTemplate(GemBurstTemplatePath, () =>
         {
             var burst = new GameObject("GemBurst", rect: true);
@@ -91,8 +99,7 @@ public static partial class LevelScreens
             burst.AddComponent<GemBurst>();
             return burst;
         });
-        panel.GemExplosionTemplate = session.Resources.LoadTemplate(GemBurstTemplatePath);
-        return panel;
+        return session.Resources.LoadTemplate(GemBurstTemplatePath);
     }
 
     // One icon per force-field kind, in kind order, each with its count in a small dark pill.

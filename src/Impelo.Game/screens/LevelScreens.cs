@@ -1,6 +1,7 @@
 using System.Globalization;
 using Impelo.Engine;
 using Impelo.Game.Map;
+using Impelo.Game.Services;
 using Impelo.Game.Style;
 using static Impelo.Game.Style.ScreenWidgets;
 
@@ -43,7 +44,31 @@ public static partial class LevelScreens
         ui.RestartPanel = BuildConfirmation(canvas, "RestartPanel", "Restart?", "Restarting now costs a life.",
             "Restart", ScreenStyle.Orange, ui.Restart, "Cancel", ui.CloseRestartPanel);
         ui.levelWinPanel = BuildWinPanel(canvas);
+        ui.LiveSubtractAnim = BuildLifeLostOverlay(canvas);
         return ui;
+    }
+
+    static LifeLostOverlay BuildLifeLostOverlay(Transform canvas)
+    {
+        var root = Stretch(canvas, "LiveSubtractAnim").gameObject;
+        var dim = root.AddComponent<Image>();
+        dim.color = ScreenStyle.Dim;
+        dim.raycastTarget = true;
+        root.AddComponent<CanvasGroup>();
+        var overlay = root.AddComponent<LifeLostOverlay>();
+        var heartRoot = Place(root.transform, "Heart", Center, new Vector2(0, 80), new Vector2(360, 360));
+        Shadow(heartRoot, Center, Vector2.zero, new Vector2(330, 330), 165, spread: 30, drop: 14);
+        var heart = Place(heartRoot, "Glyph", Center, Vector2.zero, new Vector2(360, 360)).gameObject.AddComponent<IconGlyph>();
+        heart.kind = IconGlyphKind.Heart;
+        heart.color = ScreenStyle.Red;
+        heart.raycastTarget = false;
+        overlay.Heart = heartRoot;
+        overlay.LiveSubtractLastLivesText = Label(heartRoot, "LastLives", "5", Center, new Vector2(0, 14), new Vector2(300, 260), 190, ScreenStyle.WhiteInk);
+        overlay.LiveSubtractCurrentLivesText = Label(heartRoot, "CurrentLives", "4", Center, new Vector2(0, 14), new Vector2(300, 260), 190, ScreenStyle.WhiteInk);
+        overlay.MinusOneText = Label(root.transform, "MinusOne", "-1", Center, new Vector2(170, 120), new Vector2(220, 140), 110, ScreenStyle.Red);
+        Label(root.transform, "Caption", "A life is spent", Center, new Vector2(0, -200), new Vector2(900, 110), 76, ScreenStyle.WhiteInk);
+        root.SetActive(false);
+        return overlay;
     }
 
     static void BuildHud(Transform canvas, LevelUI ui)
@@ -154,6 +179,10 @@ public static partial class LevelScreens
 
         var done = PillButton(box, "CloseButton", Center, new Vector2(0, -320), new Vector2(480, 150), ScreenStyle.Green, "Done", IconGlyphKind.Check, fontSize: 70);
         done.onClick.AddListener(panel.Close);
+        CreditsButton.AddTo(panel, box);
+        GameServicesSettingsButtons.AddAchievementsButton(box, panel);
+        GameServicesSettingsButtons.AddLeaderboardsButton(box, panel);
+        GameServicesScreens.BuildScreens(canvas);
         return panel;
     }
 

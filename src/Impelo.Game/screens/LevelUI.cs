@@ -45,6 +45,8 @@ public sealed class LevelUI : Component
     public Text? LevelNameText;
     /// <summary>The sound and vibration settings, opened from the pause panel.</summary>
     public SettingsPanel? settingsPanel;
+    /// <summary>The life-lost overlay, handed to the level controller when the scene is built.</summary>
+    public LifeLostOverlay? LiveSubtractAnim;
 
     /// <summary>Set once a restart has begun, so that it runs only once.</summary>
     public bool restarting;
@@ -144,7 +146,8 @@ public sealed class LevelUI : Component
             if (!Session.Input.GetKeyDown(Key.Escape)) continue;
             if (settingsPanel != null && settingsPanel.IsShowing)
             {
-                settingsPanel.Close();
+                // The credits screen over the settings closes by itself on this press.
+                if (!settingsPanel.CreditsOpen) settingsPanel.Close();
                 continue;
             }
             if (IsShowing(PausePanelExitPanel)) continue;

@@ -6,9 +6,10 @@ namespace Impelo.Game.Economy;
 
 /// <summary>
 /// The shop's catalogue of skins, trails and power-ups, loaded once at start-up from the data resource
-/// "Data/ShopItems" before the player's values, whose per-item lists are sized from it.
+/// "Data/ShopItems" before the player's values, whose per-item lists are sized from it. The component of the
+/// level map (the purchase rules) is in Shop.Purchases.cs.
 /// </summary>
-public static partial class Shop
+public sealed partial class Shop : Component
 {
     public const string ShopItemsResourcePath = "Data/ShopItems";
 

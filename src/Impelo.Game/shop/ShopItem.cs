@@ -1,3 +1,6 @@
+using System.Globalization;
+using Impelo.Game.Map;
+using Impelo.Game.Progress;
 
 namespace Impelo.Game.Economy;
 
@@ -19,4 +22,40 @@ public abstract class ShopItem
 
     /// <summary>Index of the unlocking level within its section (0-based); unused for bridge unlocks.</summary>
     public int unlockLevelIndex;
+
+    /// <summary>
+    /// Whether the item cannot be bought yet: one unlocked by a level stays locked until that level is won (with any
+    /// number of stars); one unlocked by a bridge until the map's frontier has moved past its section. Items without
+    /// an unlock condition are never locked. Without a level map everything unlockable counts as locked.
+    /// </summary>
+    public bool IsLocked()
+    {
+        var map = LevelMap.instance;
+        switch (unlockType)
+        {
+            case UnlockTypes.Level:
+                return map == null || !map.IsOnMap(unlockSectionIndex, unlockLevelIndex)
+                    || map.GetLevelStars(unlockSectionIndex, unlockLevelIndex) < (int)LevelState.ZeroStars;
+            case UnlockTypes.Bridge:
+                return unlockSectionIndex >= LevelMap.levelSectionProgressIndex;
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>The lock's label: "Bridge\n" and the section's number, "Level\n" and the level's number, or "".</summary>
+    public string GetLockLevelText()
+    {
+        switch (unlockType)
+        {
+            case UnlockTypes.Bridge:
+                return "Bridge\n" + (unlockSectionIndex + 1).ToString(CultureInfo.InvariantCulture);
+            case UnlockTypes.Level:
+                var numbers = LevelMap.levelNumbers;
+                bool numbered = unlockSectionIndex < numbers.Length && unlockLevelIndex < numbers[unlockSectionIndex].Length;
+                return numbered ? "Level\n" + numbers[unlockSectionIndex][unlockLevelIndex].ToString(CultureInfo.InvariantCulture) : "Level";
+            default:
+                return "";
+        }
+    }
 }

@@ -146,7 +146,8 @@ public sealed class Initializer : Component
         NextInitStep();
         yield return null;
 
-        // 8. The lives system exists only once it has been switched on; its manager joins here when it is built.
+        // 8. The lives system exists only once it has been switched on.
+        if (SecurePrefs.GetInt(Lives.ActivatedKey, 0) > 0) Lives.Initialize();
         NextInitStep();
         yield return null;
 
@@ -183,7 +184,8 @@ public sealed class Initializer : Component
         NextInitStep();
         yield return null;
 
-        // 12. Rewarded-video ads join here once the ad manager is built.
+        // 12. Rewarded videos.
+        RewardedVideoManager.Initialize(services.RewardedVideos);
         NextInitStep();
         yield return null;
 
@@ -200,10 +202,16 @@ public sealed class Initializer : Component
             startLevel = null;
             StartAsUsual(tutorialCompleted);
         }
+        // A level asked for at launch plays as the map would start it: recorded in the saved map when it is on it.
+        if (startLevel != null && startLevel.Name != LevelMap.TutorialLevelName && !LevelMapContext.Enter(Session, startLevel.Name))
+            Log.Info("Initializer: the level " + startLevel.Name + " is not on the map; it plays without being recorded.");
 
         while (asyncLevelMapLoadOperation.progress < 0.9f) yield return null;
 
         finishedInitializing = true;
+        // The cloud step: a saved game with more play time than this machine's replaces the local values.
+        GameServicesManager.InitializeGameServices(GameServicesStartup.CreateService(services));
+        GameServicesManager.SignIn(false);
         // A level asked for at launch opens straight away: the developer who asked for it wants to play it.
         if (startLevel != null) OnClickTapToStart();
         Log.Info("Initializer: start-up finished " + SecondsSinceProcessStart() + " s after the process started, "
@@ -243,7 +251,8 @@ public sealed class Initializer : Component
     /// <summary>
     /// After a saved game from the cloud has replaced the local values: back to the level map, with the settings and
     /// the player's values read again, the current level forgotten, every input block dropped and the level loops
-    /// stopped; the bridge tells the host its finish time again.
+    /// stopped; the bridge tells the host its finish time again; the lives are made anew from the adopted save and the
+    /// shop is forgotten (the next map makes it again).
     /// </summary>
     public static void Reinitialize()
     {
@@ -257,5 +266,8 @@ public sealed class Initializer : Component
         UIBlocker.instance?.ResetBlock();
         AudioManager.instance?.StopLevelBackgroundLoops();
         LevelMapBridge.ResendBridgeFinishToService = true;
+        Lives.DestroyInstance();
+        if (SecurePrefs.GetInt(Lives.ActivatedKey, 0) > 0) Lives.Initialize();
+        Shop.Clear();
     }
 }

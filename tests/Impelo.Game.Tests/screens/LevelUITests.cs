@@ -1,5 +1,7 @@
 using Impelo.Engine;
 using Impelo.Game.Play;
+using Impelo.Game.Progress;
+using Impelo.Game.Screens;
 using Impelo.Game.Style;
 
 namespace Impelo.Game.Tests.Screens;
@@ -103,8 +105,9 @@ public class LevelUITests
         Assert.True(panel.activeSelf, "the panel still plays its close motion");
         // A second press while the restart is under way changes nothing.
         game.UI.Restart();
-        Assert.True(game.RunUntil(() => LevelManager.current != level, PopupBox.CloseDuration + 0.1f));
+        Assert.True(game.RunUntil(() => LevelManager.current != level, PopupBox.CloseDuration + LifeLostOverlay.Duration + 0.2f));
         Assert.False(LevelManager.current!.startedLevel);
+        Assert.Equal(PlayerData.MaxLives - 1, PlayerData.GetLives());
     }
 
     [Fact]
@@ -137,8 +140,11 @@ public class LevelUITests
         Assert.True(game.Level.levelPaused);
 
         game.Tap(ScreenGame.Child(game.UI.PausePanelExitPanel, "Box/ConfirmButton"));
+        // The life goes before the player's eyes, then the map opens.
         game.Session.RunFrame();
-        Assert.Equal("LevelMap", game.SceneName);
+        Assert.True(game.Level.LiveSubtractAnim!.IsPlaying);
+        Assert.True(game.RunUntil(() => game.SceneName == "LevelMap", LifeLostOverlay.Duration + 0.5f));
+        Assert.Equal(PlayerData.MaxLives - 1, PlayerData.GetLives());
     }
 
     [Fact]

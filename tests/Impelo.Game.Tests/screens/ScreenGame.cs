@@ -23,7 +23,24 @@ sealed class ScreenGame : IDisposable
     readonly ProgressGame game = new();
     public readonly ScriptedTouches Touches = new();
 
+    readonly string fixtures;
+
     public ScreenGame([CallerFilePath] string here = "")
+    {
+        fixtures = Path.Combine(Path.GetDirectoryName(here)!, "fixtures");
+        Services();
+    }
+
+    /// <summary>Saves what is pending, quits and starts a new run on the same save (the start-up sequence's lives included).</summary>
+    public void Reopen()
+    {
+        Session.RunFrame();
+        game.Restart();
+        Services();
+        if (SecurePrefs.GetInt(Lives.ActivatedKey, 0) > 0) Lives.Initialize();
+    }
+
+    void Services()
     {
         Session.Input.Source = Touches;
         Shop.Initialize();
@@ -32,7 +49,7 @@ sealed class ScreenGame : IDisposable
         var map = MapGame.MapOf([5, 5]);
         Session.Scenes.Register(LevelMapScene.SceneName, _ => LevelMapScene.Build(map));
         LevelBuilder.Initialize();
-        foreach (var file in Directory.GetFiles(Path.Combine(Path.GetDirectoryName(here)!, "fixtures"), "*.xml"))
+        foreach (var file in Directory.GetFiles(fixtures, "*.xml"))
             LevelBuilder.LevelTextAssets[Path.GetFileNameWithoutExtension(file)] = File.ReadAllText(file);
         LevelBuilder.ImportAllLevelsOnBackgroundThread().Join();
     }
@@ -70,7 +87,11 @@ sealed class ScreenGame : IDisposable
     }
 
     /// <summary>Switches the lives system on, so that exits and restarts of a started level cost a life.</summary>
-    public void SwitchLivesOn() => SecurePrefs.SetInt(LevelMap.LivesActivatedKey, 1);
+    public void SwitchLivesOn()
+    {
+        SecurePrefs.SetInt(LevelMap.LivesActivatedKey, 1);
+        Lives.Initialize();
+    }
 
     public Vector2 ScreenOf(Vector2 world) => Camera.main!.WorldToScreenPoint(world);
 
