@@ -1,17 +1,17 @@
+using Impelo.Headless.Ads;
 using Impelo.Desktop.Audio;
 using Impelo.Desktop.Platform;
-using Impelo.Desktop.Reporting;
-using Impelo.Desktop.Scripting;
 using Impelo.Desktop.Window;
 using Impelo.Engine;
-using Impelo.Game.Progress;
-using Impelo.Game.Startup;
+using Impelo.Headless;
+using Impelo.Headless.Scripting;
 
 namespace Impelo.Desktop;
 
 /// <summary>
-/// One run of the program after the command line was read: creates the session on the right clock and seed, plays
-/// the --input script, runs the window or headless loop, then checks the script and writes the --report.
+/// One run of the program after the command line was read: begins the game through <see cref="GameStart"/> on the
+/// right clock and seed, plays the --input script, runs the window or the headless run, then checks the script and
+/// writes the --report.
 /// </summary>
 public sealed class GameRun
 {
@@ -42,68 +42,59 @@ public sealed class GameRun
         if (!options.Headless && !DesktopWindow.DisplayAvailable(out string reason))
             return WindowLoop.NoDisplay(reason);
 
-        string assetRoot = AssetRoot.Find();
         // Headless, fixed-length and scripted runs replay exactly: one 1/60 s step per frame and seed 0 by default.
-        int seed = options.Seed ?? (options.Deterministic ? 0 : Environment.TickCount);
-        IClock clock = options.Deterministic ? new DeterministicClock(60) : new RealClock();
-        // The sound device outlives the session, which stops its voices when it ends.
-        using var audio = options.Headless ? null : AudioDeviceFactory.Create();
-        using var session = new GameSession(clock, assetRoot, seed);
-        if (audio != null) session.Audio.UseDevice(audio);
-        // The gamepad is read through the window, so only a windowed run can rumble.
-        if (!options.Headless) Impelo.Game.Audio.Vibrator.Register(new Platform.GamepadRumble());
-        Log.Info($"Impelo starts {(options.Headless ? "headless" : "in a window")}, seed {seed}, "
+        var settings = new RunSettings
+        {
+            DataDirectory = data.Path,
+            Level = options.Level,
+            CloudDirectory = options.CloudDir,
+            Seed = options.Seed ?? (options.Deterministic ? 0 : Environment.TickCount),
+            Deterministic = options.Deterministic,
+            Ads = options.Ads,
+        };
+        Log.Info($"Impelo starts {(options.Headless ? "headless" : "in a window")}, seed {settings.Seed}, "
             + $"{(options.Deterministic ? "fixed 60 fps clock" : "real clock")}, data in {data.Path}");
 
-        SceneSetup.Register(session, CreateStartupServices(options, data));
-        var scripted = script == null ? null : new ScriptedInput(script, session);
-
-        int code = options.Headless
-            ? RunHeadless(session, scripted)
-            : WindowLoop.Run(session, scripted, options, assetRoot);
-        if (code == ExitCodes.NoDisplay) return code;
-
-        if (scripted != null)
+        int code = ExitCodes.Success;
+        HeadlessRunResult result;
+        if (options.Headless)
         {
-            if (scripted.MissingSceneError() is string missing)
-            {
-                Log.Error(missing);
-                code = ExitCodes.ScriptError;
-            }
-            else if (scripted.PendingCommands > 0)
-                Log.Warning($"The run ended before {scripted.PendingCommands} commands of {options.InputFile} were played.");
+            if (options.ScreenshotFile != null)
+                Log.Warning("--screenshot is ignored in a headless run: there is no picture to take.");
+            result = HeadlessRun.Run(settings, script, options.Frames, atEnd: session => code = WriteReport(session, code));
+            Log.Info($"The headless run ends after {result.Frames} frames.");
+        }
+        else
+        {
+            // The sound device outlives the session, which stops its voices when it ends.
+            using var audio = AudioDeviceFactory.Create();
+            using var session = GameStart.CreateSession(settings);
+            if (audio != null) session.Audio.UseDevice(audio);
+            // The gamepad is read through the window, so only a windowed run can rumble.
+            Impelo.Game.Audio.Vibrator.Register(new GamepadRumble());
+            GameStart.Register(session, GameStart.Services(settings));
+            var scripted = script == null ? null : new ScriptedInput(script, session);
+            code = WindowLoop.Run(session, scripted, options, AssetRoot.Find());
+            if (code == ExitCodes.NoDisplay) return code;
+            result = new HeadlessRunResult(session.FrameCount, scripted?.PendingCommands ?? 0, scripted?.MissingSceneError());
+            code = WriteReport(session, code);
         }
 
-        if (options.ReportFile != null && !RunReport.Write(options.ReportFile, session) && code == ExitCodes.Success)
-            code = ExitCodes.Failure;
+        if (script != null)
+        {
+            if (result.MissingSceneError is string missing)
+            {
+                Log.Error(missing);
+                // A script error outranks a report that could not be written.
+                code = ExitCodes.ScriptError;
+            }
+            else if (result.PendingCommands > 0)
+                Log.Warning($"The run ended before {result.PendingCommands} commands of {options.InputFile} were played.");
+        }
         return code;
     }
 
-    /// <summary>What the start-up takes from the desktop: the boot-time uptime, the host with its SNTP trusted time,
-    /// the data folder and the level asked for with --level.</summary>
-    static StartupServices CreateStartupServices(CommandLineOptions options, DataDirectory data)
-    {
-        var uptime = new DesktopUptimeClock();
-        // Scripted and headless runs must replay exactly and stay off the network: the system clock stands in
-        // for the time servers there.
-        var timeSettings = options.Deterministic ? new TrustedTimeSettings { Servers = [] } : new TrustedTimeSettings();
-        var host = new DesktopNativeHost(timeSettings, uptime, m => InternetTime.instance?.setTime(m));
-        return new StartupServices
-        {
-            DeviceClock = uptime,
-            Host = host,
-            RequestTrustedTime = () => host.RequestTrustedTime(),
-            UpdateHost = host.Update,
-            DataDirectory = data.Path,
-            StartLevel = options.Level == null ? null : StartLevelRequest.FromName(options.Level),
-            Deterministic = options.Deterministic,
-        };
-    }
-
-    int RunHeadless(GameSession session, ScriptedInput? scripted)
-    {
-        int frames = HeadlessLoop.Run(session, scripted, options);
-        Log.Info($"The headless run ends after {frames} frames.");
-        return ExitCodes.Success;
-    }
+    /// <summary>Writes the --report, if one was asked for; a report that cannot be written fails a run that had not failed.</summary>
+    int WriteReport(GameSession session, int code) =>
+        options.ReportFile != null && !RunReport.Write(options.ReportFile, session) && code == ExitCodes.Success ? ExitCodes.Failure : code;
 }

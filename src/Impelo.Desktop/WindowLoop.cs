@@ -1,5 +1,5 @@
 using Impelo.Desktop.Rendering;
-using Impelo.Desktop.Scripting;
+using Impelo.Headless.Scripting;
 using Impelo.Desktop.Window;
 using Impelo.Engine;
 using Raylib_cs;

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json;
 using Impelo.Engine;
+using Impelo.Headless;
 
 namespace Impelo.Desktop.Tests;
 
@@ -31,7 +32,7 @@ public sealed class ProgramRunTests : IDisposable
 
         Assert.Equal(ExitCodes.Success, code);
         using var report = JsonDocument.Parse(File.ReadAllText(PathOf("out/r.json")));
-        Assert.Equal(SceneSetup.FirstScene, report.RootElement.GetProperty("scene").GetString());
+        Assert.Equal(GameStart.FirstScene, report.RootElement.GetProperty("scene").GetString());
         string log = File.ReadAllText(PathOf("data/logs/impelo.log"));
         Assert.Contains("The headless run ends after 30 frames.", log);
     }
@@ -39,7 +40,7 @@ public sealed class ProgramRunTests : IDisposable
     [Fact]
     public void A_headless_scripted_run_without_frames_ends_when_the_script_has_been_played()
     {
-        string script = WriteScript($"scene {SceneSetup.FirstScene}\n0 down 540 170\n5 up 540 170\n");
+        string script = WriteScript($"scene {GameStart.FirstScene}\n0 down 540 170\n5 up 540 170\n");
         using var log = LogCapture.Start();
 
         int code = Run("--headless", "--input", script, "--report", PathOf("r.json"));

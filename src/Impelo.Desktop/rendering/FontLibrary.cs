@@ -15,8 +15,7 @@ public sealed unsafe class FontLibrary : IDisposable
 {
     /// <summary>Pixel size the glyph atlases are rendered at; smaller text is sampled down through mipmaps.</summary>
     public const int AtlasSize = 72;
-    /// <summary>Distance between the tops of two lines, in line heights.</summary>
-    public const float LineSpacing = 1.15f;
+    const float LineSpacing = IDrawContext.LineSpacing;
 
     readonly Dictionary<string, LoadedFont> fonts = new(StringComparer.Ordinal);
     readonly HashSet<string> warnedNames = new(StringComparer.Ordinal);

@@ -3,7 +3,7 @@ namespace Impelo.Engine;
 /// <summary>
 /// Base of every behaviour attached to a <see cref="GameObject"/>.
 ///
-/// Lifecycle, in the order the engine calls it:
+/// Lifecycle, in the order the engine calls it (where each call falls in the frame: <see cref="GameSession"/>):
 /// <list type="number">
 /// <item><see cref="Awake"/>: once, the first time the object is active in the hierarchy (even while the component is disabled).</item>
 /// <item><see cref="OnEnable"/>: each time the component becomes enabled on an active object (right after Awake the first time).</item>
@@ -11,7 +11,7 @@ namespace Impelo.Engine;
 /// <item><see cref="FixedUpdate"/>: every fixed step of 0.02 s game time, before the physics step; none while time scale is 0.</item>
 /// <item>physics callbacks (<see cref="OnCollisionEnter2D"/>, triggers): after each physics step, with the solver's result in place.</item>
 /// <item><see cref="Update"/>, then <see cref="LateUpdate"/>: once per frame.</item>
-/// <item>timed sequences (coroutines) owned by the component advance after LateUpdate.</item>
+/// <item>timed sequences (coroutines) owned by the component advance at the phase they wait for.</item>
 /// <item><see cref="OnDisable"/>: when the component is disabled, its object deactivated, or before destruction.</item>
 /// <item><see cref="OnDestroy"/>: once, when the object or component is destroyed (only if Awake ran).</item>
 /// </list>

@@ -6,13 +6,15 @@ namespace Impelo.Engine;
 /// every test starts its own. <see cref="Current"/> flows with the execution context, so threads
 /// and tasks started from a session see it too.
 ///
-/// The frame, in this fixed order (<see cref="RunFrame"/>):
-/// 1. clock and input are read; a background scene load builds its objects;
-/// 2. pending Starts; fixed steps from a capped accumulator: FixedUpdate, physics step, physics callbacks,
-///    sequences waiting for the fixed step;
-/// 3. pending Starts; main-thread queue; Update; LateUpdate; timed sequences;
-/// 4. end of frame: sequences waiting for it, destroys, a scene change, the EndOfFrame event (saves);
-/// then the program draws, which only reads state.
+/// The frame, in this fixed order (<see cref="RunFrame"/>). This list is the one place the order is written;
+/// everything else that depends on it points here.
+/// 1. Input: the clock ticks, input is read, a background scene load builds its objects.
+/// 2. Fixed steps, as many as the capped accumulator holds (<see cref="MaxFixedStepsPerFrame"/>), each: pending
+///    Starts, FixedUpdate, the physics step with its contact callbacks, sequences waiting for the fixed step.
+/// 3. Update: pending Starts, the main-thread queue, Update, LateUpdate, timed sequences.
+/// 4. End of frame: destroys are committed, then sequences waiting for the end of the frame, their destroys, a
+///    scene change, and the <see cref="EndOfFrame"/> event (saves).
+/// 5. Draw, by the program after the frame: it only reads state.
 /// </summary>
 public sealed partial class GameSession : IDisposable
 {
@@ -64,14 +66,17 @@ public sealed partial class GameSession : IDisposable
     /// <summary>Makes this session current for the calling flow (and what it starts).</summary>
     public void MakeCurrent() => current.Value = this;
 
-    /// <summary>Runs one frame. Main thread only.</summary>
+    /// <summary>Runs one frame, in the order written on this class. Main thread only.</summary>
     public void RunFrame()
     {
         MakeCurrent();
+
+        // 1. Input.
         Time.BeginFrame();
         Input.BeginFrame();
         Scenes.AdvanceBackgroundLoad();
 
+        // 2. Fixed steps.
         Lifecycle.RunPendingStarts();
         int steps = 0;
         while (Time.NextFixedStep(ref steps, MaxFixedStepsPerFrame))
@@ -81,24 +86,46 @@ public sealed partial class GameSession : IDisposable
             {
                 Lifecycle.RunPendingStarts();
                 Lifecycle.RunFixedUpdate();
-                Physics.Step(GameTime.FixedStep);
+                StepPhysics();
                 Coroutines.Run(CoroutinePhase.FixedStep);
             }
             finally { Time.ExitFixedStep(); }
         }
 
+        // 3. Update.
         Lifecycle.RunPendingStarts();
         MainThread.Drain();
         Lifecycle.RunUpdate();
         Lifecycle.RunLateUpdate();
         Coroutines.Run(CoroutinePhase.Frame);
 
+        // 4. End of frame. A sequence waiting for it finds the frame's destroyed objects gone.
+        Lifecycle.CommitDestroys();
         Coroutines.Run(CoroutinePhase.EndOfFrame);
         Lifecycle.CommitDestroys();
         Scenes.CommitSceneChange();
         Lifecycle.CommitDestroys();
         EndOfFrame?.Invoke();
     }
+
+    // A physics step that throws leaves the world of that scene unusable: with a handler for SceneFailed the scene
+    // steps no more until another scene runs; without one the error ends the frame, as any other error does.
+    void StepPhysics()
+    {
+        if (physicsHaltedIn != null && ReferenceEquals(physicsHaltedIn, Scenes.activeScene)) return;
+        physicsHaltedIn = null;
+        try { Physics.Step(GameTime.FixedStep); }
+        catch (Exception e) when (SceneFailed != null)
+        {
+            physicsHaltedIn = Scenes.activeScene;
+            SceneFailed(e);
+        }
+    }
+
+    Scene? physicsHaltedIn;
+
+    /// <summary>Reports an error the engine caught inside the running scene (a renderer that threw) to <see cref="SceneFailed"/>.</summary>
+    internal void ReportSceneFailure(Exception e) => SceneFailed?.Invoke(e);
 
     /// <summary>Runs frames until the predicate holds or the limit is reached; returns whether it held.</summary>
     public bool RunUntil(Func<bool> done, int maxFrames)

@@ -12,13 +12,14 @@ public sealed class WaitForSecondsRealtime(float seconds)
     public float Seconds { get; } = seconds;
 }
 
-/// <summary>Yield to resume right after the next physics step (and its callbacks).</summary>
+/// <summary>Yield to resume right after the next physics step and its callbacks (phase 2 of the frame on <see cref="GameSession"/>).</summary>
 public sealed class WaitForFixedUpdate
 {
     public static readonly WaitForFixedUpdate Instance = new();
 }
 
-/// <summary>Yield to resume at the end of this frame, after destroys are committed and before drawing.</summary>
+/// <summary>Yield to resume at the end of this frame (phase 4 on <see cref="GameSession"/>): after the frame's destroys
+/// are committed, before the scene change and drawing.</summary>
 public sealed class WaitForEndOfFrame
 {
     public static readonly WaitForEndOfFrame Instance = new();

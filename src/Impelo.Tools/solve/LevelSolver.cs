@@ -1,4 +1,5 @@
 using Impelo.Engine;
+using Impelo.Headless;
 using Impelo.Game.Play.Devices;
 using Impelo.Game.Play.ForceFields;
 using Impelo.Game.Play;
@@ -55,7 +56,7 @@ public sealed class LevelSolver
     public LevelSurvey Survey => survey;
 
     /// <summary>Searches until a sequence reaches the goal or the budget is spent; returns the best one found, or null.</summary>
-    public (IReadOnlyList<SolutionShot> Shots, ReplayResult Result)? Solve()
+    public (IReadOnlyList<SolutionShot> Shots, LevelRunResult Result)? Solve()
     {
         TakeSurvey();
         progress.WriteLine($"  survey: {survey.Balls.Count} ball(s), {survey.Holes.Count} hole(s), {survey.Stars.Count} star(s), "
@@ -106,14 +107,14 @@ public sealed class LevelSolver
     {
         LevelSurvey? taken = null;
         float perFrame = 0;
-        LevelReplay.Play(levelName, "", "survey", graceFrames: 2, observer: (frame, level) =>
+        LevelRun.Play(levelName, "", "survey", new LevelRunOptions { GraceFrames = 2, AssetRoot = assetRoot, Observer = (frame, level) =>
         {
             if (frame < 1) return false;
             float ballRadius = Game.Templates.LevelPrefabLibrary.BallColliderRadius * Ball.DefaultScale;
             taken = LevelSurvey.Take(level, ballRadius);
             perFrame = ForceFieldCreator.current!.radiusIncreaseSpeed / 60f;
             return true;
-        }, assetRoot: assetRoot);
+        } });
         survey = taken ?? throw new InvalidOperationException("The level " + levelName + " did not start.");
         radiusPerFrame = perFrame;
     }
@@ -256,7 +257,7 @@ public sealed class LevelSolver
         Activateable[]? switches = null;
 
         string script = SolutionScript.Write([], shots, lastUp + 1);
-        var result = LevelReplay.Play(levelName, script, "candidate", graceFrames: MaxFramesAfterShot, observer: (frame, level) =>
+        var result = LevelRun.Play(levelName, script, "candidate", new LevelRunOptions { GraceFrames = MaxFramesAfterShot, AssetRoot = assetRoot, Observer = (frame, level) =>
         {
             if (frame < lastUp) return false;
             portals ??= level.levelClone?.GetComponentsInChildren<Portal>(includeInactive: true) ?? [];
@@ -289,7 +290,7 @@ public sealed class LevelSolver
                 switches.Count(s => !s.IsDestroyed && s.IsActivated()));
             stopped = true;
             return true;
-        }, assetRoot: assetRoot);
+        } });
         if (!stopped) restFrame = result.Frames;
 
         var left = new Dictionary<int, int>(survey.Allotment);

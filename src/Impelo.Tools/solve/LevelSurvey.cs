@@ -1,4 +1,5 @@
 using Impelo.Engine;
+using Impelo.Headless.Scripting;
 using Impelo.Game.Play.Devices;
 using Impelo.Game.Play;
 
@@ -112,7 +113,7 @@ public sealed class LevelSurvey
         var camera = Camera.main!;
         Vector2 origin = camera.WorldToScreenPoint(Vector3.zero);
         Vector2 unit = camera.WorldToScreenPoint(new Vector3(1, 0, 0));
-        float toCanvas = Impelo.Desktop.Scripting.InputScript.CanvasWidth / session.Screen.width;
+        float toCanvas = InputScript.CanvasWidth / session.Screen.width;
 
         int shown = level.activePlayingFieldIndex;
         var open = new Dictionary<int, bool[]>();

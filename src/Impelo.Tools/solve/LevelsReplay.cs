@@ -1,6 +1,7 @@
 using System.Globalization;
-using Impelo.Desktop.Scripting;
+using Impelo.Headless.Scripting;
 using Impelo.Engine;
+using Impelo.Headless;
 using Impelo.Tools.Authoring;
 
 namespace Impelo.Tools.Solve;
@@ -21,10 +22,10 @@ public static class LevelsReplay
             errors.WriteLine("usage: " + Usage);
             return 2;
         }
-        ReplayResult r;
+        LevelRunResult r;
         try
         {
-            r = LevelReplay.Play(args[0], File.ReadAllText(args[1]), args[1], assetRoot: AuthoringSession.FindCheckoutAssets() ?? AssetRoot.Find());
+            r = LevelRun.Play(args[0], File.ReadAllText(args[1]), args[1], new LevelRunOptions { AssetRoot = AuthoringSession.FindCheckoutAssets() ?? AssetRoot.Find() });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InputScriptException or InvalidOperationException)
         {

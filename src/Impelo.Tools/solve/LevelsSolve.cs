@@ -1,5 +1,6 @@
 using System.Globalization;
 using Impelo.Engine;
+using Impelo.Headless;
 using Impelo.Tools.Authoring;
 
 namespace Impelo.Tools.Solve;
@@ -55,7 +56,7 @@ public static class LevelsSolve
 
         output.WriteLine($"levels solve: {name}, {(goal == SolverGoal.Win ? "a win" : "a win with every star")}, seed {seed}, at most {budget} candidates");
         var solver = new LevelSolver(name, goal, seed, assetRoot, output) { Budget = budget };
-        (IReadOnlyList<SolutionShot> Shots, ReplayResult Result)? found;
+        (IReadOnlyList<SolutionShot> Shots, LevelRunResult Result)? found;
         try { found = solver.Solve(); }
         catch (InvalidOperationException e)
         {
@@ -75,7 +76,7 @@ public static class LevelsSolve
             $"Found by levels solve (seed {seed}, {solver.Evaluated} candidates). Watch it: --level {name} --input THIS_FILE",
         };
         string text = SolutionScript.Write(header, solution.Shots, r.Frames + 60);
-        var check = LevelReplay.Play(name, text, outFile, assetRoot: assetRoot);
+        var check = LevelRun.Play(name, text, outFile, new LevelRunOptions { AssetRoot = assetRoot });
         bool good = goal == SolverGoal.Win ? check.Outcome == Game.Play.LevelOutcome.Won : check.AllStars;
         if (!good || check.TrackHash != r.TrackHash && check.Frames < r.Frames)
         {

@@ -1,4 +1,5 @@
 using Impelo.Engine;
+using Impelo.Headless;
 
 namespace Impelo.Tools.Solve;
 
@@ -10,7 +11,7 @@ namespace Impelo.Tools.Solve;
 sealed class SolverState
 {
     public required IReadOnlyList<SolutionShot> Shots { get; init; }
-    public required ReplayResult Result { get; init; }
+    public required LevelRunResult Result { get; init; }
     /// <summary>Frame of the level scene on which every ball rested, or the replay's last frame.</summary>
     public required int RestFrame { get; init; }
     /// <summary>Ball positions (null: holed or gone) per frame from the last release to <see cref="RestFrame"/>.</summary>

@@ -1,12 +1,13 @@
 using System.Runtime.CompilerServices;
 using System.Text.Json;
-using Impelo.Desktop;
 using Impelo.Engine;
+using Impelo.Headless;
+using Impelo.Headless.Scripting;
 
 namespace Impelo.Game.Tests.Map;
 
 /// <summary>
-/// The player's first steps through the real program, headless: the tutorial level on an empty data folder, then
+/// The player's first steps through the program's own start-up, headless: the tutorial level on an empty data folder, then
 /// the map, level 1 played to a win, and back on the map with level 2 open. The scripts under scripts/ are the
 /// ones the screenshots of the map are taken with.
 /// </summary>
@@ -24,8 +25,11 @@ public sealed class FirstLevelRunTests : IDisposable
     {
         string reportPath = Path.Combine(dir, report);
         using var log = LogCapture.Start();
-        int code = Program.Run(["--headless", "--input", Script(script), "--data-dir", Path.Combine(dir, "data"), "--report", reportPath]);
-        Assert.True(code == ExitCodes.Success, script + " ended with " + code + ":\n" + string.Join("\n", log.Lines.Where(l => !l.Message.Contains("Vibrate")).Select(l => l.Level + " " + l.Message)));
+        var settings = new RunSettings { DataDirectory = Path.Combine(dir, "data") };
+        bool written = false;
+        var run = HeadlessRun.Run(settings, InputScript.Load(Script(script)), atEnd: session => written = RunReport.Write(reportPath, session));
+        Assert.True(written && run.MissingSceneError == null && run.PendingCommands == 0,
+            script + " ended with " + run + ":\n" + string.Join("\n", log.Lines.Where(l => !l.Message.Contains("Vibrate")).Select(l => l.Level + " " + l.Message)));
         using var json = JsonDocument.Parse(File.ReadAllText(reportPath));
         return json.RootElement.Clone();
     }

@@ -1,7 +1,8 @@
 using System.Runtime.CompilerServices;
 using System.Text.Json;
-using Impelo.Desktop;
 using Impelo.Engine;
+using Impelo.Headless;
+using Impelo.Headless.Scripting;
 
 namespace Impelo.Game.Tests.Map;
 
@@ -27,8 +28,11 @@ public sealed class LivesRunTests : IDisposable
         Assert.Equal(0, Impelo.Tools.Program.Run(["save", "set", data, "level", "11", "xp", "29"], output, output));
 
         using var log = LogCapture.Start();
-        int code = Program.Run(["--headless", "--input", Script("WinLevel11.input"), "--data-dir", data, "--report", reportPath]);
-        Assert.True(code == ExitCodes.Success, "the run ended with " + code + ":\n" + string.Join("\n", log.Lines.Select(l => l.Level + " " + l.Message)));
+        bool written = false;
+        var run = HeadlessRun.Run(new RunSettings { DataDirectory = data }, InputScript.Load(Script("WinLevel11.input")),
+            atEnd: session => written = RunReport.Write(reportPath, session));
+        Assert.True(written && run.MissingSceneError == null && run.PendingCommands == 0,
+            "the run ended with " + run + ":\n" + string.Join("\n", log.Lines.Select(l => l.Level + " " + l.Message)));
 
         using var json = JsonDocument.Parse(File.ReadAllText(reportPath));
         var report = json.RootElement;

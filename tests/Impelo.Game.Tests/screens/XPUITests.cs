@@ -60,7 +60,7 @@ public class XPUITests
         Assert.Equal("4", Bar.LevelText!.text);
         Assert.Equal(0f, Bar.XPFillImage!.fillAmount);
         Assert.Equal(gems + XP.CalculateLevelUpGemReward(4), PlayerData.GetGems());
-        Assert.Equal([new ResourceFlow(Services.ResourceFlowType.Source, "gems", XP.CalculateLevelUpGemReward(4), "reward", "LevelUp")], flows);
+        Assert.Equal([new ResourceFlow(Impelo.Game.Services.ResourceFlowType.Source, "gems", XP.CalculateLevelUpGemReward(4), "reward", "LevelUp")], flows);
 
         // The close button comes once the reward has counted up.
         panel.Close();

@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using Impelo.Engine;
 using Impelo.Game.Play;
+using Impelo.Headless;
 
 namespace Impelo.Game.Tests.Solutions;
 
@@ -30,9 +31,9 @@ public class RecordedSolutionTests
     {
         Assert.True(File.Exists(WinFile(level)), level + " has no recorded win (" + WinFile(level) + ")");
 
-        var replay = SolutionReplay.Play(level, WinFile(level));
+        var run = Play(level, WinFile(level));
 
-        Assert.Equal((level, LevelOutcome.Won), (level, replay.Outcome));
+        Assert.Equal((level, LevelOutcome.Won), (level, run.Outcome));
     }
 
     [Theory]
@@ -42,9 +43,9 @@ public class RecordedSolutionTests
         string file = File.Exists(StarsFile(level)) ? StarsFile(level) : WinFile(level);
         Assert.True(File.Exists(file), level + " has no recorded solution");
 
-        var replay = SolutionReplay.Play(level, file);
+        var run = Play(level, file);
 
-        Assert.Equal((level, LevelOutcome.Won, replay.StarsInLevel), (level, replay.Outcome, replay.Stars));
+        Assert.Equal((level, LevelOutcome.Won, Math.Min(run.StarsInLevel, LevelManager.MaxStars)), (level, run.Outcome, run.Stars));
     }
 
     [Fact]
@@ -53,12 +54,12 @@ public class RecordedSolutionTests
         // A level of two balls and several force fields, where any drift would show.
         const string level = "Level_1_3";
 
-        var first = SolutionReplay.Play(level, WinFile(level));
-        var second = SolutionReplay.Play(level, WinFile(level));
+        var first = Play(level, WinFile(level), keepTrace: true);
+        var second = Play(level, WinFile(level), keepTrace: true);
 
         Assert.Equal(LevelOutcome.Won, first.Outcome);
-        Assert.Equal((first.Outcome, first.Frames, first.LevelTime, first.Stars), (second.Outcome, second.Frames, second.LevelTime, second.Stars));
-        Assert.Equal(first.LastPositions, second.LastPositions);
+        Assert.Equal((first.Outcome, first.Frames, first.RunFrames, first.LevelTime, first.Stars), (second.Outcome, second.Frames, second.RunFrames, second.LevelTime, second.Stars));
+        Assert.Equal(first.LastBallPositions, second.LastBallPositions);
         Assert.Equal(first.Trace, second.Trace);
     }
 
@@ -70,9 +71,13 @@ public class RecordedSolutionTests
         File.WriteAllText(file, "scene Level\n20 down 700 480\n60 up 700 480\n400 move 700 480\n");
         try
         {
-            var replay = SolutionReplay.Play("TutorialLevel", file);
-            Assert.NotEqual(LevelOutcome.Won, replay.Outcome);
+            var run = Play("TutorialLevel", file);
+            Assert.NotEqual(LevelOutcome.Won, run.Outcome);
         }
         finally { File.Delete(file); }
     }
+
+    /// <summary>Plays the script file until the level ends or the script has played its last command.</summary>
+    static LevelRunResult Play(string level, string scriptFile, bool keepTrace = false) =>
+        LevelRun.Play(level, File.ReadAllText(scriptFile), scriptFile, new LevelRunOptions { KeepTrace = keepTrace });
 }

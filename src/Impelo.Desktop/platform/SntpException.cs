@@ -1,7 +1,0 @@
-namespace Impelo.Desktop.Platform;
-
-/// <summary>A time server answered, but with a clock that must not be trusted.</summary>
-public sealed class SntpException : Exception
-{
-    public SntpException(string message) : base(message) { }
-}

@@ -1,0 +1,21 @@
+namespace Impelo.Headless;
+
+/// <summary>What a <see cref="LevelRun"/> may be told beyond the level and the script; the defaults replay a
+/// recorded solution the way the program plays it.</summary>
+public sealed record LevelRunOptions
+{
+    /// <summary>Frames the run goes on after the script's last command, for balls still rolling.</summary>
+    public int GraceFrames { get; init; }
+
+    /// <summary>Sees every frame of the level scene; returning true ends the run.</summary>
+    public LevelRun.FrameObserver? Observer { get; init; }
+
+    /// <summary>The content folder (the tools play the checkout's); null finds the shipped one.</summary>
+    public string? AssetRoot { get; init; }
+
+    /// <summary>The data folder to run in; null makes a fresh one and removes it afterwards.</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>Keep every frame's ball positions in <see cref="LevelRunResult.Trace"/> (costs a string per frame).</summary>
+    public bool KeepTrace { get; init; }
+}

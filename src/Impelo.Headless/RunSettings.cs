@@ -1,0 +1,33 @@
+namespace Impelo.Headless;
+
+/// <summary>
+/// How one run of the game is set up, whoever starts it (the program, a tool, a test, a benchmark): where it
+/// writes, which level it opens after start-up, its seed and clock. Two runs with equal settings and equal input
+/// play frame for frame alike when <see cref="Deterministic"/> is set.
+/// </summary>
+public sealed record RunSettings
+{
+    /// <summary>Folder of the save file and every other file the game writes.</summary>
+    public required string DataDirectory { get; init; }
+
+    /// <summary>The catalogue level opened after start-up (the program's --level), or null for the usual start.</summary>
+    public string? Level { get; init; }
+    /// <summary>The saved-games folder of the run (--cloud-dir), or null for the one stored in the game's settings.</summary>
+    public string? CloudDirectory { get; init; }
+
+    /// <summary>Seed of the game's random numbers.</summary>
+    public int Seed { get; init; }
+
+    /// <summary>
+    /// One 1/60 s step per frame, the operating system's clock in place of the time servers, and a start-up that
+    /// waits for the level import without letting frames pass: the run replays exactly. Off only for a player's
+    /// windowed run.
+    /// </summary>
+    public bool Deterministic { get; init; } = true;
+
+    /// <summary>Where rewarded videos come from (the program's hidden --ads).</summary>
+    public Ads.AdsMode Ads { get; init; } = Headless.Ads.AdsMode.Breaks;
+
+    /// <summary>The content folder; null finds the one shipped next to the program.</summary>
+    public string? AssetRoot { get; init; }
+}

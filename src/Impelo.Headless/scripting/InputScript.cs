@@ -1,0 +1,163 @@
+using System.Globalization;
+using Impelo.Engine;
+
+namespace Impelo.Headless.Scripting;
+
+/// <summary>
+/// A parsed --input file. One command a line:
+/// <code>
+/// F down X Y      the first touch goes down (X 0..1080 from the left, Y 0..1920 from the bottom, canvas units)
+/// F move X Y      it moves there (it stays down between down and up)
+/// F up X Y        it lifts there
+/// F key NAME      a key is pressed on frame F: escape, f11, f12, space, enter, backspace, tab, 1..5,
+///                 left, right, up, down, w, a, s, d, r, p, m
+/// F tilt X Y      from frame F on the device leans X g right and Y g up (each -1..1; 0 0 lies flat)
+/// scene NAME      the following frame numbers count from the first frame of the next start of scene NAME
+/// # ...           a comment, also after a command
+/// </code>
+/// Frame numbers are whole numbers from 0: frame 0 is the first frame of the run, or after a <c>scene</c> line the
+/// first frame in which that scene runs. At most one touch command per frame and block, so none is lost.
+/// </summary>
+public sealed class InputScript
+{
+    /// <summary>Width and height of the reference canvas the coordinates are given in.</summary>
+    public const float CanvasWidth = 1080, CanvasHeight = 1920;
+
+    /// <summary>
+    /// The largest frame number a command may name: 100 million frames, over 19 days at 60 fps. A block's frames are
+    /// added to the frame its scene started on, and this keeps that sum far from the end of the 32-bit range.
+    /// </summary>
+    public const int MaxFrame = 100_000_000;
+
+    static readonly Dictionary<string, Key> keyNames = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["escape"] = Key.Escape, ["f11"] = Key.F11, ["f12"] = Key.F12, ["space"] = Key.Space, ["enter"] = Key.Enter,
+        ["backspace"] = Key.Backspace, ["tab"] = Key.Tab,
+        ["1"] = Key.Alpha1, ["2"] = Key.Alpha2, ["3"] = Key.Alpha3, ["4"] = Key.Alpha4, ["5"] = Key.Alpha5,
+        ["left"] = Key.Left, ["right"] = Key.Right, ["up"] = Key.Up, ["down"] = Key.Down,
+        ["w"] = Key.W, ["a"] = Key.A, ["s"] = Key.S, ["d"] = Key.D, ["r"] = Key.R, ["p"] = Key.P, ["m"] = Key.M,
+    };
+
+    InputScript(string sourceName, List<InputScriptBlock> blocks)
+    {
+        SourceName = sourceName;
+        Blocks = blocks;
+    }
+
+    /// <summary>The file name used in messages.</summary>
+    public string SourceName { get; }
+    /// <summary>The opening block (no scene) followed by one block per <c>scene</c> line.</summary>
+    public IReadOnlyList<InputScriptBlock> Blocks { get; }
+
+    /// <summary>Reads and parses a script file. Throws <see cref="InputScriptException"/> naming the file and line.</summary>
+    public static InputScript Load(string path)
+    {
+        string text;
+        try { text = File.ReadAllText(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new InputScriptException($"The input file {path} cannot be read: {e.Message}");
+        }
+        return Parse(text, path);
+    }
+
+    /// <summary>Parses script text. Throws <see cref="InputScriptException"/> at the first malformed line.</summary>
+    public static InputScript Parse(string text, string sourceName)
+    {
+        var blocks = new List<InputScriptBlock> { new(null, 0) };
+        var touchFrames = new HashSet<int>();
+        string[] lines = text.Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            int lineNumber = i + 1;
+            string line = lines[i];
+            // .NET's number parsing skips trailing NULs, so "10\0" would read as 10: no NUL is a script character.
+            if (line.Contains('\0')) throw Error(sourceName, lineNumber, "a NUL character is not allowed in a script");
+            int hash = line.IndexOf('#');
+            if (hash >= 0) line = line[..hash];
+            line = line.Trim();
+            if (line.Length == 0) continue;
+
+            string[] tokens = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (tokens[0] == "scene")
+            {
+                string name = line["scene".Length..].Trim();
+                if (name.Length == 0) throw Error(sourceName, lineNumber, "'scene' needs the name of a scene");
+                blocks.Add(new InputScriptBlock(name, lineNumber));
+                touchFrames.Clear();
+                continue;
+            }
+
+            if (!int.TryParse(tokens[0], NumberStyles.None, CultureInfo.InvariantCulture, out int frame))
+                throw Error(sourceName, lineNumber, $"expected a frame number (0 or more) or 'scene', not '{tokens[0]}'");
+            if (frame > MaxFrame)
+                throw Error(sourceName, lineNumber, $"frame {frame} is beyond the last frame a script may name, {MaxFrame}");
+            if (tokens.Length < 2)
+                throw Error(sourceName, lineNumber, "expected a command after the frame number: down, move, up or key");
+
+            ScriptCommand command = tokens[1] switch
+            {
+                "down" => TouchCommand(ScriptCommandKind.Down),
+                "move" => TouchCommand(ScriptCommandKind.Move),
+                "up" => TouchCommand(ScriptCommandKind.Up),
+                "key" => KeyPress(),
+                "tilt" => TiltCommand(),
+                _ => throw Error(sourceName, lineNumber, $"unknown command '{tokens[1]}' (expected down, move, up, key or tilt)"),
+            };
+            if (command.Kind is not (ScriptCommandKind.Key or ScriptCommandKind.Tilt) && !touchFrames.Add(frame))
+                throw Error(sourceName, lineNumber, $"a second touch command on frame {frame}; the game sees one touch state per frame");
+            blocks[^1].Commands.Add(command);
+
+            ScriptCommand TouchCommand(ScriptCommandKind kind)
+            {
+                if (tokens.Length != 4)
+                    throw Error(sourceName, lineNumber, $"expected '{frame} {tokens[1]} X Y'");
+                float x = Coordinate(tokens[2], "X", CanvasWidth);
+                float y = Coordinate(tokens[3], "Y", CanvasHeight);
+                return new ScriptCommand(frame, kind, new Vector2(x, y), Key.None, lineNumber);
+            }
+
+            ScriptCommand KeyPress()
+            {
+                if (tokens.Length != 3)
+                    throw Error(sourceName, lineNumber, $"expected '{frame} key NAME'");
+                if (!keyNames.TryGetValue(tokens[2], out var key))
+                    throw Error(sourceName, lineNumber, $"unknown key '{tokens[2]}' (known: {string.Join(", ", keyNames.Keys)})");
+                return new ScriptCommand(frame, ScriptCommandKind.Key, Vector2.zero, key, lineNumber);
+            }
+
+            // The accelerometer along the screen, in g: each part -1..1, together at most 1.
+            ScriptCommand TiltCommand()
+            {
+                if (tokens.Length != 4)
+                    throw Error(sourceName, lineNumber, $"expected '{frame} tilt X Y' (in g, -1 to 1)");
+                float x = Coordinate(tokens[2], "X", 1, -1);
+                float y = Coordinate(tokens[3], "Y", 1, -1);
+                if (x * x + y * y > 1 + 1e-6f)
+                    throw Error(sourceName, lineNumber, "a tilt is at most 1 g along the screen");
+                return new ScriptCommand(frame, ScriptCommandKind.Tilt, new Vector2(x, y), Key.None, lineNumber);
+            }
+
+            float Coordinate(string token, string axis, float max, float min = 0)
+            {
+                if (!float.TryParse(token, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || !float.IsFinite(v))
+                    throw Error(sourceName, lineNumber, $"{axis} must be a number, not '{token}'");
+                if (v < min || v > max)
+                    throw Error(sourceName, lineNumber, $"{axis} must be between {min} and {max}, not {token}");
+                return v;
+            }
+        }
+
+        foreach (var block in blocks)
+        {
+            // A stable sort: commands of one frame keep the order of their lines.
+            var ordered = block.Commands.OrderBy(c => c.Frame).ToList();
+            block.Commands.Clear();
+            block.Commands.AddRange(ordered);
+        }
+        return new InputScript(sourceName, blocks);
+    }
+
+    static InputScriptException Error(string source, int line, string message) =>
+        new($"{source} line {line}: {message}.");
+}

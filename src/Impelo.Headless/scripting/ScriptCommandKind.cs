@@ -1,0 +1,16 @@
+namespace Impelo.Headless.Scripting;
+
+/// <summary>What one line of an input script does.</summary>
+public enum ScriptCommandKind
+{
+    /// <summary>The first touch goes down at a point.</summary>
+    Down,
+    /// <summary>The first touch (or the hovering pointer) moves to a point.</summary>
+    Move,
+    /// <summary>The first touch lifts at a point.</summary>
+    Up,
+    /// <summary>A key is pressed on that frame.</summary>
+    Key,
+    /// <summary>From that frame on the accelerometer reads the given lean along the screen (in g).</summary>
+    Tilt,
+}

@@ -1,0 +1,115 @@
+using Impelo.Headless.Platform;
+using Impelo.Engine;
+using Impelo.Game.Progress;
+
+namespace Impelo.Headless.Tests.Platform;
+
+public class DesktopNativeHostTests
+{
+    static readonly DateTime ServerTime = new(2031, 5, 1, 12, 0, 0, DateTimeKind.Utc);
+
+    static TrustedTimeSettings LocalServers(bool strict, params int[] ports) => new()
+    {
+        Servers = ports.Select(_ => "127.0.0.1").ToArray(),
+        Port = ports[0],
+        TimeoutPerServer = TimeSpan.FromMilliseconds(300),
+        Strict = strict,
+    };
+
+    [Fact]
+    public async Task The_server_time_reaches_the_game_clock_on_the_next_frame_as_a_setTime_message()
+    {
+        using var server = new SntpResponder(ServerTime);
+        using var session = GameSession.CreateHeadless(assetRoot: Path.GetTempPath());
+        var uptime = new DesktopUptimeClock();
+        var clock = InternetTime.Initialize(uptime);
+        var messages = new List<string>();
+        var host = new DesktopNativeHost(LocalServers(false, server.Port), uptime, m => { messages.Add(m); clock.setTime(m); });
+
+        await host.RequestTrustedTime();
+        Assert.True(clock.GetConnectionError());
+        host.Update();
+
+        string message = Assert.Single(messages);
+        Assert.Matches("^[0-9]+_[0-9]+$", message);
+        Assert.False(clock.GetConnectionError());
+        Assert.InRange(clock.GetDateTime(), ServerTime, ServerTime.AddMilliseconds(200));
+    }
+
+    [Fact]
+    public async Task Without_an_answer_the_system_clock_stands_in()
+    {
+        using var log = LogCapture.Start();
+        var uptime = new DesktopUptimeClock();
+        var messages = new List<string>();
+        var host = new DesktopNativeHost(LocalServers(false, SntpResponder.UnusedPort()), uptime, messages.Add);
+
+        await host.RequestTrustedTime();
+        host.Update();
+
+        string[] parts = Assert.Single(messages).Split('_');
+        var sent = DateTimeOffset.FromUnixTimeMilliseconds(long.Parse(parts[0])).UtcDateTime;
+        Assert.InRange(sent, DateTime.UtcNow.AddSeconds(-5), DateTime.UtcNow);
+        Assert.InRange(long.Parse(parts[1]), uptime.ElapsedRealtimeMilliseconds - 5000, uptime.ElapsedRealtimeMilliseconds);
+        Assert.True(log.Contains(LogLevel.Warning, "using the system clock"));
+    }
+
+    [Fact]
+    public async Task With_no_servers_configured_the_system_clock_is_used_without_a_warning()
+    {
+        using var log = LogCapture.Start();
+        var messages = new List<string>();
+        var host = new DesktopNativeHost(new TrustedTimeSettings { Servers = [] }, new DesktopUptimeClock(), messages.Add);
+
+        await host.RequestTrustedTime();
+        host.Update();
+
+        Assert.Single(messages);
+        Assert.Empty(log.Messages(LogLevel.Warning));
+        Assert.True(log.Contains(LogLevel.Info, "no time servers configured"));
+    }
+
+    [Fact]
+    public async Task In_strict_mode_no_answer_means_no_trusted_time()
+    {
+        using var server = new SntpResponder(ServerTime) { ForgeOriginate = true };
+        var messages = new List<string>();
+        var host = new DesktopNativeHost(LocalServers(true, server.Port), new DesktopUptimeClock(), messages.Add);
+
+        await host.RequestTrustedTime();
+        host.Update();
+
+        Assert.Empty(messages);
+    }
+
+    [Fact]
+    public async Task The_reminder_calls_are_logged_and_the_latest_finish_times_kept()
+    {
+        using var server = new SntpResponder(ServerTime);
+        using var log = LogCapture.Start();
+        var host = new DesktopNativeHost(LocalServers(false, server.Port), new DesktopUptimeClock(), _ => { });
+        await host.RequestTrustedTime();
+        long livesFull = new DateTimeOffset(ServerTime.AddMinutes(45)).ToUnixTimeMilliseconds();
+
+        host.SetLivesRegenerationFinishTime(livesFull);
+        host.SetLivesRegenerationDuration(45 * 60_000);
+        Assert.InRange(host.LivesFullAt!.Value, ServerTime.AddMinutes(45), ServerTime.AddMinutes(45).AddSeconds(1));
+        host.LivesFull();
+        host.SetLivesRegenerationOnQuitDuration(60_000);
+        Assert.NotNull(host.LivesOnQuitReminderAt);
+        host.SetLivesRegenerationOnQuitDuration(0);
+        host.SetBridgeFinishDuration(3_600_000);
+        Assert.InRange(host.BridgeFinishedAt!.Value, ServerTime.AddHours(1), ServerTime.AddHours(1).AddSeconds(1));
+        host.SetBridgeFinishTime(livesFull);
+        Assert.Equal(ServerTime.AddMinutes(45), host.BridgeFinishedAt);
+        host.BridgeFinished();
+
+        Assert.Null(host.LivesFullAt);
+        Assert.Null(host.LivesOnQuitReminderAt);
+        Assert.Null(host.BridgeFinishedAt);
+        Assert.Contains("NativeHost SetLivesRegenerationFinishTime(" + livesFull + ")", log.Messages(LogLevel.Info));
+        Assert.Contains("NativeHost SetBridgeFinishDuration(3600000)", log.Messages(LogLevel.Info));
+        Assert.Contains("NativeHost LivesFull()", log.Messages(LogLevel.Info));
+        Assert.Contains("NativeHost BridgeFinished()", log.Messages(LogLevel.Info));
+    }
+}

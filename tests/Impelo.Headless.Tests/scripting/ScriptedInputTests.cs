@@ -1,0 +1,117 @@
+using Impelo.Headless.Scripting;
+using Impelo.Engine;
+
+namespace Impelo.Headless.Tests.Scripting;
+
+public class ScriptedInputTests
+{
+    /// <summary>Records what the game sees of the first touch and the keys, frame by frame.</summary>
+    sealed class InputProbe : Component
+    {
+        public readonly List<(int Frame, string Scene, TouchPhase Phase, Vector2 Position)> Touches = new();
+        public readonly List<(int Frame, string Scene, Key Key)> Keys = new();
+
+        protected override void Update()
+        {
+            int frame = Session.FrameCount - 1;
+            string scene = Session.Scenes.activeScene.name;
+            foreach (var t in Session.Input.Touches) Touches.Add((frame, scene, t.phase, t.position));
+            foreach (var key in new[] { Key.Escape, Key.Alpha1, Key.Space })
+                if (Session.Input.GetKeyDown(key)) Keys.Add((frame, scene, key));
+        }
+    }
+
+    /// <summary>A headless session whose scene "A" switches to "B" on frame <paramref name="switchAt"/>; the probe lives on.</summary>
+    static (GameSession Session, InputProbe Probe) Start(string scriptText, int switchAt = 5)
+    {
+        var session = GameSession.CreateHeadless();
+        var holder = new GameObject("probe");
+        GameObject.DontDestroyOnLoad(holder);
+        var probe = holder.AddComponent<InputProbe>();
+        session.Scenes.Register("A", _ => new GameObject("switcher").AddComponent<SceneSwitcher>().At = switchAt);
+        session.Scenes.Register("B", _ => { });
+        session.Scenes.LoadScene("A");
+        session.Input.Source = new ScriptedInput(InputScript.Parse(scriptText, "test.txt"), session);
+        return (session, probe);
+    }
+
+    sealed class SceneSwitcher : Component
+    {
+        public int At;
+        protected override void Update()
+        {
+            if (Session.FrameCount - 1 == At) Session.Scenes.LoadScene("B");
+        }
+    }
+
+    [Fact]
+    public void A_touch_is_held_from_down_to_up_at_canvas_points_converted_to_game_view_pixels()
+    {
+        var (session, probe) = Start("0 down 540 480\n2 move 1080 1920\n3 up 0 0");
+        using var _ = session;
+        session.Screen.width = 540;
+        session.Screen.height = 960;
+
+        session.RunFrames(5);
+
+        Assert.Equal(
+            [
+                (0, "Empty", TouchPhase.Began, new Vector2(270, 240)),
+                (1, "A", TouchPhase.Stationary, new Vector2(270, 240)),
+                (2, "A", TouchPhase.Moved, new Vector2(540, 960)),
+                (3, "A", TouchPhase.Ended, new Vector2(0, 0)),
+            ],
+            probe.Touches);
+    }
+
+    [Fact]
+    public void Frames_after_a_scene_line_count_from_the_first_frame_of_that_scene()
+    {
+        // Scene A starts on frame 1 (the first frame runs the empty start scene); it asks for B on its frame 5,
+        // so B runs from frame 6.
+        var (session, probe) = Start("""
+            0 key space
+            scene A
+            0 key 1
+            scene B
+            0 key escape
+            2 down 100 200
+            """);
+        using var _ = session;
+
+        session.RunFrames(12);
+
+        Assert.Equal([(0, "Empty", Key.Space), (1, "A", Key.Alpha1), (6, "B", Key.Escape)], probe.Keys);
+        Assert.Equal((8, "B", TouchPhase.Began), (probe.Touches[0].Frame, probe.Touches[0].Scene, probe.Touches[0].Phase));
+        var scripted = (ScriptedInput)session.Input.Source!;
+        Assert.True(scripted.Finished);
+        Assert.Null(scripted.MissingSceneError());
+    }
+
+    [Fact]
+    public void A_scene_line_waits_for_the_next_start_of_its_scene_not_one_that_already_ran()
+    {
+        var (session, probe) = Start("scene A\n0 key 1\nscene A\n0 key escape");
+        using var _ = session;
+
+        session.RunFrames(20);
+
+        Assert.Equal([(1, "A", Key.Alpha1)], probe.Keys);
+        var scripted = (ScriptedInput)session.Input.Source!;
+        Assert.False(scripted.Finished);
+        Assert.Equal("test.txt line 3: the script waits for scene 'A', which never started.", scripted.MissingSceneError());
+    }
+
+    [Fact]
+    public void A_scene_that_never_comes_is_reported_with_the_later_lines_it_held_back()
+    {
+        var (session, _) = Start("0 key space\nscene Nowhere\n1 key 1\nscene B\n0 key escape");
+        using var __ = session;
+
+        session.RunFrames(30);
+
+        var scripted = (ScriptedInput)session.Input.Source!;
+        Assert.Equal("test.txt line 2: the script waits for scene 'Nowhere', which never started (1 later scene lines were not reached either).",
+            scripted.MissingSceneError());
+    }
+}
