@@ -123,15 +123,16 @@ public class LivesTests
         Assert.True(panel.IsShowing);
         Assert.Equal(price + "<sprite=1>", panel.FillUpLivesPriceText!.text);
         Assert.Equal(lives < 5, panel.FillUpLivesButton!.interactable);
-        Assert.False(panel.FreeLifeButton!.interactable);
+        // Without a video service the free life stays greyed.
+        Assert.False(panel.FreeLifeButton!.GetComponent<Button>()!.interactable);
 
         game.RunSeconds(0.4f);
         game.Tap(panel.FillUpLivesButton.GetComponent<RectTransform>()!.worldCenter);
         Assert.Equal(5, PlayerData.GetLives());
         Assert.Equal(60 - price, PlayerData.GetGems());
         if (price > 0)
-            Assert.Equal([new ResourceFlow(Services.ResourceFlowType.Sink, "gems", price, "purchase", "FillUpLives"),
-                new ResourceFlow(Services.ResourceFlowType.Source, "lives", 5 - lives, "purchase", "FillUpLives")], flows);
+            Assert.Equal([new ResourceFlow(Impelo.Game.Services.ResourceFlowType.Sink, "gems", price, "purchase", "FillUpLives"),
+                new ResourceFlow(Impelo.Game.Services.ResourceFlowType.Source, "lives", 5 - lives, "purchase", "FillUpLives")], flows);
         else Assert.Empty(flows);
     }
 
