@@ -9,7 +9,8 @@ namespace Impelo.Engine;
 ///    order (parents under children), faded by the canvas groups above them and clipped by scroll views and masks;
 /// 4. the overlays added with <see cref="AddOverlay"/>, in canvas space, in the order they were added.
 /// The main camera is the enabled camera tagged "MainCamera", else the first enabled one.
-/// Only reads game state. Keeps its lists between frames, so a frame allocates nothing once they have grown.
+/// Moving bodies are drawn between their last two physics steps (<see cref="PhysicsWorld.BeginDrawPoses"/>), so
+/// motion is smooth at any frame rate. Only reads game state. Keeps its lists between frames, so a frame allocates nothing once they have grown.
 /// A renderer or widget that throws is logged once and skipped.
 /// </summary>
 public sealed class FrameRenderer
@@ -42,6 +43,13 @@ public sealed class FrameRenderer
 
     /// <summary>Draws the frame. Main thread, once per frame after <see cref="GameSession.RunFrame"/>.</summary>
     public void Draw(GameSession session, IDrawContext g)
+    {
+        session.Physics.BeginDrawPoses(session.Time.fixedStepBlend);
+        try { DrawScene(session, g); }
+        finally { session.Physics.EndDrawPoses(); }
+    }
+
+    void DrawScene(GameSession session, IDrawContext g)
     {
         renderers.Clear();
         mainCamera = firstCamera = null;
