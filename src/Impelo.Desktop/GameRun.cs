@@ -1,3 +1,4 @@
+using Impelo.Headless.Ads;
 using Impelo.Desktop.Audio;
 using Impelo.Desktop.Platform;
 using Impelo.Desktop.Window;
@@ -46,8 +47,10 @@ public sealed class GameRun
         {
             DataDirectory = data.Path,
             Level = options.Level,
+            CloudDirectory = options.CloudDir,
             Seed = options.Seed ?? (options.Deterministic ? 0 : Environment.TickCount),
             Deterministic = options.Deterministic,
+            Ads = options.Ads,
         };
         Log.Info($"Impelo starts {(options.Headless ? "headless" : "in a window")}, seed {settings.Seed}, "
             + $"{(options.Deterministic ? "fixed 60 fps clock" : "real clock")}, data in {data.Path}");

@@ -2,6 +2,7 @@ using Impelo.Engine;
 using Impelo.Game;
 using Impelo.Game.Progress;
 using Impelo.Game.Startup;
+using Impelo.Headless.Ads;
 using Impelo.Headless.Platform;
 
 namespace Impelo.Headless;
@@ -39,7 +40,11 @@ public static class GameStart
             UpdateHost = host.Update,
             DataDirectory = settings.DataDirectory,
             StartLevel = settings.Level == null ? null : StartLevelRequest.FromName(settings.Level),
+            SavedGamesFolder = settings.CloudDirectory,
             Deterministic = settings.Deterministic,
+            RewardedVideos = settings.Ads == AdsMode.None ? null : new RewardedBreakProvider(
+                RewardedBreakProvider.DefaultSolutionsDirectory, settings.AssetRoot ?? AssetRoot.Find(),
+                failEveryLoad: settings.Ads == AdsMode.Fail, waitForLoads: settings.Deterministic),
         };
     }
 

@@ -26,6 +26,7 @@ public sealed class NullDrawContext : IDrawContext
     public void DrawTexture(Texture2D texture, Vector2 center, Vector2 size, float rotation, Color tint, Rect? uv = null) { }
     public void DrawText(string text, Vector2 position, float size, Color color, Vector2 pivot, string font = "ui") { }
     public void DrawShader(string shader, Vector2 center, Vector2 size, float rotation, Color tint, ReadOnlySpan<ShaderParameter> parameters) { }
+    public void DrawTriangleStrip(ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<Color> colors, Texture2D? texture, int pixelRows = 0) { }
     public void PushClip(Rect rect) { }
     public void PopClip() { }
 

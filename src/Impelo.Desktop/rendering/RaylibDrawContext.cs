@@ -20,6 +20,7 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
     readonly ShaderCache shaders;
     readonly Stack<Rectangle> clips = new();
     readonly List<NVector2> scratch = new(64);
+    readonly Dictionary<(int, int), RenderTexture2D> lowResolutionViews = new();
     Rectangle view;
     SpaceTransform space;
     bool inSpace;
@@ -240,6 +241,72 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
         Rlgl.SetTexture(0);
     }
 
+    /// <summary>A triangle strip in one batch: each quad of the strip as two triangles, textured and coloured per point.</summary>
+    public void DrawTriangleStrip(ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<EColor> colors, Engine.Texture2D? texture, int pixelRows = 0)
+    {
+        if (!Ready() || points.Length < 3 || uvs.Length < points.Length || colors.Length < points.Length) return;
+        var tex = texture != null ? textures.Get(texture) ?? textures.White : textures.White;
+        if (pixelRows <= 0)
+        {
+            Strip(points, uvs, colors, tex, NVector2.Zero, 1);
+            return;
+        }
+
+        // Drawn into an image of the view pixelRows high, then that image is laid over the view unfiltered.
+        int rows = Math.Clamp(pixelRows, 8, 1024);
+        int columns = Math.Max(1, (int)MathF.Round(view.Width / MathF.Max(1, view.Height) * rows));
+        var target = LowResolutionView(columns, rows);
+        float toImage = rows / MathF.Max(1, view.Height);
+        var origin = new NVector2(view.X, view.Y);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndScissorMode();
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(new RColor(0, 0, 0, 0));
+        Rlgl.DisableBackfaceCulling();
+        // Colour blends as usual, alpha adds up, so the image holds premultiplied colour for the pass onto the view.
+        Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        Strip(points, uvs, colors, tex, origin, toImage);
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        ApplyClip();
+        Rlgl.DisableBackfaceCulling();
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        // Render images are stored bottom row first: a negative source height turns them the right way up.
+        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, columns, -rows), view, NVector2.Zero, 0, RColor.White);
+        Raylib.EndBlendMode();
+    }
+
+    RenderTexture2D LowResolutionView(int columns, int rows)
+    {
+        if (lowResolutionViews.TryGetValue((columns, rows), out var target)) return target;
+        target = Raylib.LoadRenderTexture(columns, rows);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Point);
+        lowResolutionViews[(columns, rows)] = target;
+        return target;
+    }
+
+    /// <summary>The strip's triangles in one batch, at window pixels moved by -<paramref name="origin"/> and scaled.</summary>
+    void Strip(ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<EColor> colors, Raylib_cs.Texture2D tex, NVector2 origin, float scale)
+    {
+        Rlgl.CheckRenderBatchLimit((points.Length - 2) * 3);
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(DrawMode.Triangles);
+        for (int k = 0; k + 2 < points.Length; k++)
+        {
+            for (int i = k; i < k + 3; i++)
+            {
+                var c = ToRaylib(colors[i]);
+                var p = (space.ToPixels(points[i]) - origin) * scale;
+                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                Rlgl.TexCoord2f(uvs[i].x, uvs[i].y);
+                Rlgl.Vertex2f(p.X, p.Y);
+            }
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
     public void DrawText(string text, Vector2 position, float size, EColor color, Vector2 pivot, string font = "ui")
     {
         if (!Ready() || string.IsNullOrEmpty(text) || size <= 0) return;
@@ -340,6 +407,8 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
 
     public void Dispose()
     {
+        foreach (var target in lowResolutionViews.Values) Raylib.UnloadRenderTexture(target);
+        lowResolutionViews.Clear();
         shaders.Dispose();
         textures.Dispose();
         fonts.Dispose();

@@ -87,7 +87,7 @@ public sealed partial class GameSession : IDisposable
             {
                 Lifecycle.RunPendingStarts();
                 Lifecycle.RunFixedUpdate();
-                Physics.Step(GameTime.FixedStep);
+                StepPhysics();
                 Coroutines.Run(CoroutinePhase.FixedStep);
             }
             finally { Time.ExitFixedStep(); }
@@ -108,6 +108,25 @@ public sealed partial class GameSession : IDisposable
         Lifecycle.CommitDestroys();
         EndOfFrame?.Invoke();
     }
+
+    // A physics step that throws leaves the world of that scene unusable: with a handler for SceneFailed the scene
+    // steps no more until another scene runs; without one the error ends the frame, as any other error does.
+    void StepPhysics()
+    {
+        if (physicsHaltedIn != null && ReferenceEquals(physicsHaltedIn, Scenes.activeScene)) return;
+        physicsHaltedIn = null;
+        try { Physics.Step(GameTime.FixedStep); }
+        catch (Exception e) when (SceneFailed != null)
+        {
+            physicsHaltedIn = Scenes.activeScene;
+            SceneFailed(e);
+        }
+    }
+
+    Scene? physicsHaltedIn;
+
+    /// <summary>Reports an error the engine caught inside the running scene (a renderer that threw) to <see cref="SceneFailed"/>.</summary>
+    internal void ReportSceneFailure(Exception e) => SceneFailed?.Invoke(e);
 
     /// <summary>Runs frames until the predicate holds or the limit is reached; returns whether it held.</summary>
     public bool RunUntil(Func<bool> done, int maxFrames)

@@ -10,8 +10,9 @@ namespace Impelo.Engine;
 /// 4. the overlays added with <see cref="AddOverlay"/>, in canvas space, in the order they were added.
 /// The main camera is the enabled camera tagged "MainCamera", else the first enabled one.
 /// Moving bodies are drawn between their last two physics steps (<see cref="PhysicsWorld.BeginDrawPoses"/>), so
-/// motion is smooth at any frame rate. Only reads game state. Keeps its lists between frames, so a frame allocates nothing once they have grown.
-/// A renderer or widget that throws is logged once and skipped.
+/// motion is smooth at any frame rate. Only reads game state. Keeps its lists between frames, so a frame allocates
+/// nothing once they have grown. A renderer or widget that throws is logged once, skipped, and reported to
+/// <see cref="GameSession.SceneFailed"/>.
 /// </summary>
 public sealed class FrameRenderer
 {
@@ -30,6 +31,7 @@ public sealed class FrameRenderer
     readonly List<Action<IDrawContext>> overlays = new();
     readonly HashSet<object> failed = new(ReferenceEqualityComparer.Instance);
     Camera? mainCamera, firstCamera;
+    GameSession? session;
 
     /// <summary>Colour of the view when no camera is enabled.</summary>
     public Color emptyBackground = Color.black;
@@ -44,6 +46,7 @@ public sealed class FrameRenderer
     /// <summary>Draws the frame. Main thread, once per frame after <see cref="GameSession.RunFrame"/>.</summary>
     public void Draw(GameSession session, IDrawContext g)
     {
+        this.session = session;
         session.Physics.BeginDrawPoses(session.Time.fixedStepBlend);
         try { DrawScene(session, g); }
         finally { session.Physics.EndDrawPoses(); }
@@ -144,6 +147,8 @@ public sealed class FrameRenderer
 
     void Failed(object what, Exception e)
     {
-        if (failed.Add(what)) Log.Error("Drawing " + what + " failed: " + e);
+        if (!failed.Add(what)) return;
+        Log.Error("Drawing " + what + " failed: " + e);
+        session?.ReportSceneFailure(e);
     }
 }

@@ -62,4 +62,25 @@ public interface IDrawContext
     /// the tint instead.</summary>
     void DrawTexturePolygon(Texture2D texture, ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> uvs, Color tint) =>
         FillPolygon(points, tint);
+
+    /// <summary>
+    /// A triangle strip: triangle k joins points k, k+1 and k+2, each point with its own texture coordinate (0..1,
+    /// row 0 at the top, repeating outside) and colour, which is multiplied with the texture (white without one).
+    /// The program draws a whole strip in one batch. With <paramref name="pixelRows"/> above 0 the strip is drawn
+    /// through a low-resolution image of the view that many pixels high, point sampled, for a pixel-art look.
+    /// Programs without strips fill each triangle with the colour of its first point instead.
+    /// </summary>
+    void DrawTriangleStrip(ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<Color> colors, Texture2D? texture, int pixelRows = 0)
+    {
+        Span<Vector2> triangle = stackalloc Vector2[3];
+        for (int k = 0; k + 2 < points.Length; k++)
+        {
+            triangle[0] = points[k];
+            // Alternate triangles of a strip turn the other way; the polygon wants them counter-clockwise.
+            bool flip = Vector2.Cross(points[k + 1] - points[k], points[k + 2] - points[k]) < 0;
+            triangle[1] = flip ? points[k + 2] : points[k + 1];
+            triangle[2] = flip ? points[k + 1] : points[k + 2];
+            FillPolygon(triangle, k < colors.Length ? colors[k] : Color.white);
+        }
+    }
 }

@@ -81,6 +81,11 @@ public sealed class RecordingDrawContext : IDrawContext
     public void DrawTexturePolygon(Texture2D texture, ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> uvs, Color tint) =>
         Record("DrawTexturePolygon", points.Length > 0 ? points[0] : default, default, tint, points.Length, texture.name);
 
+    /// <summary>Recorded with its first point, the number of points as the value, and the pixel rows in the text.</summary>
+    public void DrawTriangleStrip(ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<Color> colors, Texture2D? texture, int pixelRows = 0) =>
+        Record("DrawTriangleStrip", points.Length > 0 ? points[0] : default, default, colors.Length > 0 ? colors[0] : default, points.Length,
+            (texture?.name ?? "") + (pixelRows > 0 ? " pixelated " + pixelRows : ""));
+
     public void DrawText(string text, Vector2 position, float size, Color color, Vector2 pivot, string font = "ui") =>
         Record("DrawText", position, new Vector2(MeasureText(text, size, font).x, size), color, size, text);
 

@@ -91,6 +91,12 @@ public partial class LevelMap : Component
     /// <summary>The sections of the map in order; set by the map scene before the object comes alive.</summary>
     public List<LevelMapSection> levelMapSections = [];
 
+    /// <summary>
+    /// A model without a map screen (a level opened at launch, <see cref="LevelMapContext"/>): it records the level
+    /// but runs no first visit or opening sequence, and gives way to the map scene's own model.
+    /// </summary>
+    [NonSerialized] public bool screenless;
+
     /// <summary>The level table: one array per section, one record per level. Stored in the save store as it is.</summary>
     public LevelData[][] levelData = [];
 
@@ -100,6 +106,7 @@ public partial class LevelMap : Component
     /// </summary>
     protected override void Awake()
     {
+        if (Process.instance is { screenless: true, IsDestroyed: false } standIn && standIn != this) GameObject.Destroy(standIn.gameObject);
         Process.instance = this;
         Load();
         if (firstTimeLoad || !NumbersFit()) BuildLevelNumbers();
@@ -107,7 +114,10 @@ public partial class LevelMap : Component
     }
 
     /// <summary>The map is complete: the first visit and the opening sequence start (navigation).</summary>
-    protected override void Start() => StartScreen();
+    protected override void Start()
+    {
+        if (!screenless) StartScreen();
+    }
 
     /// <summary>
     /// Fills the level table and the process-wide indexes from the save store, widening or cutting a stored table

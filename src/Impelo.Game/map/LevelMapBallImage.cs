@@ -1,6 +1,7 @@
 using Impelo.Engine;
+using Impelo.Game.Appearance;
 using Impelo.Game.Economy;
-using Impelo.Game.Progress;
+using Impelo.Game.Play.Looks;
 using Impelo.Game.Style;
 
 namespace Impelo.Game.Map;
@@ -10,10 +11,12 @@ namespace Impelo.Game.Map;
 /// object's rotation (the map rolls it as it moves). Drawn with the program's "sphere" shader where it exists,
 /// with shapes otherwise.
 /// </summary>
-public sealed class LevelMapBallImage : Graphic
+public sealed class LevelMapBallImage : Graphic, IBallSkinTarget
 {
-    public Color baseColor = LevelPalette.BallBase;
-    public Color patternColor = LevelPalette.BallPattern;
+    /// <summary>How the sphere is painted (the player's skin).</summary>
+    public SphereSkin skin { get; set; } = SphereSkin.Default;
+    /// <summary>Colour an effect lays over the skin; white leaves it as it is.</summary>
+    public Color materialColor { get; set; } = Color.white;
 
     protected override void OnEnable()
     {
@@ -25,15 +28,13 @@ public sealed class LevelMapBallImage : Graphic
     protected override void OnDisable() => BallSelection.customizationChanged -= UpdateCustomization;
 
     /// <summary>
-    /// Takes on the colours of the skin in use; the first skin, which every player owns, is the ball's classic look.
+    /// Takes on the paint of the skin in use (the plain ball while the catalogue has none).
     /// Called when the ball appears and whenever the shop changes the skin.
     /// </summary>
     public void UpdateCustomization()
     {
-        var skin = BallSelection.SelectedSkin;
-        bool classic = skin == null || PlayerData.skin == 0;
-        baseColor = classic ? LevelPalette.BallBase : skin!.color;
-        patternColor = classic ? LevelPalette.BallPattern : skin!.rimColor;
+        var selected = BallSelection.SelectedSkin;
+        skin = selected != null ? SkinLooks.SphereOf(selected) : SphereSkin.Default;
     }
 
     public override void Draw(IDrawContext g, float groupAlpha)
@@ -44,32 +45,8 @@ public sealed class LevelMapBallImage : Graphic
         float a = DrawColor(groupAlpha).a;
         g.FillCircle(p + new Vector2(radius * 0.12f, -radius * 0.28f), radius * 1.02f, new Color(0, 0, 0, 0.18f * a));
         g.FillCircle(p + new Vector2(radius * 0.08f, -radius * 0.2f), radius * 0.94f, new Color(0, 0, 0, 0.2f * a));
-        var q = transform.rotation;
-        if (ShaderAvailability.Has(Session, "sphere"))
-        {
-            Span<ShaderParameter> parameters =
-            [
-                new ShaderParameter("_Orientation", 4, q.x, q.y, q.z, q.w),
-                ShaderParameter.Vec4("_PatternColor", patternColor),
-                ShaderParameter.Float("_Pattern", 0),
-                ShaderParameter.Vec3("_LightDir", new Vector3(-0.35f, 0.45f, 0.82f)),
-            ];
-            g.DrawShader("sphere", p, new Vector2(2 * radius, 2 * radius), 0, baseColor.WithAlpha(a), parameters);
-            return;
-        }
-        g.FillCircle(p, radius, Shade(baseColor, 0.62f, a));
-        g.FillCircle(p + new Vector2(-0.08f, 0.08f) * radius, radius * 0.9f, Shade(baseColor, 0.85f, a));
-        g.FillCircle(p + new Vector2(-0.16f, 0.16f) * radius, radius * 0.72f, Shade(baseColor, 1, a));
-        // A band of dots round the ball that turns with it.
-        for (int k = 0; k < 8; k++)
-        {
-            float angle = k * 45 * Mathf.Deg2Rad;
-            var spot = q * new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle));
-            if (spot.z <= 0.05f) continue;
-            g.FillCircle(p + new Vector2(spot.x, spot.y) * (radius * 0.8f), radius * 0.16f * (0.4f + 0.6f * spot.z), Shade(patternColor, 1, a));
-        }
-        g.FillCircle(p + new Vector2(-0.36f, 0.38f) * radius, radius * 0.22f, new Color(1, 1, 1, 0.55f * a));
+        var body = skin;
+        body.baseColor *= materialColor;
+        BallSphere.Draw(g, Session, p, radius, transform.rotation, body, new Vector3(-0.35f, 0.45f, 0.82f), (float)Session.Time.unscaledTime, Color.white.WithAlpha(a));
     }
-
-    static Color Shade(Color c, float f, float a) => new(c.r * f, c.g * f, c.b * f, c.a * a);
 }

@@ -3,6 +3,7 @@ using Impelo.Engine;
 using Impelo.Game.Audio;
 using Impelo.Game.Fx;
 using Impelo.Game.Progress;
+using Impelo.Game.Services;
 
 namespace Impelo.Game.Map;
 
@@ -19,6 +20,8 @@ public sealed class LevelMapBridgePanel : Component
     public Button? FinishBridgeButton;
     public Text? FinishBridgePriceText;
     public Button? SkipSomeTimeButton;
+    /// <summary>The skip button's video offer: greyed without a loaded video or without trusted time.</summary>
+    public RewardedVideoAdButton? SkipSomeTimeOffer;
     /// <summary>The panel's pop-up behaviour (scale in, "PopupBoxClose" out).</summary>
     public LevelMapPopup? popup;
     /// <summary>Closes the panel with the back key.</summary>
@@ -63,8 +66,7 @@ public sealed class LevelMapBridgePanel : Component
         }
         else
         {
-            // There is no rewarded video in this build: its button stays greyed.
-            SetSkipInteractable(RewardedVideoAvailable);
+            SetSkipInteractable(true);
             if (priceRoutine != null) StopCoroutine(priceRoutine);
             priceRoutine = StartCoroutine(PriceSequence());
         }
@@ -81,12 +83,18 @@ public sealed class LevelMapBridgePanel : Component
         else gameObject.SetActive(false);
     }
 
-    /// <summary>The video button: would show a rewarded video whose reward takes the time off. Ignored while closing or without a video service.</summary>
+    /// <summary>The video button: shows a rewarded video whose reward takes the time off. Ignored while closing or without a loaded video.</summary>
     public void SkipSomeTime()
     {
-        if (closing || bridge == null || !RewardedVideoAvailable) return;
-        RewardSkipSomeTime();
+        var videos = RewardedVideoManager.instance;
+        if (closing || bridge == null || videos == null || !videos.IsVideoAdLoaded()) return;
+        videos.ShowRewardedVideoAd(RewardSkipSomeTime, false, SkipSomeTimeVideoAdClosed);
+        Analytics.instance.DesignEvent("VideoAd:BridgeSkipTime:Started");
     }
+
+    /// <summary>The skip video closed: only its outcome is reported; without a reward nothing changed.</summary>
+    public void SkipSomeTimeVideoAdClosed(bool skipped) =>
+        Analytics.instance.DesignEvent(skipped ? "VideoAd:BridgeSkipTime:Skipped" : "VideoAd:BridgeSkipTime:Completed");
 
     /// <summary>The reward of the skip video: the bridge takes 30 minutes off.</summary>
     public void RewardSkipSomeTime() => bridge?.SkipSomeTime();
@@ -110,6 +118,7 @@ public sealed class LevelMapBridgePanel : Component
             PlayerData.Save();
         }
         bridge.FinishBridge();
+        if (price > 0) Analytics.instance.ResourceEvent(ResourceFlowType.Sink, "gems", price, "purchase", "FinishBridge");
     }
 
     /// <summary>The bridge tutorial: the finish costs nothing and shows "Free".</summary>
@@ -152,11 +161,9 @@ public sealed class LevelMapBridgePanel : Component
 
     void SetSkipInteractable(bool interactable)
     {
-        if (SkipSomeTimeButton != null) SkipSomeTimeButton.interactable = interactable;
+        if (SkipSomeTimeOffer != null) SkipSomeTimeOffer.SetButtonInteractable(interactable);
+        else if (SkipSomeTimeButton != null) SkipSomeTimeButton.interactable = interactable;
     }
-
-    // Rewarded videos come with the ad service; this build has none.
-    static bool RewardedVideoAvailable => false;
 
     static LevelMapBridge? FrontierBridge()
     {

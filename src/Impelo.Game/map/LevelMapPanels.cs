@@ -1,6 +1,7 @@
 using Impelo.Engine;
 using Impelo.Game.Fx;
 using Impelo.Game.Style;
+using Impelo.Game.Services;
 using Impelo.Game.Templates;
 using static Impelo.Game.Map.LevelMapWidgets;
 
@@ -84,10 +85,15 @@ internal static class LevelMapPanels
         Label(box, "Info", "The way on is being built.", new Vector2(440, 680), new Vector2(800, 60), 44, SoftInk, font: "ui");
         panel.TimeLeftText = Label(box, "TimeLeft", "", new Vector2(440, 580), new Vector2(800, 110), 96, Ink);
 
-        var skip = RaisedButton(box, "SkipSomeTime", "Watch: -30 min", new Vector2(440, 390), new Vector2(640, 140), Grey, 56, out _);
+        var skip = RaisedButton(box, "SkipSomeTime", "Watch: -30 min", new Vector2(440, 390), new Vector2(640, 140), ScreenStyle.Violet, 56, out var skipLabel);
+        skipLabel.rectTransform.anchoredPosition += new Vector2(45, 0);
+        var videoMark = ScreenWidgets.Place(skip.transform, "Glyph", ScreenWidgets.Center, new Vector2(-235, 0), new Vector2(72, 72)).gameObject.AddComponent<IconGlyph>();
+        videoMark.kind = IconGlyphKind.Video;
+        videoMark.accentColor = ScreenStyle.Violet;
         panel.SkipSomeTimeButton = skip;
         skip.onClick.AddListener(panel.SkipSomeTime);
         skip.colors = skip.colors with { disabledColor = new Color(1, 1, 1, 0.6f) };
+        panel.SkipSomeTimeOffer = RewardedVideoAdButton.AddTo(skip);
 
         var finish = RaisedButton(box, "FinishBridge", "Finish now", new Vector2(440, 180), new Vector2(640, 150), GemCyan, 56, out var finishLabel);
         finishLabel.rectTransform.anchoredPosition = new Vector2(250, 75);

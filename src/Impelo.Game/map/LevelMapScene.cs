@@ -77,6 +77,7 @@ public static class LevelMapScene
         giftPanel.gameObject.SetActive(false);
         bridgePanel.transform.SetAsLastSibling();
         settingsButton.onClick.AddListener(LevelScreens.BuildSettingsPanel(canvas).Open);
+        Services.GameServicesScreens.BuildForMap(canvas);
 
         // The bridge tutorial lies over everything of the map, panels included.
         ui.BridgeTutorialParent = Stretch(canvas, "BridgeTutorialParent");

@@ -220,6 +220,7 @@ public sealed class Ball : Component
             Log.Warning("Ball Hole(): " + name + " has no clip " + HoleClipName + "; it is removed at once.");
             DestroyMe();
         }
+        GetComponent<Appearance.BallCustomization>()?.DestroyTrail(HoleAnimationDuration, false);
         ballHoleHandlers?.Invoke();
     }
 
@@ -244,6 +245,7 @@ public sealed class Ball : Component
         var level = LevelManager.current;
         level?.StartCoroutine(KillLater(level));
         Audio.Vibrator.Vibrate(100);
+        GetComponent<Appearance.BallCustomization>()?.DestroyTrail(HoleAnimationDuration, false);
         gameObject.SetActive(false);
         transform.position = lastPosition;
         onDisableVelocity = Vector2.zero;

@@ -47,13 +47,8 @@ public sealed class ContinuePlayingPanel : Component
     public float DeadBallGhostsSize = 0.78f;
     public float DeadBallGhostsAlpha = 0.3f;
 
-    /// <summary>
-    /// Whether a rewarded video is ready to be shown. There is no ad service in the desktop game, so by default
-    /// none ever is, and the video button stays greyed; an ad service sets this.
-    /// </summary>
-    [NonSerialized] public Func<bool> IsVideoAdLoaded = () => false;
-    /// <summary>Shows a rewarded video: (reward callback, delayed reward, closed callback with skipped). Set with <see cref="IsVideoAdLoaded"/>.</summary>
-    [NonSerialized] public Action<Action, bool, Action<bool>>? ShowRewardedVideoAd;
+    /// <summary>The video button's offer state (greyed while no video is loaded or going on could not help).</summary>
+    public RewardedVideoAdButton? VideoOffer;
 
     /// <summary>Time left: 1 full, 0 expired.</summary>
     public float countdown;
@@ -76,14 +71,6 @@ public sealed class ContinuePlayingPanel : Component
 
     static ColorGradient DefaultGradient() => new(
         (0f, ScreenStyle.Green), (0.55f, Color.FromHex("#FFC83A")), (1f, ScreenStyle.Red));
-
-    protected override void Update()
-    {
-        if (VideoButton == null) return;
-        bool loaded = IsVideoAdLoaded();
-        VideoButton.interactable = loaded;
-        if (VideoButton.targetGraphic is Image face) face.color = loaded ? ScreenStyle.Violet : ScreenStyle.InactiveButton;
-    }
 
     /// <summary>
     /// Opens the offer (the level screen calls it after the level has been paused): the button with its ring, a
@@ -234,6 +221,7 @@ public sealed class ContinuePlayingPanel : Component
             GemButton.interactable = CanHelp(level);
             if (GemButton.targetGraphic is Image face) face.color = GemButton.interactable ? ScreenStyle.Green : ScreenStyle.InactiveButton;
         }
+        VideoOffer?.SetButtonInteractable(CanHelp(level));
         ShowTimer(PanelTimerImage, PanelTimerGradient);
     }
 
@@ -286,9 +274,10 @@ public sealed class ContinuePlayingPanel : Component
     public void BuyWithVideoAd()
     {
         var level = Level;
-        if (level == null || continuingPlay || closing || !CanHelp(level) || ShowRewardedVideoAd == null || !IsVideoAdLoaded()) return;
+        var videos = RewardedVideoManager.instance;
+        if (level == null || continuingPlay || closing || !CanHelp(level) || videos == null || !videos.IsVideoAdLoaded()) return;
         StopCountdown();
-        ShowRewardedVideoAd(ContinuePlaying, false, ContinuePlayingVideoAdClosed);
+        videos.ShowRewardedVideoAd(ContinuePlaying, false, ContinuePlayingVideoAdClosed);
         Analytics.instance.DesignEvent("VideoAd:ContinuePlaying:Started");
     }
 
@@ -319,7 +308,11 @@ public sealed class ContinuePlayingPanel : Component
             ForceFieldCreator.current?.UpdateButtons();
         }
         if ((level.levelGameOverReason & LevelGameOverReason.BallKilled) != 0)
-            foreach (var ball in DestroyedBalls(level).ToList()) ball.SetActive(true);
+            foreach (var ball in DestroyedBalls(level).ToList())
+            {
+                ball.SetActive(true);
+                ball.GetComponent<Appearance.BallCustomization>()?.UpdateCustomization();
+            }
         StartCoroutine(Deactivate(true));
     }
 

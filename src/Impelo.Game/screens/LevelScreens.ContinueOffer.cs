@@ -1,5 +1,6 @@
 using Impelo.Engine;
 using Impelo.Game.Style;
+using Impelo.Game.Services;
 using Impelo.Game.Templates;
 using static Impelo.Game.Style.ScreenWidgets;
 
@@ -73,11 +74,11 @@ public static partial class LevelScreens
         panel.GemButton = gems;
         panel.GemPriceText = Label(gems.transform, "GemPriceText", "", Center, new Vector2(0, 2), new Vector2(560, 150), 86, ScreenStyle.WhiteInk);
 
-        var video = PillButton(box, "BuyWithVideoAdButton", Center, new Vector2(0, -320), new Vector2(620, 140), ScreenStyle.InactiveButton,
+        var video = PillButton(box, "BuyWithVideoAdButton", Center, new Vector2(0, -320), new Vector2(620, 140), ScreenStyle.Violet,
             "Watch a video", IconGlyphKind.Video, fontSize: 58);
-        video.interactable = false;
         video.onClick.AddListener(panel.BuyWithVideoAd);
         panel.VideoButton = video;
+        panel.VideoOffer = RewardedVideoAdButton.AddTo(video);
 
         var restart = PillButton(box, "RestartButton", Center, new Vector2(-170, -480), new Vector2(300, 110), ScreenStyle.Orange, "Restart", IconGlyphKind.Restart, fontSize: 50);
         restart.onClick.AddListener(panel.RestartLevel);

@@ -1,4 +1,5 @@
 using Impelo.Engine;
+using Impelo.Game.Services;
 using Impelo.Game.Audio;
 using Impelo.Game.Style;
 using static Impelo.Game.Style.ScreenWidgets;
@@ -85,6 +86,7 @@ public static partial class LevelScreens
         var doubleReward = PillButton(box, "DoubleRewardButton", Center, new Vector2(0, -272), new Vector2(520, 104), ScreenStyle.Violet,
             "Double it!", IconGlyphKind.Video, fontSize: 60);
         doubleReward.onClick.AddListener(panel.OnClickDoubleReward);
+        RewardedVideoAdButton.AddTo(doubleReward);
         panel.DoubleRewardButton = Whole(doubleReward);
         panel.DoubleRewardButton.SetActive(false);
 

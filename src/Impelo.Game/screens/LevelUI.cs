@@ -146,7 +146,8 @@ public sealed class LevelUI : Component
             if (!Session.Input.GetKeyDown(Key.Escape)) continue;
             if (settingsPanel != null && settingsPanel.IsShowing)
             {
-                settingsPanel.Close();
+                // The credits screen over the settings closes by itself on this press.
+                if (!settingsPanel.CreditsOpen) settingsPanel.Close();
                 continue;
             }
             if (IsShowing(PausePanelExitPanel)) continue;

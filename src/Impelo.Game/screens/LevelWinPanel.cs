@@ -71,13 +71,8 @@ public sealed class LevelWinPanel : Component
     public SoundEffect? CheeringSoundEffect, Star1SoundEffect, Star2SoundEffect, Star3SoundEffect, ScoreCounterRepeaterSoundEffect,
         ScoreTrophySoundEffect, HighscoreBadgeSoundEffect, RewardCounterSoundEffect, RewardMultiplierCounterSoundEffect;
 
-    /// <summary>
-    /// Whether a rewarded video is ready. There is no ad service in the desktop game, so by default none is and the
-    /// doubled reward is never offered (the wins still count toward the offer); an ad service sets this.
-    /// </summary>
-    [NonSerialized] public Func<bool> IsVideoAdLoaded = () => false;
-    /// <summary>Shows a rewarded video: (reward callback, delayed reward, closed callback with skipped). Set with <see cref="IsVideoAdLoaded"/>.</summary>
-    [NonSerialized] public Action<Action, bool, Action<bool>>? ShowRewardedVideoAd;
+    /// <summary>Whether a rewarded video is ready: asks the session's video manager (tests may decide it themselves).</summary>
+    [NonSerialized] public Func<bool> IsVideoAdLoaded = () => RewardedVideoManager.instance?.IsVideoAdLoaded() ?? false;
 
     public int score;
     public bool newHighscore;
@@ -182,7 +177,7 @@ public sealed class LevelWinPanel : Component
             analytics.ProgressionEvent(ProgressionStatus.Complete, "Section" + section, "Level" + index, score);
             analytics.DesignEvent("LevelStars:Section" + section + ":Level" + index, stars);
             Economy.ResourceFlows.Source("coins", coinReward, "reward", "LevelFinished");
-            // The cloud copy of the save follows here once the game-services account exists on this platform.
+            GameServicesManager.SaveGame();
         }
 
         presentation = StartCoroutine(Presentation());
@@ -191,6 +186,7 @@ public sealed class LevelWinPanel : Component
         PlayerData.AddXP(xpReward, false);
         PlayerData.levelWinsSinceLevelUp++;
         SavePlayerData();
+        AchievementTriggers.LevelWon(level, stars);
     }
 
     /// <summary>The score of the running level from its stars, time and force fields left.</summary>
@@ -476,8 +472,9 @@ public sealed class LevelWinPanel : Component
     /// <summary>The doubled-reward button: shows the rewarded video (its reward arrives a moment after it is earned).</summary>
     public void OnClickDoubleReward()
     {
-        if (ShowRewardedVideoAd == null || !IsVideoAdLoaded()) return;
-        ShowRewardedVideoAd(RewardDoubleReward, true, DoubleRewardVideoAdClosed);
+        var videos = RewardedVideoManager.instance;
+        if (videos == null || !videos.IsVideoAdLoaded()) return;
+        videos.ShowRewardedVideoAd(RewardDoubleReward, true, DoubleRewardVideoAdClosed);
         Analytics.instance.DesignEvent("VideoAd:DoubleLevelReward:Started");
     }
 

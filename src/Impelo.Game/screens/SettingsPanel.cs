@@ -22,6 +22,8 @@ public sealed class SettingsPanel : Component
     public IconGlyphKind[] VibrationSprites = [IconGlyphKind.VibrationOff, IconGlyphKind.VibrationOn];
     public Text? VibrationToggleText;
     public string[] VibrationEnabledStrings = ["Off", "On"];
+    /// <summary>The template of the credits screen (<see cref="CreditsScreen"/>).</summary>
+    public GameObject? CreditsPanelPrefab;
 
     /// <summary>The vibration flag the screen shows.</summary>
     public bool vibrationEnabled;
@@ -29,6 +31,10 @@ public sealed class SettingsPanel : Component
     // Slider changes count only while the screen shows, so that setting them up in Open writes nothing back.
     [NonSerialized] bool shown;
     [NonSerialized] bool hooked;
+    [NonSerialized] GameObject? credits;
+
+    /// <summary>True while the credits screen opened from here shows (it takes the back key then).</summary>
+    public bool CreditsOpen => credits != null && !credits.IsDestroyed;
 
     /// <summary>True while the screen shows (also during its close motion).</summary>
     public bool IsShowing => gameObject.activeInHierarchy;
@@ -98,6 +104,22 @@ public sealed class SettingsPanel : Component
         vibrationEnabled = !vibrationEnabled;
         GameSettings.SetVibrationEnabled(vibrationEnabled);
         UpdateVibration();
+    }
+
+    /// <summary>Opens the achievements screen over the settings.</summary>
+    public void OnClickShowAchievements() => Services.AchievementsScreen.current?.Open();
+
+    /// <summary>Opens the leaderboards screen over the settings.</summary>
+    public void OnClickShowLeaderboards() => Services.LeaderboardsScreen.current?.Open();
+
+    /// <summary>The credits button: the credits screen opens in front of everything beside the settings panel.</summary>
+    public void OnClickShowCredits()
+    {
+        if (CreditsPanelPrefab == null) return;
+        if (CreditsOpen) return;
+        credits = GameObject.Instantiate(CreditsPanelPrefab, transform.parent);
+        credits.transform.SetAsLastSibling();
+        AudioManager.instance?.PlayPopupBoxOpen();
     }
 
     /// <summary>Icon 2 above half volume, icon 1 above 0, icon 0 at exactly 0.</summary>

@@ -2,7 +2,7 @@ using Impelo.Engine;
 
 namespace Impelo.Game.Economy;
 
-/// <summary>A ball trail: bought once, then selected. Until trail templates exist a trail is a plain strip of one colour.</summary>
+/// <summary>A ball trail: bought once, then selected. Its look is the template <see cref="trailPrefab"/> attached to the ball.</summary>
 public sealed class Trail : ShopItem
 {
     public TrailTypes trailType = TrailTypes.TrailRenderer;
@@ -10,9 +10,21 @@ public sealed class Trail : ShopItem
     /// <summary>Factor on the experience points won in a level while the trail is in use.</summary>
     public float xpMultiplier = 1f;
 
-    /// <summary>Colour at the ball; the strip fades to transparent at its end.</summary>
+    /// <summary>Main colour of the trail (its shop icon and the tint of its template).</summary>
     public Color color = Color.white;
 
-    /// <summary>Width of the strip at the ball, in world units; 0 draws nothing (the "no trail" item).</summary>
+    /// <summary>Width of the trail at the ball, in world units; 0 for the "no trail" item.</summary>
     public float width;
+
+    /// <summary>Name of the trail template under "Trails/", or null for none.</summary>
+    public string? trailPrefab;
+
+    /// <summary>Seconds of trail shown in the shop's preview.</summary>
+    public float previewSnapTime = 0.5f;
+
+    /// <summary>Whether <see cref="previewSnapTime"/> replaces the standard half second.</summary>
+    public bool overridePreviewSnapTime;
+
+    /// <summary>Random seed of the preview's particles.</summary>
+    public uint previewSeed = 1;
 }

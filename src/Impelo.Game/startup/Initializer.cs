@@ -184,7 +184,8 @@ public sealed class Initializer : Component
         NextInitStep();
         yield return null;
 
-        // 12. Rewarded-video ads join here once the ad manager is built.
+        // 12. Rewarded videos.
+        RewardedVideoManager.Initialize(services.RewardedVideos);
         NextInitStep();
         yield return null;
 
@@ -201,10 +202,16 @@ public sealed class Initializer : Component
             startLevel = null;
             StartAsUsual(tutorialCompleted);
         }
+        // A level asked for at launch plays as the map would start it: recorded in the saved map when it is on it.
+        if (startLevel != null && startLevel.Name != LevelMap.TutorialLevelName && !LevelMapContext.Enter(Session, startLevel.Name))
+            Log.Info("Initializer: the level " + startLevel.Name + " is not on the map; it plays without being recorded.");
 
         while (asyncLevelMapLoadOperation.progress < 0.9f) yield return null;
 
         finishedInitializing = true;
+        // The cloud step: a saved game with more play time than this machine's replaces the local values.
+        GameServicesManager.InitializeGameServices(GameServicesStartup.CreateService(services));
+        GameServicesManager.SignIn(false);
         // A level asked for at launch opens straight away: the developer who asked for it wants to play it.
         if (startLevel != null) OnClickTapToStart();
         Log.Info("Initializer: start-up finished " + SecondsSinceProcessStart() + " s after the process started, "

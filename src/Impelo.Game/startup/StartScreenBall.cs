@@ -1,4 +1,5 @@
 using Impelo.Engine;
+using Impelo.Game.Play.Looks;
 using Impelo.Game.Style;
 
 namespace Impelo.Game.Startup;
@@ -31,22 +32,7 @@ public sealed class StartScreenBall : Renderer
         float r = radius * MathF.Abs(transform.lossyScale.x);
         LevelPalette.SoftShadow(g, p + p * 0.03f + new Vector2(0.03f, -0.08f), r);
         var q = mesh?.rotation ?? Quaternion.identity;
-        if (ShaderAvailability.Has(Session, "sphere"))
-        {
-            Span<ShaderParameter> parameters =
-            [
-                ShaderParameter.Vec4("_PatternColor", patternColor),
-                new ShaderParameter("_Orientation", 4, q.x, q.y, q.z, q.w),
-                ShaderParameter.Float("_Pattern", pattern),
-                ShaderParameter.Vec3("_LightDir", new Vector3(-0.35f - p.x * 0.04f, 0.45f - p.y * 0.04f, 0.82f)),
-            ];
-            g.DrawShader("sphere", p, new Vector2(2 * r, 2 * r), 0, baseColor, parameters);
-            return;
-        }
-        g.FillCircle(p, r, baseColor * 0.7f);
-        g.FillCircle(p + new Vector2(-0.1f, 0.1f) * r, r * 0.86f, baseColor);
-        var spot = q * new Vector3(0, 0, 1);
-        if (spot.z > 0) g.FillCircle(p + new Vector2(spot.x, spot.y) * (r * 0.6f), r * 0.35f * spot.z, patternColor);
-        g.FillCircle(p + new Vector2(-0.35f, 0.4f) * r, r * 0.18f, Color.white.WithAlpha(0.7f));
+        var skin = new SphereSkin(baseColor, patternColor, (int)pattern);
+        BallSphere.Draw(g, Session, p, r, q, skin, LevelPalette.LightDirection(p), (float)Time.unscaledTime, Color.white);
     }
 }

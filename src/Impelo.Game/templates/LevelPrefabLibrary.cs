@@ -70,6 +70,7 @@ public static class LevelPrefabLibrary
         resources.RegisterTemplate(Folder + WallRoundName, () => BuildWall(WallRoundName, WallShape.Round));
         DevicePrefabs.RegisterAll(resources);
         Tutorials.TutorialPrefabs.RegisterAll(resources);
+        Appearance.AppearancePrefabs.RegisterAll(resources);
     }
 
     /// <summary>A template root named <paramref name="name"/> that carries its <see cref="LevelGameObjectPrefab"/>.</summary>
@@ -122,6 +123,10 @@ public static class LevelPrefabLibrary
         ball.mesh = mesh.transform;
         ball.DropShadow = shadow;
         ball.BallOverlay = Child(go, "BallOverlay");
+        var customization = go.AddComponent<Appearance.BallCustomization>();
+        customization.BallMeshRenderer = look;
+        customization.BallMeshFilter = mesh.transform;
+        customization.BallOverlay = ball.BallOverlay;
         var anim = go.AddComponent<Animation>();
         anim.playAutomatically = false;
         anim.AddClip(BallHoleClip());

@@ -130,8 +130,8 @@ public class LivesTests
         Assert.Equal(5, PlayerData.GetLives());
         Assert.Equal(60 - price, PlayerData.GetGems());
         if (price > 0)
-            Assert.Equal([new ResourceFlow(Services.ResourceFlowType.Sink, "gems", price, "purchase", "FillUpLives"),
-                new ResourceFlow(Services.ResourceFlowType.Source, "lives", 5 - lives, "purchase", "FillUpLives")], flows);
+            Assert.Equal([new ResourceFlow(Impelo.Game.Services.ResourceFlowType.Sink, "gems", price, "purchase", "FillUpLives"),
+                new ResourceFlow(Impelo.Game.Services.ResourceFlowType.Source, "lives", 5 - lives, "purchase", "FillUpLives")], flows);
         else Assert.Empty(flows);
     }
 

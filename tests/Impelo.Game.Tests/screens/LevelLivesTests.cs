@@ -65,7 +65,7 @@ public class LevelLivesTests
         game.Session.RunFrame();
         Assert.True(LivesUI.current!.livesPanel!.IsShowing);
         Assert.Equal(0, PlayerData.GetLives());
-        Assert.Contains(new ResourceFlow(Services.ResourceFlowType.Sink, "lives", 1, "continuity", "LevelRestart"), flows);
+        Assert.Contains(new ResourceFlow(Impelo.Game.Services.ResourceFlowType.Sink, "lives", 1, "continuity", "LevelRestart"), flows);
     }
 
     [Fact]

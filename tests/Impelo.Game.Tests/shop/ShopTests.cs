@@ -68,7 +68,7 @@ public class ShopTests
         var flows = RecordFlows();
 
         TheShop.BuySkin(1);
-        Assert.Equal(Shop.Items.Skins[1].color, ball.baseColor);
+        Assert.Equal(Shop.Items.Skins[1].color, ball.skin.baseColor);
         game.Session.RunFrame();
         Assert.Equal(1, SecurePrefs.GetInt(PlayerData.SkinKey, 0));
         Assert.Equal([new ResourceFlow(ResourceFlowType.Sink, "coins", 500, "skin", "Skin1")], flows);
@@ -76,7 +76,7 @@ public class ShopTests
         game.RunSeconds(0.3f);
         TheShop.UseSkin(0);
         Assert.Equal(0, PlayerData.skin);
-        Assert.NotEqual(Shop.Items.Skins[1].color, ball.baseColor);
+        Assert.NotEqual(Shop.Items.Skins[1].color, ball.skin.baseColor);
         TheShop.UseSkin(2);
         Assert.Equal(0, PlayerData.skin);
     }

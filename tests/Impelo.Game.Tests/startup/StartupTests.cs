@@ -1,3 +1,4 @@
+using Impelo.Headless.Scripting;
 using Impelo.Engine;
 using Impelo.Game.Economy;
 using Impelo.Game.Fx;
@@ -64,6 +65,38 @@ public class StartupTests
         Assert.Same(LevelBuilder.GetLevel("Level_1_3"), LevelMap.currentLevel);
         Assert.True(game.Session.RunUntil(() => game.Session.Scenes.activeScene.name == LevelManager.LevelSceneName, 60));
     }
+
+    [Theory]
+    [InlineData("Level_1_2", true)]
+    [InlineData("Devices_Walls", false)]
+    public void A_level_asked_for_at_launch_is_played_in_the_saved_maps_context_and_recorded_only_when_it_is_on_the_map(string level, bool onMap)
+    {
+        using var game = new StartupGame(start: false);
+        game.SaveTutorialCompleted();
+        game.Start(StartLevelRequest.FromName(level));
+        string solution = Path.Combine(SolutionsFolder(), level + ".win.input");
+        game.Session.Input.Source = new ScriptedInput(InputScript.Load(solution), game.Session);
+        game.RunUntilFinished();
+
+        Assert.True(game.Session.RunUntil(() => LevelManager.current?.Outcome == LevelOutcome.Won, 60 * 60));
+        game.Session.RunFrame();
+
+        var table = SecurePrefs.GetArray<LevelData[][]>(LevelMap.LevelDataKey, []);
+        if (!onMap)
+        {
+            Assert.Null(LevelMap.instance);
+            Assert.Empty(table);
+            return;
+        }
+        Assert.Equal((0, 1), (LevelMap.currentLevelSectionIndex, LevelMap.currentLevelIndex));
+        Assert.True(table[0][1].State >= LevelState.ZeroStars);
+        Assert.Equal(1, table[0][1].Attempts);
+        Assert.True(table[0][1].Highscore > 0);
+        Assert.Equal(LevelState.Unlocked, table[0][2].State);
+    }
+
+    static string SolutionsFolder([System.Runtime.CompilerServices.CallerFilePath] string here = "") =>
+        Path.Combine(Path.GetDirectoryName(here)!, "..", "solutions");
 
     [Theory]
     [InlineData("Level_2_7", 1, 6)]

@@ -1,5 +1,6 @@
 using System.Collections;
 using Impelo.Engine;
+using Impelo.Game.Appearance;
 using Impelo.Game.Audio;
 using Impelo.Game.Play.Devices.Looks;
 
@@ -82,7 +83,7 @@ public sealed class Portal : Component
         Vector2 v = rigid.velocity;
         var scale = ballTransform.localScale;
         rigid.simulated = false;
-        // The ball's trail fades out here over 0.25 s of real time, once balls have trails.
+        ball.GetComponent<BallCustomization>()?.DestroyTrail(AttractDuration, true);
         PortalSprite?.GetComponent<PortalLook>()?.Play();
 
         Vector2 centre = transform.position;
@@ -141,7 +142,9 @@ public sealed class Portal : Component
         rigid.simulated = true;
         ball.SetVisialsActive(true);
         rigid.velocity = Vector2.zero;
-        // Every ball's trail is cleared here and the teleported ball's trail starts afresh, once balls have trails.
+        foreach (var other in level.balls)
+            if (other != null && !other.IsDestroyed) other.GetComponent<BallCustomization>()?.ClearTrail();
+        ball.GetComponent<BallCustomization>()?.UpdateCustomization();
 
         t = 0;
         do
