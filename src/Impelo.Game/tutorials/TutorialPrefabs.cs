@@ -99,7 +99,8 @@ public static class TutorialPrefabs
         tutorial.FirstAppearDelay = 0.5f;
         tutorial.FadeInDuration = 0.35f;
         var hint = TapHint(root, tutorial, LevelPalette.Star, CollectStarsName);
-        var words = Word(hint, "Stars", "Get the stars too", new Vector2(0, 150), 470);
+        var words = Word(hint, "Stars", "Get the stars too", Vector2.zero, 470);
+        words.AddComponent<TutorialWordsBeside>();
         words.SetActive(true);
         var placement = hint.AddComponent<TutorialHintPlacement>();
         placement.target = TutorialHintPlacement.Target.StarOffTheWay;
