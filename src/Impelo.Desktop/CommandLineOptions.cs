@@ -24,6 +24,8 @@ public sealed class CommandLineOptions
           --input FILE       play a scripted input file instead of mouse and keyboard
           --report FILE      write the game state at exit as JSON
           --level NAME       after start-up, open the level scene with that catalogue level
+          --cloud-dir DIR    the saved-games folder of this run (a synced folder, a share):
+                             the save is mirrored there (default: the folder set in the game)
           --help             show this text
         """;
 
@@ -38,6 +40,8 @@ public sealed class CommandLineOptions
     public string? ReportFile { get; private set; }
     /// <summary>The catalogue level to open after start-up (--level), or null.</summary>
     public string? Level { get; private set; }
+    /// <summary>The saved-games folder of this run (--cloud-dir), or null.</summary>
+    public string? CloudDir { get; private set; }
     public bool Help { get; private set; }
     /// <summary>Where rewarded videos come from (hidden --ads fail / --ads none, for tests and scripted runs).</summary>
     public AdsMode Ads { get; private set; } = AdsMode.Breaks;
@@ -109,6 +113,7 @@ public sealed class CommandLineOptions
                 case "--input": options.InputFile = value; break;
                 case "--report": options.ReportFile = value; break;
                 case "--level": options.Level = value; break;
+                case "--cloud-dir": options.CloudDir = value; break;
                 case "--ads":
                     switch (value)
                     {
@@ -148,5 +153,5 @@ public sealed class CommandLineOptions
     }
 
     static bool IsKnown(string name) => name is "--data-dir" or "--headless" or "--frames" or "--screenshot"
-        or "--seed" or "--input" or "--report" or "--level" or "--ads" or "--help" or "-h";
+        or "--seed" or "--input" or "--report" or "--level" or "--ads" or "--cloud-dir" or "--help" or "-h";
 }

@@ -47,6 +47,7 @@ public sealed class GameRun
         {
             DataDirectory = data.Path,
             Level = options.Level,
+            CloudDirectory = options.CloudDir,
             Seed = options.Seed ?? (options.Deterministic ? 0 : Environment.TickCount),
             Deterministic = options.Deterministic,
             Ads = options.Ads,

@@ -40,6 +40,7 @@ public static class GameStart
             UpdateHost = host.Update,
             DataDirectory = settings.DataDirectory,
             StartLevel = settings.Level == null ? null : StartLevelRequest.FromName(settings.Level),
+            SavedGamesFolder = settings.CloudDirectory,
             Deterministic = settings.Deterministic,
             RewardedVideos = settings.Ads == AdsMode.None ? null : new RewardedBreakProvider(
                 RewardedBreakProvider.DefaultSolutionsDirectory, settings.AssetRoot ?? AssetRoot.Find(),

@@ -12,6 +12,8 @@ public sealed record RunSettings
 
     /// <summary>The catalogue level opened after start-up (the program's --level), or null for the usual start.</summary>
     public string? Level { get; init; }
+    /// <summary>The saved-games folder of the run (--cloud-dir), or null for the one stored in the game's settings.</summary>
+    public string? CloudDirectory { get; init; }
 
     /// <summary>Seed of the game's random numbers.</summary>
     public int Seed { get; init; }

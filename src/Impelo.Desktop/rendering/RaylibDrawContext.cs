@@ -226,8 +226,8 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
         if (textures.Get(texture) is not { } tex) return;
         var col = ToRaylib(tint);
         Rlgl.CheckRenderBatchLimit(points.Length * 3);
-        Rlgl.SetTexture(tex.Id);
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(tex.Id);
         Rlgl.Color4ub(col.R, col.G, col.B, col.A);
         var first = space.ToPixels(points[0]);
         for (int i = 1; i + 1 < points.Length; i++)
@@ -291,8 +291,9 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
     void Strip(ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<EColor> colors, Raylib_cs.Texture2D tex, NVector2 origin, float scale)
     {
         Rlgl.CheckRenderBatchLimit((points.Length - 2) * 3);
-        Rlgl.SetTexture(tex.Id);
+        // The texture after Begin: starting a batch of another mode resets the batch's texture to the default one.
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(tex.Id);
         for (int k = 0; k + 2 < points.Length; k++)
         {
             for (int i = k; i < k + 3; i++)

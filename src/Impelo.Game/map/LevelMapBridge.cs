@@ -107,6 +107,7 @@ public sealed class LevelMapBridge : Component
         }
         LevelMap.levelSectionProgressState = LevelMapSectionProgressState.BuildingBridge;
         LevelMap.instance?.Save();
+        Services.AchievementTriggers.BridgeStarted();
     }
 
     /// <summary>
@@ -286,6 +287,6 @@ public sealed class LevelMapBridge : Component
         Unsubscribe();
     }
 
-    // The cloud copy of the save is asked for here once the cloud save exists; the local save is already scheduled.
-    static void RequestCloudSave() { }
+    // The local save is already scheduled; the upload follows its write.
+    static void RequestCloudSave() => Services.GameServicesManager.SaveGame();
 }

@@ -184,6 +184,7 @@ public sealed class ForceFieldCreator : Component
             data.Preview_Animation?.SampleAnimation(clone, radius);
             clone.transform.position = position;
             clone.GetComponent<ForceFields.ForceField>()?.ApplyForce(new ForceApplyInfo(new Vector3(position.x, position.y, 0), radius));
+            Services.AchievementTriggers.ForceFieldFired(type);
         }
         float t = MathF.Max(radius / 2.5f, 0.1f);
         float strength = MathF.Max(radius / 6f, 0.1f);

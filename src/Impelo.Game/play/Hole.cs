@@ -88,6 +88,7 @@ public sealed class Hole : Component
         currentBallCount++;
         UpdateBallCountText();
         if (currentBallCount >= BallCount) finished = true;
+        Services.AchievementTriggers.BallHoled(this);
         return true;
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Impelo.Engine;
 using Impelo.Game.Map;
+using Impelo.Game.Services;
 using Impelo.Game.Style;
 using static Impelo.Game.Style.ScreenWidgets;
 
@@ -179,6 +180,9 @@ public static partial class LevelScreens
         var done = PillButton(box, "CloseButton", Center, new Vector2(0, -320), new Vector2(480, 150), ScreenStyle.Green, "Done", IconGlyphKind.Check, fontSize: 70);
         done.onClick.AddListener(panel.Close);
         CreditsButton.AddTo(panel, box);
+        GameServicesSettingsButtons.AddAchievementsButton(box, panel);
+        GameServicesSettingsButtons.AddLeaderboardsButton(box, panel);
+        GameServicesScreens.BuildScreens(canvas);
         return panel;
     }
 

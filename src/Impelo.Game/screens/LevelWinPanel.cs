@@ -177,7 +177,7 @@ public sealed class LevelWinPanel : Component
             analytics.ProgressionEvent(ProgressionStatus.Complete, "Section" + section, "Level" + index, score);
             analytics.DesignEvent("LevelStars:Section" + section + ":Level" + index, stars);
             Economy.ResourceFlows.Source("coins", coinReward, "reward", "LevelFinished");
-            // The cloud copy of the save follows here once the game-services account exists on this platform.
+            GameServicesManager.SaveGame();
         }
 
         presentation = StartCoroutine(Presentation());
@@ -186,6 +186,7 @@ public sealed class LevelWinPanel : Component
         PlayerData.AddXP(xpReward, false);
         PlayerData.levelWinsSinceLevelUp++;
         SavePlayerData();
+        AchievementTriggers.LevelWon(level, stars);
     }
 
     /// <summary>The score of the running level from its stars, time and force fields left.</summary>

@@ -106,6 +106,12 @@ public sealed class SettingsPanel : Component
         UpdateVibration();
     }
 
+    /// <summary>Opens the achievements screen over the settings.</summary>
+    public void OnClickShowAchievements() => Services.AchievementsScreen.current?.Open();
+
+    /// <summary>Opens the leaderboards screen over the settings.</summary>
+    public void OnClickShowLeaderboards() => Services.LeaderboardsScreen.current?.Open();
+
     /// <summary>The credits button: the credits screen opens in front of everything beside the settings panel.</summary>
     public void OnClickShowCredits()
     {

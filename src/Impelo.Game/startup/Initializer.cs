@@ -138,6 +138,7 @@ public sealed class Initializer : Component
 
         // 6. Analytics: the platform's service where it has one; events are logged otherwise.
         if (services.Analytics != null) Analytics.instance = services.Analytics;
+        else if (services.DataDirectory != null) JsonLinesAnalytics.Install(Session, services.DataDirectory);
         NextInitStep();
         yield return null;
 
@@ -209,6 +210,9 @@ public sealed class Initializer : Component
         while (asyncLevelMapLoadOperation.progress < 0.9f) yield return null;
 
         finishedInitializing = true;
+        // The cloud step: a saved game with more play time than this machine's replaces the local values.
+        GameServicesManager.InitializeGameServices(GameServicesStartup.CreateService(services));
+        GameServicesManager.SignIn(false);
         // A level asked for at launch opens straight away: the developer who asked for it wants to play it.
         if (startLevel != null) OnClickTapToStart();
         Log.Info("Initializer: start-up finished " + SecondsSinceProcessStart() + " s after the process started, "

@@ -26,6 +26,10 @@ public sealed record StartupServices
     public IAudioDevice? AudioDevice { get; init; }
     /// <summary>The analytics service; null keeps the one that writes events to the log.</summary>
     public IAnalytics? Analytics { get; init; }
+    /// <summary>The saved-games folder of this run (--cloud-dir); null takes the one stored in the settings.</summary>
+    public string? SavedGamesFolder { get; init; }
+    /// <summary>The game-services account; null keeps the saved games in the saved-games folder.</summary>
+    public IGameServices? GameServices { get; init; }
     /// <summary>Where rewarded videos come from; null leaves every video offer greyed.</summary>
     public IRewardedVideoProvider? RewardedVideos { get; init; }
     /// <summary>English name of the system language ("English"); null reads the operating system's.</summary>
