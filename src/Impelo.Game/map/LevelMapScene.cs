@@ -72,6 +72,9 @@ public static class LevelMapScene
         ballMesh.gameObject.AddComponent<LevelMapBallImage>().raycastTarget = false;
 
         var settingsButton = BuildSettingsButton(canvas);
+        var session = GameSession.Current ?? throw new InvalidOperationException("The map is built in a running session.");
+        LivesWidgets.Build(session, canvas);
+        XPWidgets.Build(canvas);
         var preview = LevelMapPanels.BuildLevelPreview(canvas, ui);
         var giftPanel = Stretch(canvas, "LevelMapGiftPanel").gameObject.AddComponent<LevelMapGiftPanel>();
         giftPanel.gameObject.SetActive(false);
@@ -86,9 +89,7 @@ public static class LevelMapScene
         ui.levelMapGiftPanel = giftPanel;
         ui.LP_Object = preview;
 
-        var session = GameSession.Current ?? throw new InvalidOperationException("The map is built in a running session.");
         BuildShop(session);
-        LivesWidgets.Build(session, canvas);
 
         var modelObject = new GameObject("LevelMap");
         var model = modelObject.AddComponent<LevelMap>();
