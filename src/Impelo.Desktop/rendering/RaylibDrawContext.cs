@@ -21,6 +21,7 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
     readonly Stack<Rectangle> clips = new();
     readonly List<NVector2> scratch = new(64);
     readonly Dictionary<(int, int), RenderTexture2D> lowResolutionViews = new();
+    readonly Dictionary<(int, int), Queue<Engine.Texture2D>> captures = new();
     Rectangle view;
     SpaceTransform space;
     bool inSpace;
@@ -349,6 +350,70 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
         DrawQuad(textures.White, new Rectangle(0, 0, 1, -1), center, size, rotation, ToRaylib(tint));
         // Uniforms apply to the whole batch: end the mode now so the next quad can set its own.
         Raylib.EndShaderMode();
+    }
+
+    /// <summary>
+    /// Reads the view back from the screen (everything drawn so far this frame), scales it down and runs the shader
+    /// over it once in a render texture. A ring of <see cref="CaptureRing"/> textures per size is reused.
+    /// </summary>
+    public Engine.Texture2D? CaptureView(int downsample, string? shader, ReadOnlySpan<ShaderParameter> parameters)
+    {
+        if (!Ready() || view.Width < 1 || view.Height < 1) return null;
+        Shader? pass = null;
+        if (shader != null && (pass = shaders.Get(shader)) == null) return null;
+        // What is still in the batch is not on the screen yet.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        // The screen image is in framebuffer pixels, which high-DPI windows make larger than window pixels.
+        float scale = Raylib.GetScreenWidth() > 0 ? image.Width / (float)Raylib.GetScreenWidth() : 1f;
+        Raylib.ImageCrop(ref image, new Rectangle(view.X * scale, view.Y * scale, view.Width * scale, view.Height * scale));
+        int factor = 1 << Math.Clamp(downsample, 0, 6);
+        int width = Math.Max(1, image.Width / factor), height = Math.Max(1, image.Height / factor);
+        Raylib.ImageResize(ref image, width, height);
+        if (pass is { } loaded)
+        {
+            var source = Raylib.LoadTextureFromImage(image);
+            Raylib.SetTextureFilter(source, TextureFilter.Bilinear);
+            var target = Raylib.LoadRenderTexture(width, height);
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(RColor.Black);
+            Raylib.BeginShaderMode(loaded);
+            shaders.SetUniforms(shader!, parameters);
+            Raylib.DrawTexture(source, 0, 0, RColor.White);
+            Raylib.EndShaderMode();
+            Raylib.EndTextureMode();
+            Raylib.UnloadImage(image);
+            image = Raylib.LoadImageFromTexture(target.Texture);
+            // Render textures read back upside down.
+            Raylib.ImageFlipVertical(ref image);
+            Raylib.UnloadRenderTexture(target);
+            Raylib.UnloadTexture(source);
+            // Texture mode reset the scissor; the space's clip applies again.
+            ApplyClip();
+        }
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        var texture = NextCaptureTexture(width, height);
+        unsafe { new ReadOnlySpan<byte>(image.Data, width * height * 4).CopyTo(texture.pixels); }
+        Raylib.UnloadImage(image);
+        texture.Apply();
+        return texture;
+    }
+
+    /// <summary>Captures of one size kept for reuse: enough for the panels that can lie over each other.</summary>
+    const int CaptureRing = 4;
+
+    Engine.Texture2D NextCaptureTexture(int width, int height)
+    {
+        if (!captures.TryGetValue((width, height), out var ring)) captures[(width, height)] = ring = new();
+        if (ring.Count < CaptureRing)
+        {
+            var created = new Engine.Texture2D("ViewCapture", width, height);
+            ring.Enqueue(created);
+            return created;
+        }
+        var reused = ring.Dequeue();
+        ring.Enqueue(reused);
+        return reused;
     }
 
     public void PushClip(Rect rect)
