@@ -22,6 +22,7 @@ public static class GameScenes
         PowerUps.PowerUpTemplates.RegisterAll(session.Resources);
         session.Scenes.Register(LevelManager.LevelSceneName, _ => BuildLevelScene(session));
         LevelMapScene.Register(session);
+        LevelFailureGuard.Install(session);
     }
 
     /// <summary>

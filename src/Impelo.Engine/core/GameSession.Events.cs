@@ -11,6 +11,13 @@ public sealed partial class GameSession
     /// <summary>Raised when the app is paused (true) or resumed (false): focus lost, window minimised.</summary>
     public event Action<bool>? ApplicationPause;
 
+    /// <summary>
+    /// Raised on the main thread when the running scene failed in a way the engine caught: a physics step threw (the
+    /// scene then steps no more physics until another scene runs) or a renderer threw (it is then skipped). The game
+    /// decides what becomes of the scene, for example ending a level and returning to the map.
+    /// </summary>
+    public event Action<Exception>? SceneFailed;
+
     /// <summary>Raised once when the session is about to end (the program quits).</summary>
     public event Action? ApplicationQuit;
 }

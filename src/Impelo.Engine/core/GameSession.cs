@@ -18,8 +18,9 @@ namespace Impelo.Engine;
 /// </summary>
 public sealed partial class GameSession : IDisposable
 {
-    /// <summary>At most this many physics steps run in one frame; the rest of the backlog is dropped.</summary>
-    public const int MaxFixedStepsPerFrame = 20;
+    /// <summary>At most this many physics steps run in one frame; the rest of the backlog is dropped. A stalled frame
+    /// counts at most <see cref="GameTime.MaximumDeltaTime"/> (five steps); the cap is what the 4x speed-up needs.</summary>
+    public const int MaxFixedStepsPerFrame = 8;
 
     static readonly AsyncLocal<GameSession?> current = new();
 
@@ -86,7 +87,7 @@ public sealed partial class GameSession : IDisposable
             {
                 Lifecycle.RunPendingStarts();
                 Lifecycle.RunFixedUpdate();
-                Physics.Step(GameTime.FixedStep);
+                StepPhysics();
                 Coroutines.Run(CoroutinePhase.FixedStep);
             }
             finally { Time.ExitFixedStep(); }
@@ -107,6 +108,25 @@ public sealed partial class GameSession : IDisposable
         Lifecycle.CommitDestroys();
         EndOfFrame?.Invoke();
     }
+
+    // A physics step that throws leaves the world of that scene unusable: with a handler for SceneFailed the scene
+    // steps no more until another scene runs; without one the error ends the frame, as any other error does.
+    void StepPhysics()
+    {
+        if (physicsHaltedIn != null && ReferenceEquals(physicsHaltedIn, Scenes.activeScene)) return;
+        physicsHaltedIn = null;
+        try { Physics.Step(GameTime.FixedStep); }
+        catch (Exception e) when (SceneFailed != null)
+        {
+            physicsHaltedIn = Scenes.activeScene;
+            SceneFailed(e);
+        }
+    }
+
+    Scene? physicsHaltedIn;
+
+    /// <summary>Reports an error the engine caught inside the running scene (a renderer that threw) to <see cref="SceneFailed"/>.</summary>
+    internal void ReportSceneFailure(Exception e) => SceneFailed?.Invoke(e);
 
     /// <summary>Runs frames until the predicate holds or the limit is reached; returns whether it held.</summary>
     public bool RunUntil(Func<bool> done, int maxFrames)

@@ -9,8 +9,10 @@ namespace Impelo.Engine;
 ///    order (parents under children), faded by the canvas groups above them and clipped by scroll views and masks;
 /// 4. the overlays added with <see cref="AddOverlay"/>, in canvas space, in the order they were added.
 /// The main camera is the enabled camera tagged "MainCamera", else the first enabled one.
-/// Only reads game state. Keeps its lists between frames, so a frame allocates nothing once they have grown.
-/// A renderer or widget that throws is logged once and skipped.
+/// Moving bodies are drawn between their last two physics steps (<see cref="PhysicsWorld.BeginDrawPoses"/>), so
+/// motion is smooth at any frame rate. Only reads game state. Keeps its lists between frames, so a frame allocates
+/// nothing once they have grown. A renderer or widget that throws is logged once, skipped, and reported to
+/// <see cref="GameSession.SceneFailed"/>.
 /// </summary>
 public sealed class FrameRenderer
 {
@@ -29,6 +31,7 @@ public sealed class FrameRenderer
     readonly List<Action<IDrawContext>> overlays = new();
     readonly HashSet<object> failed = new(ReferenceEqualityComparer.Instance);
     Camera? mainCamera, firstCamera;
+    GameSession? session;
 
     /// <summary>Colour of the view when no camera is enabled.</summary>
     public Color emptyBackground = Color.black;
@@ -42,6 +45,14 @@ public sealed class FrameRenderer
 
     /// <summary>Draws the frame. Main thread, once per frame after <see cref="GameSession.RunFrame"/>.</summary>
     public void Draw(GameSession session, IDrawContext g)
+    {
+        this.session = session;
+        session.Physics.BeginDrawPoses(session.Time.fixedStepBlend);
+        try { DrawScene(session, g); }
+        finally { session.Physics.EndDrawPoses(); }
+    }
+
+    void DrawScene(GameSession session, IDrawContext g)
     {
         renderers.Clear();
         mainCamera = firstCamera = null;
@@ -136,6 +147,8 @@ public sealed class FrameRenderer
 
     void Failed(object what, Exception e)
     {
-        if (failed.Add(what)) Log.Error("Drawing " + what + " failed: " + e);
+        if (!failed.Add(what)) return;
+        Log.Error("Drawing " + what + " failed: " + e);
+        session?.ReportSceneFailure(e);
     }
 }

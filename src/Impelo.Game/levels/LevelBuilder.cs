@@ -73,7 +73,8 @@ public static partial class LevelBuilder
     /// Parses the text of the level <paramref name="name"/> from <see cref="LevelTextAssets"/> into
     /// <paramref name="level"/>. Throws <see cref="KeyNotFoundException"/> when there is no such text and
     /// <see cref="InvalidDataException"/> with the reason when the text cannot be used (not a level file, too
-    /// long, a value type outside the format, a tutorial that is not in <see cref="LevelTutorials"/>);
+    /// long, a value type outside the format, a value outside <see cref="LevelBounds"/>, a tutorial that is not in
+    /// <see cref="LevelTutorials"/>);
     /// <paramref name="level"/> is then left unchanged. Any thread; about 0.5 ms for a level of 60 objects.
     /// </summary>
     public static void ImportLevel(string name, Level level) => Import(State, name, level);
@@ -90,6 +91,8 @@ public static partial class LevelBuilder
             throw new KeyNotFoundException("There is no level text named " + name + ".");
 
         var container = LevelSerializer.Read(text);
+        // The format can say INF or a million balls; a level the game will play cannot.
+        if (LevelBounds.FindProblem(container) is string outOfBounds) throw new InvalidDataException(outOfBounds);
         GameObject? tutorial = null;
         if (!string.IsNullOrEmpty(container.tutorial) && !state.LevelTutorials.TryGetValue(container.tutorial, out tutorial))
             throw new InvalidDataException("The tutorial " + container.tutorial + " is not in LevelTutorials.");

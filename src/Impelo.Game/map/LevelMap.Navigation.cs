@@ -236,6 +236,11 @@ public partial class LevelMap
             yield return new WaitForSeconds(1.25f);
             Block(false);
         }
+        else
+        {
+            // The points won since the bar last showed fill in now.
+            Screens.XPUI.current?.UpdateXPUI();
+        }
 
         if (gotoNextLevel)
         {
@@ -245,9 +250,9 @@ public partial class LevelMap
         initDone = true;
     }
 
-    // The experience bar's level-up joins the opening sequence once it exists.
-    static bool CanLevelUp() => false;
-    static bool ShowLevelUp() => false;
+    // The experience bar's pending level-up, settled once per opening.
+    static bool CanLevelUp() => Screens.XPUI.current?.CanLevelUp() ?? false;
+    static bool ShowLevelUp() => Screens.XPUI.current?.ShowLevelUp() ?? false;
 
     // Whether the shop screen covers the map; there is no shop screen yet.
     static bool ShopScreenShowing => false;

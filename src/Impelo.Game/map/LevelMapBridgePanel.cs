@@ -118,7 +118,7 @@ public sealed class LevelMapBridgePanel : Component
             PlayerData.Save();
         }
         bridge.FinishBridge();
-        if (price > 0) Analytics.instance.ResourceEvent(ResourceFlowType.Sink, "gems", price, "purchase", "FinishBridge");
+        if (price > 0) Economy.ResourceFlows.Sink(Startup.Constants.GA_Currency_Gems, price, Startup.Constants.GA_ResourceType_Purchase, "FinishBridge");
     }
 
     /// <summary>The bridge tutorial: the finish costs nothing and shows "Free".</summary>

@@ -32,6 +32,8 @@ public sealed class LevelMapGift
             else Log.Warning("LevelMapGift OpenGift(): There is no power-up " + PowerUpIndex + " in the catalogue.");
         }
         PlayerData.Save();
+        Economy.ResourceFlows.Source(Startup.Constants.GA_Currency_Coins, Coins, Startup.Constants.GA_ResourceType_Reward, "LevelMapGift");
+        Economy.ResourceFlows.Source(Startup.Constants.GA_Currency_Gems, Gems, Startup.Constants.GA_ResourceType_Reward, "LevelMapGift");
     }
 
     internal static LevelMapGift From(LevelMapGiftDefinition d) => new()

@@ -73,11 +73,17 @@ public static class LevelMapScene
         ballMesh.gameObject.AddComponent<LevelMapBallImage>().raycastTarget = false;
 
         var settingsButton = BuildSettingsButton(canvas);
+        var session = GameSession.Current ?? throw new InvalidOperationException("The map is built in a running session.");
+        var livesUI = LivesWidgets.Build(session, canvas);
+        var xpUI = XPWidgets.Build(canvas);
         var preview = LevelMapPanels.BuildLevelPreview(canvas, ui);
         var giftPanel = Stretch(canvas, "LevelMapGiftPanel").gameObject.AddComponent<LevelMapGiftPanel>();
         giftPanel.gameObject.SetActive(false);
         bridgePanel.transform.SetAsLastSibling();
         settingsButton.onClick.AddListener(LevelScreens.BuildSettingsPanel(canvas).Open);
+        // A level-up or the lives lie over a preview that opens meanwhile.
+        livesUI.livesPanel?.transform.SetAsLastSibling();
+        xpUI.levelUpPanel?.transform.SetAsLastSibling();
         Services.GameServicesScreens.BuildForMap(canvas);
 
         // The bridge tutorial lies over everything of the map, panels included.
@@ -87,9 +93,7 @@ public static class LevelMapScene
         ui.levelMapGiftPanel = giftPanel;
         ui.LP_Object = preview;
 
-        var session = GameSession.Current ?? throw new InvalidOperationException("The map is built in a running session.");
         BuildShop(session);
-        LivesWidgets.Build(session, canvas);
 
         var modelObject = new GameObject("LevelMap");
         var model = modelObject.AddComponent<LevelMap>();

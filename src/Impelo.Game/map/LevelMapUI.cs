@@ -124,6 +124,7 @@ public sealed class LevelMapUI : Component
             {
                 bridge.ShowNotStarted();
                 StartCoroutine(AnimateBridgeStart());
+                if (SecurePrefs.instance != null) SendBridgeAvailableEvents(p);
             }
         }
         else if (LevelMap.levelSectionProgressState == LevelMapSectionProgressState.BuildingBridge)
@@ -229,6 +230,14 @@ public sealed class LevelMapUI : Component
     {
         levelMap?.CancelGotoNextLevel();
         StartCoroutine(FinishBridgeAfterInit());
+    }
+
+    // How long and over how many sessions the player took to open this section's bridge.
+    static void SendBridgeAvailableEvents(int section)
+    {
+        string s = section.ToString(CultureInfo.InvariantCulture);
+        Services.Analytics.instance.DesignEvent(Startup.Constants.GA_PlaytimeEvent + ":Section" + s, SecurePrefs.GetCurrentTotalTimePlayed());
+        Services.Analytics.instance.DesignEvent(Startup.Constants.GA_SessionCountEvent + ":Section" + s, SecurePrefs.GetCurrentSessionCount());
     }
 
     IEnumerator<object?> AnimateBridgeStart()

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Impelo.Engine;
+using Impelo.Game.Services;
 using Impelo.Game.Style;
 using Impelo.Game.Economy;
 using Impelo.Game.Progress;
@@ -23,7 +24,7 @@ public sealed class LivesPanel : Component
     /// <summary>The fill-up button's face and lip, which take the buy or the inactive colour.</summary>
     public Image? FillUpLivesFace, FillUpLivesLip;
     public Text? FillUpLivesPriceText;
-    public RewardedVideoAdButtonPlaceholder? FreeLifeButton;
+    public RewardedVideoAdButton? FreeLifeButton;
     /// <summary>The gem burst shown on the fill-up button when it is paid.</summary>
     public GameObject? GemExplosionPrefab;
 
@@ -80,7 +81,7 @@ public sealed class LivesPanel : Component
         var face = full ? Constants.ButtonInactiveColor : ScreenStyle.Cyan;
         if (FillUpLivesFace != null) FillUpLivesFace.color = face;
         if (FillUpLivesLip != null) FillUpLivesLip.color = ScreenStyle.Lip(face);
-        if (FreeLifeButton != null) FreeLifeButton.offered = !full;
+        FreeLifeButton?.SetButtonInteractable(!full);
         if (FillUpLivesPriceText != null) FillUpLivesPriceText.text = FillUpLivesGemPrice.ToString(CultureInfo.InvariantCulture) + "<sprite=1>";
     }
 
@@ -112,11 +113,13 @@ public sealed class LivesPanel : Component
         ResourceFlows.Source(Constants.GA_Currency_Lives, Lives.MaxLives - before, Constants.GA_ResourceType_Purchase, "FillUpLives");
     }
 
-    /// <summary>The free-life button: a rewarded video would give one life. Nothing happens while the game has no video service.</summary>
+    /// <summary>The free-life button: a rewarded video gives one life. Only while a video is loaded and a life is missing.</summary>
     public void GetFreeLife()
     {
-        if (FreeLifeButton == null || !FreeLifeButton.interactable) return;
-        RewardFreeLife();
+        var videos = RewardedVideoManager.instance;
+        if (FreeLifeButton is not { interactable: true } || videos == null || !videos.IsVideoAdLoaded()) return;
+        videos.ShowRewardedVideoAd(RewardFreeLife, false, FreeLifeVideoAdClosed);
+        Analytics.instance.DesignEvent("VideoAd:FreeLife:Started");
     }
 
     /// <summary>The reward of the free-life video: one life.</summary>
@@ -126,6 +129,10 @@ public sealed class LivesPanel : Component
         lives.AddLives(1);
         ResourceFlows.Source(Constants.GA_Currency_Lives, 1, Constants.GA_ResourceType_Reward, "VideoAdFreeLife");
     }
+
+    /// <summary>The free-life video closed: only its outcome is reported.</summary>
+    public void FreeLifeVideoAdClosed(bool skipped) =>
+        Analytics.instance.DesignEvent(skipped ? "VideoAd:FreeLife:Skipped" : "VideoAd:FreeLife:Completed");
 
     void SpawnGemBurst()
     {

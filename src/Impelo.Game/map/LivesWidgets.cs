@@ -1,4 +1,5 @@
 using Impelo.Engine;
+using Impelo.Game.Services;
 using Impelo.Game.Fx;
 using Impelo.Game.Screens;
 using Impelo.Game.Style;
@@ -68,12 +69,9 @@ public static class LivesWidgets
         panel.FillUpLivesPriceText.richText = true;
         fill.onClick.AddListener(panel.FillUpLives);
 
-        var video = PillButton(box, "FreeLifeButton", Center, new Vector2(0, -355), new Vector2(620, 140), ScreenStyle.InactiveButton, "Free life", IconGlyphKind.Video, fontSize: 58);
-        var placeholder = Whole(video).AddComponent<RewardedVideoAdButtonPlaceholder>();
-        placeholder.button = video;
-        video.interactable = false;
+        var video = PillButton(box, "FreeLifeButton", Center, new Vector2(0, -355), new Vector2(620, 140), ScreenStyle.Violet, "Free life", IconGlyphKind.Video, fontSize: 58);
         video.onClick.AddListener(panel.GetFreeLife);
-        panel.FreeLifeButton = placeholder;
+        panel.FreeLifeButton = RewardedVideoAdButton.AddTo(video);
 
         var close = RoundButton(box, "CloseButton", TopRight, new Vector2(-20, -20), 110, ScreenStyle.Red, IconGlyphKind.Close);
         close.onClick.AddListener(panel.Close);

@@ -138,6 +138,7 @@ public sealed class Initializer : Component
 
         // 6. Analytics: the platform's service where it has one; events are logged otherwise.
         if (services.Analytics != null) Analytics.instance = services.Analytics;
+        else if (services.DataDirectory != null) JsonLinesAnalytics.Install(Session, services.DataDirectory);
         NextInitStep();
         yield return null;
 

@@ -11,6 +11,7 @@ namespace Impelo.Headless.Scripting;
 /// F up X Y        it lifts there
 /// F key NAME      a key is pressed on frame F: escape, f11, f12, space, enter, backspace, tab, 1..5,
 ///                 left, right, up, down, w, a, s, d, r, p, m
+/// F tilt X Y      from frame F on the device leans X g right and Y g up (each -1..1; 0 0 lies flat)
 /// scene NAME      the following frame numbers count from the first frame of the next start of scene NAME
 /// # ...           a comment, also after a command
 /// </code>
@@ -100,9 +101,10 @@ public sealed class InputScript
                 "move" => TouchCommand(ScriptCommandKind.Move),
                 "up" => TouchCommand(ScriptCommandKind.Up),
                 "key" => KeyPress(),
-                _ => throw Error(sourceName, lineNumber, $"unknown command '{tokens[1]}' (expected down, move, up or key)"),
+                "tilt" => TiltCommand(),
+                _ => throw Error(sourceName, lineNumber, $"unknown command '{tokens[1]}' (expected down, move, up, key or tilt)"),
             };
-            if (command.Kind != ScriptCommandKind.Key && !touchFrames.Add(frame))
+            if (command.Kind is not (ScriptCommandKind.Key or ScriptCommandKind.Tilt) && !touchFrames.Add(frame))
                 throw Error(sourceName, lineNumber, $"a second touch command on frame {frame}; the game sees one touch state per frame");
             blocks[^1].Commands.Add(command);
 
@@ -124,12 +126,24 @@ public sealed class InputScript
                 return new ScriptCommand(frame, ScriptCommandKind.Key, Vector2.zero, key, lineNumber);
             }
 
-            float Coordinate(string token, string axis, float max)
+            // The accelerometer along the screen, in g: each part -1..1, together at most 1.
+            ScriptCommand TiltCommand()
+            {
+                if (tokens.Length != 4)
+                    throw Error(sourceName, lineNumber, $"expected '{frame} tilt X Y' (in g, -1 to 1)");
+                float x = Coordinate(tokens[2], "X", 1, -1);
+                float y = Coordinate(tokens[3], "Y", 1, -1);
+                if (x * x + y * y > 1 + 1e-6f)
+                    throw Error(sourceName, lineNumber, "a tilt is at most 1 g along the screen");
+                return new ScriptCommand(frame, ScriptCommandKind.Tilt, new Vector2(x, y), Key.None, lineNumber);
+            }
+
+            float Coordinate(string token, string axis, float max, float min = 0)
             {
                 if (!float.TryParse(token, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || !float.IsFinite(v))
                     throw Error(sourceName, lineNumber, $"{axis} must be a number, not '{token}'");
-                if (v < 0 || v > max)
-                    throw Error(sourceName, lineNumber, $"{axis} must be between 0 and {max}, not {token}");
+                if (v < min || v > max)
+                    throw Error(sourceName, lineNumber, $"{axis} must be between {min} and {max}, not {token}");
                 return v;
             }
         }

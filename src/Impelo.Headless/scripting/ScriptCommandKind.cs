@@ -11,4 +11,6 @@ public enum ScriptCommandKind
     Up,
     /// <summary>A key is pressed on that frame.</summary>
     Key,
+    /// <summary>From that frame on the accelerometer reads the given lean along the screen (in g).</summary>
+    Tilt,
 }

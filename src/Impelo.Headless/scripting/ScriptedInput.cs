@@ -18,6 +18,7 @@ public sealed class ScriptedInput : IInputSource
     Scene? lastScene;
     bool pointerDown;
     Vector2 pointerCanvas;
+    Vector2 tilt;
 
     public ScriptedInput(InputScript script, GameSession session)
     {
@@ -81,6 +82,8 @@ public sealed class ScriptedInput : IInputSource
         }
 
         frame.PointerDown = pointerDown;
+        float flat = MathF.Sqrt(MathF.Max(0, 1 - tilt.sqrMagnitude));
+        frame.Acceleration = new Vector3(tilt.x, tilt.y, -flat);
         var screen = session.Screen;
         frame.PointerPosition = new Vector2(
             pointerCanvas.x / InputScript.CanvasWidth * screen.width,
@@ -95,6 +98,7 @@ public sealed class ScriptedInput : IInputSource
             case ScriptCommandKind.Move: pointerCanvas = command.Position; break;
             case ScriptCommandKind.Up: pointerDown = false; pointerCanvas = command.Position; break;
             case ScriptCommandKind.Key: frame.Pressed.Add(command.Key); break;
+            case ScriptCommandKind.Tilt: tilt = command.Position; break;
         }
     }
 }

@@ -26,6 +26,15 @@ sealed class ScriptedTouches : IInputSource
         frames.Enqueue((false, screen, null));
     }
 
+    /// <summary>Finger down (or still down) at a screen point for <paramref name="count"/> frames, not lifted: a hold that a later call goes on with.</summary>
+    public void Hold(Vector2 screen, int count)
+    {
+        for (int i = 0; i < count; i++) frames.Enqueue((true, screen, null));
+    }
+
+    /// <summary>The held finger lifts at a screen point on the next frame.</summary>
+    public void Release(Vector2 screen) => frames.Enqueue((false, screen, null));
+
     /// <summary>A key pressed on the next frame, the finger up.</summary>
     public void Key(Key key) => frames.Enqueue((false, last, key));
 

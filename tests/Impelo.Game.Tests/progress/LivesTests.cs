@@ -123,7 +123,8 @@ public class LivesTests
         Assert.True(panel.IsShowing);
         Assert.Equal(price + "<sprite=1>", panel.FillUpLivesPriceText!.text);
         Assert.Equal(lives < 5, panel.FillUpLivesButton!.interactable);
-        Assert.False(panel.FreeLifeButton!.interactable);
+        // Without a video service the free life stays greyed.
+        Assert.False(panel.FreeLifeButton!.GetComponent<Button>()!.interactable);
 
         game.RunSeconds(0.4f);
         game.Tap(panel.FillUpLivesButton.GetComponent<RectTransform>()!.worldCenter);

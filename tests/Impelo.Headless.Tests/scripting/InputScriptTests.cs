@@ -39,6 +39,9 @@ public class InputScriptTests
     [InlineData("3 up 5 -1", 1, "Y must be between 0 and 1920")]
     [InlineData("3 key", 1, "expected '3 key NAME'")]
     [InlineData("3 key f13", 1, "unknown key 'f13'")]
+    [InlineData("3 tilt 0.5", 1, "expected '3 tilt X Y'")]
+    [InlineData("3 tilt 1.5 0", 1, "X must be between -1 and 1")]
+    [InlineData("3 tilt 0.8 0.8", 1, "a tilt is at most 1 g along the screen")]
     [InlineData("\n\nscene   ", 3, "'scene' needs the name of a scene")]
     [InlineData("3 down 1 1\n3 up 1 1", 2, "a second touch command on frame 3")]
     [InlineData("scene Level\n2147483600 down 1 1", 2, "frame 2147483600 is beyond the last frame a script may name, 100000000")]
@@ -50,6 +53,14 @@ public class InputScriptTests
         var e = Assert.Throws<InputScriptException>(() => InputScript.Parse(text, "moves.txt"));
         Assert.StartsWith($"moves.txt line {line}: ", e.Message);
         Assert.Contains(expected, e.Message);
+    }
+
+    [Fact]
+    public void A_tilt_holds_from_its_frame_on_beside_the_touch_of_that_frame()
+    {
+        var script = InputScript.Parse("3 down 1 1\n3 tilt -0.5 0.25", "t.txt");
+        Assert.Equal([(ScriptCommandKind.Down, new Vector2(1, 1)), (ScriptCommandKind.Tilt, new Vector2(-0.5f, 0.25f))],
+            script.Blocks[0].Commands.Select(c => (c.Kind, c.Position)));
     }
 
     [Fact]

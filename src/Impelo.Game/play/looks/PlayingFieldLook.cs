@@ -45,9 +45,10 @@ public sealed class PlayingFieldLook : Renderer
     void DrawDots(IDrawContext g, Vector2 p)
     {
         const float step = 0.45f;
-        for (float y = -size.y / 2 + step / 2; y < size.y / 2; y += step)
-            for (float x = -size.x / 2 + step / 2; x < size.x / 2; x += step)
-                g.FillCircle(p + new Vector2(x, y), 0.03f, pattern);
+        int rows = LookRepeats.Cap(MathF.Ceiling(size.y / step - 0.5f)), columns = LookRepeats.Cap(MathF.Ceiling(size.x / step - 0.5f));
+        for (int j = 0; j < rows; j++)
+            for (int i = 0; i < columns; i++)
+                g.FillCircle(p + new Vector2(-size.x / 2 + step * (i + 0.5f), -size.y / 2 + step * (j + 0.5f)), 0.03f, pattern);
     }
 
     // Small crystal diamonds on a staggered grid.
@@ -55,13 +56,15 @@ public sealed class PlayingFieldLook : Renderer
     {
         const float step = 0.7f;
         Span<Vector2> diamond = stackalloc Vector2[4];
-        int row = 0;
-        for (float y = -size.y / 2 + step / 2; y < size.y / 2; y += step, row++)
+        int rows = LookRepeats.Cap(MathF.Ceiling(size.y / step - 0.5f));
+        for (int row = 0; row < rows; row++)
         {
+            float y = -size.y / 2 + step * (row + 0.5f);
             float shift = (row & 1) == 0 ? 0 : step / 2;
-            for (float x = -size.x / 2 + step / 4 + shift; x < size.x / 2; x += step)
+            int columns = LookRepeats.Cap(MathF.Ceiling((size.x - step / 4 - shift) / step));
+            for (int column = 0; column < columns; column++)
             {
-                var c = p + new Vector2(x, y);
+                var c = p + new Vector2(-size.x / 2 + step / 4 + shift + step * column, y);
                 diamond[0] = c + new Vector2(0, -0.09f);
                 diamond[1] = c + new Vector2(0.06f, 0);
                 diamond[2] = c + new Vector2(0, 0.09f);
@@ -75,11 +78,14 @@ public sealed class PlayingFieldLook : Renderer
     void DrawWaves(IDrawContext g, Vector2 p)
     {
         const float rowStep = 0.55f, segment = 0.18f;
-        for (float y = -size.y / 2 + rowStep / 2; y < size.y / 2; y += rowStep)
+        int rows = LookRepeats.Cap(MathF.Ceiling(size.y / rowStep - 0.5f)), segments = LookRepeats.Cap(MathF.Floor((size.x + 1e-3f) / segment));
+        for (int row = 0; row < rows; row++)
         {
+            float y = -size.y / 2 + rowStep * (row + 0.5f);
             var previous = p + new Vector2(-size.x / 2, y);
-            for (float x = -size.x / 2 + segment; x <= size.x / 2 + 1e-3f; x += segment)
+            for (int k = 1; k <= segments; k++)
             {
+                float x = -size.x / 2 + segment * k;
                 var next = p + new Vector2(x, y + 0.06f * MathF.Sin(x * 2.4f + y * 1.7f));
                 g.Line(previous, next, 0.025f, pattern);
                 previous = next;

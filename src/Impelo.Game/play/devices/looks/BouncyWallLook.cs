@@ -36,7 +36,7 @@ public sealed class BouncyWallLook : DeviceSprite
         bool alongX = world.x >= world.y;
         float length = (alongX ? world.x : world.y) - 0.12f;
         float depth = (alongX ? world.y : world.x) * 0.3f * bulge;
-        int turns = Math.Max(3, (int)(length / 0.12f));
+        int turns = LookRepeats.Cap(length / 0.12f, 3);
         Vector2 axis = alongX ? Vector2.right : Vector2.up, across = alongX ? Vector2.up : Vector2.left;
         Vector2 previous = default;
         for (int k = 0; k <= turns * 2; k++)

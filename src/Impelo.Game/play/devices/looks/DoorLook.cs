@@ -18,7 +18,7 @@ public sealed class DoorLook : DeviceSprite
         g.FillRect(p + LevelPalette.ShadowOffset(p, 1.4f), world + new Vector2(0.04f, 0.04f), frame.angle, LevelPalette.Shadow);
         g.FillRect(p, world, frame.angle, DevicePalette.DoorDark);
         g.FillRect(p + (frame.Offset(-0.01f, 0.012f) - p), world - new Vector2(0.05f, 0.05f), frame.angle, DevicePalette.Door);
-        int slats = Math.Max(1, (int)MathF.Round(size.x * 6));
+        int slats = LookRepeats.Cap(MathF.Round(size.x * 6), 1);
         for (int k = 1; k < slats; k++)
         {
             float x = (k / (float)slats - 0.5f) * world.x;

@@ -1,4 +1,5 @@
 using Impelo.Engine;
+using Impelo.Game.Style;
 
 namespace Impelo.Game.Play.Devices.Looks;
 
@@ -19,8 +20,8 @@ public sealed class SlimeLook : DeviceSprite
         // Lobes round the edge give the box a soft, spilled outline.
         void Lobes(float grow, Color color)
         {
-            int nx = Math.Max(2, (int)(world.x / (lobe * 1.6f)));
-            int ny = Math.Max(2, (int)(world.y / (lobe * 1.6f)));
+            int nx = LookRepeats.Cap(world.x / (lobe * 1.6f), 2);
+            int ny = LookRepeats.Cap(world.y / (lobe * 1.6f), 2);
             for (int k = 0; k <= nx; k++)
             {
                 float x = (k / (float)nx - 0.5f) * (world.x - lobe);

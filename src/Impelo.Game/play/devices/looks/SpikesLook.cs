@@ -22,7 +22,7 @@ public sealed class SpikesLook : DeviceSprite
         bool alongX = world.x >= world.y;
         float length = alongX ? world.x : world.y;
         float width = (alongX ? world.y : world.x) - 0.04f;
-        int count = Math.Max(1, (int)MathF.Round(length / width));
+        int count = LookRepeats.Cap(MathF.Round(length / width), 1);
         float step = length / count;
         float half = MathF.Min(step, width) * 0.46f;
         Vector2 axis = alongX ? Vector2.right : Vector2.up, across = alongX ? Vector2.up : Vector2.left;

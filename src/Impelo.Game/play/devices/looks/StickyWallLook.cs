@@ -22,7 +22,7 @@ public sealed class StickyWallLook : DeviceSprite
         float length = alongX ? world.x : world.y;
         float thickness = alongX ? world.y : world.x;
         Vector2 axis = alongX ? Vector2.right : Vector2.up, across = alongX ? Vector2.up : Vector2.left;
-        int blobs = Math.Max(2, (int)(length / 0.18f));
+        int blobs = LookRepeats.Cap(length / 0.18f, 2);
         float sag = 0.5f + 0.5f * MathF.Sin((float)Time.time * 0.8f);
         for (int k = 0; k < blobs; k++)
         {
