@@ -80,11 +80,11 @@ public static class LevelMapScene
         var giftPanel = Stretch(canvas, "LevelMapGiftPanel").gameObject.AddComponent<LevelMapGiftPanel>();
         giftPanel.gameObject.SetActive(false);
         bridgePanel.transform.SetAsLastSibling();
+        Services.GameServicesScreens.BuildForMap(canvas);
         settingsButton.onClick.AddListener(LevelScreens.BuildSettingsPanel(canvas).Open);
         // A level-up or the lives lie over a preview that opens meanwhile.
         livesUI.livesPanel?.transform.SetAsLastSibling();
         xpUI.levelUpPanel?.transform.SetAsLastSibling();
-        Services.GameServicesScreens.BuildForMap(canvas);
 
         // The bridge tutorial lies over everything of the map, panels included.
         ui.BridgeTutorialParent = Stretch(canvas, "BridgeTutorialParent");

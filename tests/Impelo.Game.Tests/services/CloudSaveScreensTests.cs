@@ -149,4 +149,35 @@ public class CloudSaveScreensTests
         cloud.Game.RunSeconds(0.5f);
         Assert.True(AchievementsScreen.current!.IsShowing);
     }
+
+    [Fact]
+    public void The_saved_games_folder_typed_in_the_settings_is_checked_kept_for_this_machine_and_signed_in_to()
+    {
+        using var cloud = new CloudMap(folderExists: false);
+        cloud.Game.OpenMap();
+        cloud.Game.RunSeconds(2);
+        var panel = SavedGamesFolderPanel.current!;
+        panel.Open();
+        cloud.Game.RunSeconds(0.4f);
+        string dataDir = SecurePrefs.instance!.Settings.DataDirectory;
+
+        Assert.Equal(cloud.Folder, panel.path);
+
+        cloud.Game.Touches.Type("/new");
+        cloud.Game.Touches.Key(Key.Enter);
+        Assert.True(cloud.Game.Session.RunUntil(() => !panel.checking && cloud.Game.Touches.Idle, 600));
+        cloud.Game.RunSeconds(0.1f);
+        Assert.Equal("The folder " + cloud.Folder + "/new does not exist.", panel.StatusText!.text);
+        Assert.Null(GameServicesSettings.LoadSavedGamesFolder(dataDir));
+        Assert.False(GameServicesManager.IsSignedIn);
+
+        Directory.CreateDirectory(cloud.Folder);
+        for (int i = 0; i < 4; i++) cloud.Game.Touches.Key(Key.Backspace);
+        cloud.Game.Touches.Key(Key.Enter);
+        Assert.True(cloud.Game.Session.RunUntil(() => GameServicesManager.IsSignedIn, 600), panel.StatusText.text);
+
+        Assert.Equal(cloud.Folder, panel.path);
+        Assert.Equal(cloud.Folder, GameServicesSettings.LoadSavedGamesFolder(dataDir));
+        Assert.Equal("Signed in: your saved games go to " + cloud.Folder + ".", panel.StatusText.text);
+    }
 }
