@@ -31,7 +31,8 @@ public static class LevelMapScene
     public static LevelMap Build(LevelMapDefinition map)
     {
         LevelMapIcons.EnsureRegistered();
-        new GameObject("EventSystem").AddComponent<EventSystem>();
+        // One event system for the whole game: a second one would deliver every tap twice.
+        if (EventSystem.current == null) new GameObject("EventSystem").AddComponent<EventSystem>();
         var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
         cameraObject.AddComponent<Camera>().backgroundColor = map.Sections.Length > 0 ? map.Sections[0].BottomColor : Color.black;
 
