@@ -46,6 +46,18 @@ public class CloudSaveScreensTests
             }
         }
 
+        /// <summary>Runs frames until <paramref name="done"/>, for at most 10 s of wall time: the folder work runs on real threads.</summary>
+        public bool WaitFor(Func<bool> done)
+        {
+            var deadline = DateTime.UtcNow.AddSeconds(10);
+            while (!done() && DateTime.UtcNow < deadline)
+            {
+                Game.Session.RunFrame();
+                Thread.Sleep(1);
+            }
+            return done();
+        }
+
         /// <summary>Taps a button made by the screens' builders (its face takes the touch), then lets the answers come.</summary>
         public void Tap(GameObject button)
         {
@@ -165,7 +177,7 @@ public class CloudSaveScreensTests
 
         cloud.Game.Touches.Type("/new");
         cloud.Game.Touches.Key(Key.Enter);
-        Assert.True(cloud.Game.Session.RunUntil(() => !panel.checking && cloud.Game.Touches.Idle, 600));
+        Assert.True(cloud.WaitFor(() => !panel.checking && cloud.Game.Touches.Idle));
         cloud.Game.RunSeconds(0.1f);
         Assert.Equal("The folder " + cloud.Folder + "/new does not exist.", panel.StatusText!.text);
         Assert.Null(GameServicesSettings.LoadSavedGamesFolder(dataDir));
@@ -174,7 +186,7 @@ public class CloudSaveScreensTests
         Directory.CreateDirectory(cloud.Folder);
         for (int i = 0; i < 4; i++) cloud.Game.Touches.Key(Key.Backspace);
         cloud.Game.Touches.Key(Key.Enter);
-        Assert.True(cloud.Game.Session.RunUntil(() => GameServicesManager.IsSignedIn, 600), panel.StatusText.text);
+        Assert.True(cloud.WaitFor(() => GameServicesManager.IsSignedIn), panel.StatusText.text);
 
         Assert.Equal(cloud.Folder, panel.path);
         Assert.Equal(cloud.Folder, GameServicesSettings.LoadSavedGamesFolder(dataDir));
