@@ -76,11 +76,13 @@ public static class LevelMapScene
         LivesWidgets.Build(session, canvas);
         XPWidgets.Build(canvas);
         var preview = LevelMapPanels.BuildLevelPreview(canvas, ui);
-        var giftPanel = Stretch(canvas, "LevelMapGiftPanel").gameObject.AddComponent<LevelMapGiftPanel>();
-        giftPanel.gameObject.SetActive(false);
+        RewardScreens.BuildCurrencyDisplay(canvas, "CurrencyUI", Style.ScreenWidgets.TopLeft, new Vector2(350, -235), plus: false);
+        var giftPanel = RewardScreens.BuildGiftPanel(canvas);
+        RewardScreens.BuildUnlockedPanel(canvas);
         bridgePanel.transform.SetAsLastSibling();
         settingsButton.onClick.AddListener(LevelScreens.BuildSettingsPanel(canvas).Open);
         Services.GameServicesScreens.BuildForMap(canvas);
+        RewardScreens.BuildCollector(canvas);
 
         // The bridge tutorial lies over everything of the map, panels included.
         ui.BridgeTutorialParent = Stretch(canvas, "BridgeTutorialParent");
