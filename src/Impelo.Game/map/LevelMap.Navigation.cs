@@ -226,7 +226,7 @@ public partial class LevelMap
 
         if (LevelMapUnlockedItems.ShowUnlockedItems())
         {
-            yield return new WaitWhile(() => Economy.UnlockedPanel.current?.IsShowing ?? false);
+            yield return new WaitWhile(() => levelMapUI?.unlockedPanel?.IsShowing ?? false);
             if (canLevelUp) Block(true);
             yield return new WaitForSeconds(0.25f);
             Block(false);

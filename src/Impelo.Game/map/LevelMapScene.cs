@@ -78,7 +78,7 @@ public static class LevelMapScene
         var preview = LevelMapPanels.BuildLevelPreview(canvas, ui);
         RewardScreens.BuildCurrencyDisplay(canvas, "CurrencyUI", Style.ScreenWidgets.TopLeft, new Vector2(350, -235), plus: false);
         var giftPanel = RewardScreens.BuildGiftPanel(canvas);
-        RewardScreens.BuildUnlockedPanel(canvas);
+        ui.unlockedPanel = RewardScreens.BuildUnlockedPanel(canvas);
         bridgePanel.transform.SetAsLastSibling();
         settingsButton.onClick.AddListener(LevelScreens.BuildSettingsPanel(canvas).Open);
         Services.GameServicesScreens.BuildForMap(canvas);

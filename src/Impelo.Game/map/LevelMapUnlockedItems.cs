@@ -30,7 +30,7 @@ public static class LevelMapUnlockedItems
     }
 
     /// <summary>Shows the waiting items on the map's unlocked-items panel: false when there is nothing to show or no panel.</summary>
-    public static bool ShowUnlockedItems() => UnlockedPanel.current?.ShowUnlockedItems() ?? false;
+    public static bool ShowUnlockedItems() => LevelMapUI.instance?.unlockedPanel?.ShowUnlockedItems() ?? false;
 
     /// <summary>The waiting skins, trails and power-ups.</summary>
     public static (int[] Skins, int[] Trails, int[] PowerUps) Waiting => SecurePrefs.instance == null

@@ -116,8 +116,11 @@ public sealed class ItemExplosion : Component
             if (explodeClickTime > 0)
             {
                 rocking = false;
-                explodeClickTime -= dt;
-                progress = MathF.Min(ExplodeAnimWiggleEndTime, progress + dt * explodeSpeed);
+                // A tap owes exactly its time: the last frame of it plays only what is left.
+                float step = MathF.Min(dt, explodeClickTime);
+                explodeClickTime -= step;
+                if (explodeClickTime < 1e-5f) explodeClickTime = 0;
+                progress = MathF.Min(ExplodeAnimWiggleEndTime, progress + step * explodeSpeed);
                 Sample(progress);
             }
             else

@@ -14,11 +14,6 @@ public sealed class UnlockedPanel : Component
 {
     public const string FirstTimeKey = "UnlockedPanel_FirstTime";
 
-    static readonly SessionStatic<UnlockedPanel> currentSlot = new();
-
-    /// <summary>The panel of the open map, or null.</summary>
-    public static UnlockedPanel? current => currentSlot.Value;
-
     public ItemExplosion? itemExplosion;
     public GameObject? UnlockedTitle;
     /// <summary>Builds one item's button (its preview showing the item) under a parent.</summary>
@@ -33,13 +28,6 @@ public sealed class UnlockedPanel : Component
 
     /// <summary>Whether the panel is on screen.</summary>
     public bool IsShowing => gameObject.activeSelf;
-
-    protected override void Awake() => currentSlot.Value = this;
-
-    protected override void OnDestroy()
-    {
-        if (currentSlot.Value == this) currentSlot.Value = null;
-    }
 
     /// <summary>Whether items wait to be shown.</summary>
     public bool HasUnlockedItems() => LevelMapUnlockedItems.HasUnlockedItems();
