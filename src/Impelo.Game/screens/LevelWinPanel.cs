@@ -503,14 +503,14 @@ public sealed class LevelWinPanel : Component
     public void NextLevel()
     {
         LevelMap.gotoNextLevel = true;
-        SceneChange.To(Session, LevelManager.LevelMapSceneName);
+        Startup.SceneTransitionManager.GoTo(Session, LevelManager.LevelMapSceneName);
     }
 
     /// <summary>The map button.</summary>
-    public void GotoLevelMap() => SceneChange.To(Session, LevelManager.LevelMapSceneName);
+    public void GotoLevelMap() => Startup.SceneTransitionManager.GoTo(Session, LevelManager.LevelMapSceneName);
 
     /// <summary>The restart button: the same level again.</summary>
-    public void RestartLevel() => SceneChange.To(Session, LevelManager.LevelSceneName);
+    public void RestartLevel() => Startup.SceneTransitionManager.GoTo(Session, LevelManager.LevelSceneName);
 
     // The coins and experience fly from their labels to the counters over the panel; without the flights'
     // layer the displays are only told that the amounts changed.
