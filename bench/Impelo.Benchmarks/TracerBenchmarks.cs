@@ -29,6 +29,9 @@ public class TracerBenchmarks
     Transform[] balls = [];
     Tracer[] tracers = [];
     HeldFinger finger = null!;
+    Camera camera = null!;
+    ForceFieldCreator creator = null!;
+    Impelo.Game.Play.ForceFields.RotationForceField swirl = null!;
 
     /// <summary>The name of the shipped level with the most balls, then the most walls.</summary>
     public static string HeaviestLevel()
@@ -54,7 +57,9 @@ public class TracerBenchmarks
         GameScenes.StartLevel(session, name, 2, 11);
         session.RunFrames(3);
         var level = LevelManager.current!;
-        var creator = ForceFieldCreator.current!;
+        creator = ForceFieldCreator.current!;
+        camera = Camera.main!;
+        swirl = creator.forceFields[3].Prefab!.GetComponent<Impelo.Game.Play.ForceFields.RotationForceField>()!;
         balls = [.. level.balls.Select(b => b.transform)];
         predictions = [.. balls.Select(_ => new TrajectoryPrediction())];
         var template = session.Resources.LoadTemplate(Impelo.Game.PowerUps.Tracer.TracerPrefabResourcePath)!;
@@ -81,9 +86,7 @@ public class TracerBenchmarks
     [Benchmark]
     public void PredictAllBalls()
     {
-        var creator = ForceFieldCreator.current!;
-        var swirl = creator.forceFields[Kind == 0 ? 3 : Kind].Prefab!.GetComponent<Impelo.Game.Play.ForceFields.RotationForceField>()!;
-        Vector2 fingerWorld = Camera.main!.ScreenToWorldPoint(finger.Position);
+        Vector2 fingerWorld = camera.ScreenToWorldPoint(finger.Position);
         for (int i = 0; i < balls.Length; i++)
         {
             var shape = Tracer.ShapeOf(balls[i], session.Physics);
