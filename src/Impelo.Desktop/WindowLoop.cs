@@ -23,6 +23,7 @@ public static class WindowLoop
         session.Input.Source = script ?? (IInputSource)new RaylibInputSource(window);
         var pause = new PauseTracker(session);
         var frameRenderer = new FrameRenderer();
+        var livesFullNotice = new LivesFullNotice(window.SetTitle);
 
         int frames = 0;
         bool screenshotTaken = false, screenshotFailed = false;
@@ -33,6 +34,7 @@ public static class WindowLoop
             if (script == null) pause.Update(window.Focused, window.Minimized);
             session.RunFrame();
             frames++;
+            livesFullNotice.Update(session, away: script == null && (!window.Focused || window.Minimized));
             if (session.Input.GetKeyDown(Key.F11)) window.ToggleFullscreen();
 
             bool last = options.Frames is int n && frames == n;

@@ -1,3 +1,4 @@
+using Impelo.Tools.Analytics;
 using Impelo.Tools.Levels;
 using Impelo.Tools.Map;
 using Impelo.Tools.Save;
@@ -19,6 +20,7 @@ public static class Program
         ["levels"] = (LevelsCommand.Usage, LevelsCommand.Run),
         ["save"] = (SaveCommand.Usage, SaveCommand.Run),
         ["map"] = (MapCommand.Usage, MapCommand.Run),
+        ["analytics"] = (AnalyticsCommand.Usage, AnalyticsCommand.Run),
     };
 
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error);

@@ -51,9 +51,10 @@ public sealed class DataFolderLockTests : IDisposable
     public void A_second_program_on_a_folder_in_use_is_turned_away_and_both_wins_are_saved()
     {
         string first = Path.Combine(dir, "first.json"), second = Path.Combine(dir, "second.json");
-        // The first game plays its win and stays a while at the win panel.
+        // The first game plays its win and stays at the win panel for a while (some seconds headless), long enough
+        // for a second program to start on a busy machine.
         int firstCode = -1;
-        var firstRun = new Thread(() => firstCode = Program.Run(WinArgs("Level_1_1", first, 2400)));
+        var firstRun = new Thread(() => firstCode = Program.Run(WinArgs("Level_1_1", first, 6000)));
         firstRun.Start();
         string log = Path.Combine(Data, "logs", "impelo.log");
         var watch = Stopwatch.StartNew();

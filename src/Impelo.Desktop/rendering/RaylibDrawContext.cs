@@ -21,6 +21,7 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
     readonly Stack<Rectangle> clips = new();
     readonly List<NVector2> scratch = new(64);
     readonly Dictionary<(int, int), RenderTexture2D> lowResolutionViews = new();
+    readonly Dictionary<(int, int), Queue<Engine.Texture2D>> captures = new();
     Rectangle view;
     SpaceTransform space;
     bool inSpace;
@@ -225,8 +226,8 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
         if (textures.Get(texture) is not { } tex) return;
         var col = ToRaylib(tint);
         Rlgl.CheckRenderBatchLimit(points.Length * 3);
-        Rlgl.SetTexture(tex.Id);
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(tex.Id);
         Rlgl.Color4ub(col.R, col.G, col.B, col.A);
         var first = space.ToPixels(points[0]);
         for (int i = 1; i + 1 < points.Length; i++)
@@ -271,9 +272,22 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
         Raylib.EndTextureMode();
         ApplyClip();
         Rlgl.DisableBackfaceCulling();
+        // Only the image's pixels round the strip go onto the view: a whole-view pass per trail costs a software
+        // renderer milliseconds.
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (var point in points)
+        {
+            var at = (space.ToPixels(point) - origin) * toImage;
+            x0 = MathF.Min(x0, at.X); y0 = MathF.Min(y0, at.Y); x1 = MathF.Max(x1, at.X); y1 = MathF.Max(y1, at.Y);
+        }
+        int left = Math.Clamp((int)MathF.Floor(x0) - 1, 0, columns), top = Math.Clamp((int)MathF.Floor(y0) - 1, 0, rows);
+        int right = Math.Clamp((int)MathF.Ceiling(x1) + 1, 0, columns), bottom = Math.Clamp((int)MathF.Ceiling(y1) + 1, 0, rows);
+        if (right <= left || bottom <= top) return;
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         // Render images are stored bottom row first: a negative source height turns them the right way up.
-        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, columns, -rows), view, NVector2.Zero, 0, RColor.White);
+        var source = new Rectangle(left, rows - bottom, right - left, -(bottom - top));
+        var onView = new Rectangle(view.X + left / toImage, view.Y + top / toImage, (right - left) / toImage, (bottom - top) / toImage);
+        Raylib.DrawTexturePro(target.Texture, source, onView, NVector2.Zero, 0, RColor.White);
         Raylib.EndBlendMode();
     }
 
@@ -290,8 +304,9 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
     void Strip(ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<EColor> colors, Raylib_cs.Texture2D tex, NVector2 origin, float scale)
     {
         Rlgl.CheckRenderBatchLimit((points.Length - 2) * 3);
-        Rlgl.SetTexture(tex.Id);
+        // The texture after Begin: starting a batch of another mode resets the batch's texture to the default one.
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(tex.Id);
         for (int k = 0; k + 2 < points.Length; k++)
         {
             for (int i = k; i < k + 3; i++)
@@ -335,6 +350,70 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
         DrawQuad(textures.White, new Rectangle(0, 0, 1, -1), center, size, rotation, ToRaylib(tint));
         // Uniforms apply to the whole batch: end the mode now so the next quad can set its own.
         Raylib.EndShaderMode();
+    }
+
+    /// <summary>
+    /// Reads the view back from the screen (everything drawn so far this frame), scales it down and runs the shader
+    /// over it once in a render texture. A ring of <see cref="CaptureRing"/> textures per size is reused.
+    /// </summary>
+    public Engine.Texture2D? CaptureView(int downsample, string? shader, ReadOnlySpan<ShaderParameter> parameters)
+    {
+        if (!Ready() || view.Width < 1 || view.Height < 1) return null;
+        Shader? pass = null;
+        if (shader != null && (pass = shaders.Get(shader)) == null) return null;
+        // What is still in the batch is not on the screen yet.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        // The screen image is in framebuffer pixels, which high-DPI windows make larger than window pixels.
+        float scale = Raylib.GetScreenWidth() > 0 ? image.Width / (float)Raylib.GetScreenWidth() : 1f;
+        Raylib.ImageCrop(ref image, new Rectangle(view.X * scale, view.Y * scale, view.Width * scale, view.Height * scale));
+        int factor = 1 << Math.Clamp(downsample, 0, 6);
+        int width = Math.Max(1, image.Width / factor), height = Math.Max(1, image.Height / factor);
+        Raylib.ImageResize(ref image, width, height);
+        if (pass is { } loaded)
+        {
+            var source = Raylib.LoadTextureFromImage(image);
+            Raylib.SetTextureFilter(source, TextureFilter.Bilinear);
+            var target = Raylib.LoadRenderTexture(width, height);
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(RColor.Black);
+            Raylib.BeginShaderMode(loaded);
+            shaders.SetUniforms(shader!, parameters);
+            Raylib.DrawTexture(source, 0, 0, RColor.White);
+            Raylib.EndShaderMode();
+            Raylib.EndTextureMode();
+            Raylib.UnloadImage(image);
+            image = Raylib.LoadImageFromTexture(target.Texture);
+            // Render textures read back upside down.
+            Raylib.ImageFlipVertical(ref image);
+            Raylib.UnloadRenderTexture(target);
+            Raylib.UnloadTexture(source);
+            // Texture mode reset the scissor; the space's clip applies again.
+            ApplyClip();
+        }
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        var texture = NextCaptureTexture(width, height);
+        unsafe { new ReadOnlySpan<byte>(image.Data, width * height * 4).CopyTo(texture.pixels); }
+        Raylib.UnloadImage(image);
+        texture.Apply();
+        return texture;
+    }
+
+    /// <summary>Captures of one size kept for reuse: enough for the panels that can lie over each other.</summary>
+    const int CaptureRing = 4;
+
+    Engine.Texture2D NextCaptureTexture(int width, int height)
+    {
+        if (!captures.TryGetValue((width, height), out var ring)) captures[(width, height)] = ring = new();
+        if (ring.Count < CaptureRing)
+        {
+            var created = new Engine.Texture2D("ViewCapture", width, height);
+            ring.Enqueue(created);
+            return created;
+        }
+        var reused = ring.Dequeue();
+        ring.Enqueue(reused);
+        return reused;
     }
 
     public void PushClip(Rect rect)

@@ -27,6 +27,9 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Whether the window has the keyboard focus.</summary>
     public bool Focused => Raylib.IsWindowFocused();
 
+    /// <summary>Sets the window's title.</summary>
+    public void SetTitle(string title) => Raylib.SetWindowTitle(title);
+
     /// <summary>Whether the window is minimised (iconified).</summary>
     public bool Minimized => Raylib.IsWindowMinimized();
 

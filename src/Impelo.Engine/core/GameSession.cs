@@ -18,8 +18,9 @@ namespace Impelo.Engine;
 /// </summary>
 public sealed partial class GameSession : IDisposable
 {
-    /// <summary>At most this many physics steps run in one frame; the rest of the backlog is dropped.</summary>
-    public const int MaxFixedStepsPerFrame = 20;
+    /// <summary>At most this many physics steps run in one frame; the rest of the backlog is dropped. A stalled frame
+    /// counts at most <see cref="GameTime.MaximumDeltaTime"/> (five steps); the cap is what the 4x speed-up needs.</summary>
+    public const int MaxFixedStepsPerFrame = 8;
 
     static readonly AsyncLocal<GameSession?> current = new();
 

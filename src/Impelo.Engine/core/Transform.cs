@@ -236,6 +236,24 @@ public class Transform : Component
         Invalidate();
     }
 
+    /// <summary>
+    /// Drawing between physics steps: places the transform at an in-between local pose for one drawing, and back
+    /// afterwards, without marking it moved (the physics sync and every other cache keyed on the change stamp see
+    /// nothing). Only <see cref="PhysicsWorld"/> calls it, in pairs around a frame's drawing.
+    /// </summary>
+    internal void SetDrawPose(Vector3 localPos, Quaternion localRot)
+    {
+        localPositionValue = localPos;
+        localRotationValue = localRot;
+        InvalidateWorldCache();
+    }
+
+    void InvalidateWorldCache()
+    {
+        worldDirty = true;
+        foreach (var c in children) c.InvalidateWorldCache();
+    }
+
     /// <summary>Marks this world placement and the whole subtree's as changed.</summary>
     internal void Invalidate()
     {

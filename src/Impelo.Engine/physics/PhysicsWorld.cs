@@ -169,6 +169,48 @@ public sealed partial class PhysicsWorld : IDisposable
         for (var edge = body.ContactList; edge != null; edge = edge.Next) edge.Other.Awake = true;
     }
 
+    // ---- drawing between steps ----
+
+    readonly List<(Rigidbody2D Body, Vector3 Position, Quaternion Rotation)> drawPoses = new();
+
+    /// <summary>
+    /// Places every moving body (and with it its children) at its pose <paramref name="blend"/> of the way from the
+    /// start to the end of the last step, so drawing at any frame rate moves as smoothly as the steps. A body that
+    /// was teleported or moved by game code since its last step is drawn where it is. Call right before drawing and
+    /// <see cref="EndDrawPoses"/> right after: between the two, only drawing may run. Cost: one comparison per body,
+    /// plus a blend for those that moved; allocates nothing once its list has grown.
+    /// </summary>
+    public void BeginDrawPoses(float blend)
+    {
+        EndDrawPoses();
+        if (disposed) return;
+        for (int i = 0; i < rigidbodies.Count; i++)
+        {
+            var rb = rigidbodies[i];
+            if (!rb.stepPosesValid || !rb.body!.Enabled) continue;
+            var t = rb.transform;
+            var position = t.localPosition;
+            var rotation = t.localRotation;
+            // Moved since the step (a portal, a restart, a script): what game code placed is what is drawn.
+            if (position != rb.stepToPosition || rotation != rb.stepToRotation) continue;
+            if (rb.stepFromPosition == position && rb.stepFromRotation == rotation) continue;
+            drawPoses.Add((rb, position, rotation));
+            t.SetDrawPose(Vector3.LerpUnclamped(rb.stepFromPosition, position, blend),
+                rb.stepFromRotation == rotation ? rotation : Quaternion.Slerp(rb.stepFromRotation, rotation, blend));
+        }
+    }
+
+    /// <summary>Puts every body placed by <see cref="BeginDrawPoses"/> back at its real pose.</summary>
+    public void EndDrawPoses()
+    {
+        for (int i = 0; i < drawPoses.Count; i++)
+        {
+            var (rb, position, rotation) = drawPoses[i];
+            if (!rb.IsDestroyed) rb.transform.SetDrawPose(position, rotation);
+        }
+        drawPoses.Clear();
+    }
+
     // ---- rigid bodies ----
 
     internal Body CreateBody(Rigidbody2D rb)

@@ -46,6 +46,11 @@ public sealed class Rigidbody2D : Component
     [NonSerialized] bool hasMoveTarget, hasRotateTarget;
     [NonSerialized] AVector2 moveTarget, savedVelocity, frozenAt;
     [NonSerialized] float rotateTarget, savedAngularVelocity;
+    // The transform's local pose when the last step began and when it ended, for drawing between steps. Invalid
+    // (drawn as it is) until a step ran since the body was created or teleported.
+    [NonSerialized] internal Vector3 stepFromPosition, stepToPosition;
+    [NonSerialized] internal Quaternion stepFromRotation, stepToRotation;
+    [NonSerialized] internal bool stepPosesValid;
 
     // ---- settings ----
 
@@ -359,12 +364,17 @@ public sealed class Rigidbody2D : Component
         if (wake && b.BodyType != BodyType.Static) b.Awake = true;
         lastPosition = b.Position;
         lastAngle = b.Rotation;
+        // A teleport: the next drawing shows the new place, not a blend from the old one.
+        stepPosesValid = false;
     }
 
     internal void BeforeStep(float dt, AVector2 gravity)
     {
         var b = body!;
         if (b.BodyType == BodyType.Static) { hasMoveTarget = hasRotateTarget = false; return; }
+        var t = transform;
+        stepFromPosition = t.localPosition;
+        stepFromRotation = t.localRotation;
         if (hasMoveTarget)
         {
             savedVelocity = b.LinearVelocity;
@@ -399,8 +409,19 @@ public sealed class Rigidbody2D : Component
             ? Quaternion.AngleAxis(a * Mathf.Rad2Deg, Vector3.forward)
             : (Quaternion.AngleAxis((a - lastAngle) * Mathf.Rad2Deg, Vector3.forward) * r).normalized;
 
-    /// <summary>After the step: undo the move velocities, hold frozen axes, and write a moved body to the transform.</summary>
+    /// <summary>After the step: undo the move velocities, hold frozen axes, write a moved body to the transform, and
+    /// keep the pose the step ended with for drawing between steps.</summary>
     internal void AfterStep()
+    {
+        WriteBack();
+        if (body!.BodyType == BodyType.Static) return;
+        var t = transform;
+        stepToPosition = t.localPosition;
+        stepToRotation = t.localRotation;
+        stepPosesValid = true;
+    }
+
+    void WriteBack()
     {
         var b = body!;
         if (b.BodyType == BodyType.Static) return;

@@ -9,8 +9,10 @@ namespace Impelo.Engine;
 ///    order (parents under children), faded by the canvas groups above them and clipped by scroll views and masks;
 /// 4. the overlays added with <see cref="AddOverlay"/>, in canvas space, in the order they were added.
 /// The main camera is the enabled camera tagged "MainCamera", else the first enabled one.
-/// Only reads game state. Keeps its lists between frames, so a frame allocates nothing once they have grown.
-/// A renderer or widget that throws is logged once, skipped, and reported to <see cref="GameSession.SceneFailed"/>.
+/// Moving bodies are drawn between their last two physics steps (<see cref="PhysicsWorld.BeginDrawPoses"/>), so
+/// motion is smooth at any frame rate. Only reads game state. Keeps its lists between frames, so a frame allocates
+/// nothing once they have grown. A renderer or widget that throws is logged once, skipped, and reported to
+/// <see cref="GameSession.SceneFailed"/>.
 /// </summary>
 public sealed class FrameRenderer
 {
@@ -45,6 +47,13 @@ public sealed class FrameRenderer
     public void Draw(GameSession session, IDrawContext g)
     {
         this.session = session;
+        session.Physics.BeginDrawPoses(session.Time.fixedStepBlend);
+        try { DrawScene(session, g); }
+        finally { session.Physics.EndDrawPoses(); }
+    }
+
+    void DrawScene(GameSession session, IDrawContext g)
+    {
         renderers.Clear();
         mainCamera = firstCamera = null;
         int sequence = 0;

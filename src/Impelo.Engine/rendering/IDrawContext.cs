@@ -64,6 +64,16 @@ public interface IDrawContext
         FillPolygon(points, tint);
 
     /// <summary>
+    /// A copy of the game view as drawn so far in this frame, reduced by 2^<paramref name="downsample"/> on each axis
+    /// and, with <paramref name="shader"/>, passed once through that fragment shader of assets/Shaders (which samples
+    /// the copy as texture0 and gets the parameters as uniforms); row 0 at the top. Null where the program cannot
+    /// read the picture back (headless) or the shader does not work. It reads the frame back from the graphics card:
+    /// for a snapshot now and then (a panel opening), never every frame. The program may reuse the texture of an
+    /// older capture of the same size after a few more captures.
+    /// </summary>
+    Texture2D? CaptureView(int downsample, string? shader, ReadOnlySpan<ShaderParameter> parameters) => null;
+
+    /// <summary>
     /// A triangle strip: triangle k joins points k, k+1 and k+2, each point with its own texture coordinate (0..1,
     /// row 0 at the top, repeating outside) and colour, which is multiplied with the texture (white without one).
     /// The program draws a whole strip in one batch. With <paramref name="pixelRows"/> above 0 the strip is drawn

@@ -146,29 +146,34 @@ public sealed class ParticleSystem : Renderer, IAnimatableColor
             if (size <= 0) continue;
             var c = p.color * colorOverLifetime.Evaluate(life) * color;
             if (c.a <= 0.003f) continue;
-            var at = origin + p.position;
-            switch (shape)
-            {
-                case ParticleShape.Glow:
-                    g.FillCircle(at, size * 2.2f, c.WithAlpha(c.a * 0.18f));
-                    g.FillCircle(at, size * 1.4f, c.WithAlpha(c.a * 0.35f));
-                    g.FillCircle(at, size, c);
-                    break;
-                case ParticleShape.Sparkle:
-                    // Twinkling: each sparkle pulses at its own phase.
-                    float twinkle = 0.65f + 0.35f * MathF.Sin((p.age * 9f + p.seed * 6.283f));
-                    float s = size * twinkle;
-                    g.FillRect(at, new Vector2(s * 2.6f, s * 0.34f), p.spin, c);
-                    g.FillRect(at, new Vector2(s * 0.34f, s * 2.6f), p.spin, c);
-                    g.FillCircle(at, s * 0.42f, new Color(1, 1, 1, c.a));
-                    break;
-                case ParticleShape.Square:
-                    g.FillRect(at, new Vector2(size * 2, size * 2), 0, c);
-                    break;
-                default:
-                    g.FillCircle(at, size, c);
-                    break;
-            }
+            float twinkle = 0.65f + 0.35f * MathF.Sin(p.age * 9f + p.seed * 6.283f);
+            DrawParticle(g, shape, origin + p.position, size, p.spin, twinkle, c);
+        }
+    }
+
+    /// <summary>One particle of a shape; <paramref name="twinkle"/> (0..1) pulses sparkles. Also for previews of a system.</summary>
+    public static void DrawParticle(IDrawContext g, ParticleShape shape, Vector2 at, float size, float spin, float twinkle, Color c)
+    {
+        switch (shape)
+        {
+            case ParticleShape.Glow:
+                g.FillCircle(at, size * 2.2f, c.WithAlpha(c.a * 0.18f));
+                g.FillCircle(at, size * 1.4f, c.WithAlpha(c.a * 0.35f));
+                g.FillCircle(at, size, c);
+                break;
+            case ParticleShape.Sparkle:
+                float s = size * twinkle;
+                g.FillCircle(at, s * 0.9f, c.WithAlpha(c.a * 0.3f));
+                g.FillRect(at, new Vector2(s * 2.6f, s * 0.34f), spin, c);
+                g.FillRect(at, new Vector2(s * 0.34f, s * 2.6f), spin, c);
+                g.FillCircle(at, s * 0.28f, new Color(1, 1, 1, c.a));
+                break;
+            case ParticleShape.Square:
+                g.FillRect(at, new Vector2(size * 2, size * 2), 0, c);
+                break;
+            default:
+                g.FillCircle(at, size, c);
+                break;
         }
     }
 }

@@ -17,6 +17,16 @@ public sealed class RecordingDrawContext : IDrawContext
 
     public void Clear() => Calls.Clear();
 
+    /// <summary>What <see cref="CaptureView"/> hands back (null: like a program that cannot read the view back).</summary>
+    public Texture2D? ViewCapture { get; set; }
+
+    /// <summary>Records the capture with its shader name as the text and its downsample as the value.</summary>
+    public Texture2D? CaptureView(int downsample, string? shader, ReadOnlySpan<ShaderParameter> parameters)
+    {
+        Record("CaptureView", value: downsample, text: shader);
+        return ViewCapture;
+    }
+
     void Record(string kind, Vector2 position = default, Vector2 size = default, Color color = default, float value = 0, string? text = null, bool needsSpace = true)
     {
         if (needsSpace && space == null) throw new InvalidOperationException(kind + " outside BeginWorld/BeginCanvas.");

@@ -8,8 +8,9 @@ public sealed class GameTime
 {
     /// <summary>Length of a physics step in game seconds.</summary>
     public const float FixedStep = 0.02f;
-    /// <summary>A frame never advances game time by more than this (seconds), so a stall doesn't explode physics.</summary>
-    public const float MaximumDeltaTime = 1f / 3f;
+    /// <summary>A frame never counts more than this of real time (seconds): a stall (a hitch, a dragged window) runs at
+    /// most five physics steps at normal speed, and game time stays with physics time.</summary>
+    public const float MaximumDeltaTime = 0.1f;
 
     float scale = 1f;
 
@@ -28,6 +29,12 @@ public sealed class GameTime
     /// <summary>Game time at the current (or last) fixed step.</summary>
     public double fixedTime { get; private set; }
     public int frameCount { get; private set; }
+
+    /// <summary>
+    /// How far game time has run past the last physics step, in steps (0 up to 1): the blend between the last two
+    /// steps' poses that the frame is drawn at. Read-only for drawing; game logic reads the real poses.
+    /// </summary>
+    public float fixedStepBlend => (float)Math.Clamp(accumulator / FixedStep, 0, 1);
     public bool inFixedStep { get; private set; }
 
     /// <summary>0 stops physics and scaled waits; 4 speeds everything on game time up four times.</summary>

@@ -20,19 +20,21 @@ public sealed class SkinGlowLook : Renderer, IAnimatableColor
 
     public override void Draw(IDrawContext g)
     {
-        var c = color;
-        if (c.a <= 0) return;
-        Vector2 p = transform.position;
-        float r = radius * MathF.Abs(transform.lossyScale.x);
+        if (color.a <= 0) return;
         float t = (float)Time.unscaledTime;
-        float breathe = 1 + pulse * MathF.Sin(t * 3.1f);
-        float outer = r * (1 + reach * breathe);
+        DrawGlow(g, transform.position, radius * MathF.Abs(transform.lossyScale.x), color, reach * (1 + pulse * MathF.Sin(t * 3.1f)), spikes, t * 40f);
+    }
+
+    /// <summary>A halo reaching <paramref name="reach"/> ball radii beyond a ball of radius <paramref name="r"/>,
+    /// with <paramref name="spikes"/> spikes turned by <paramref name="turn"/> degrees (the shop's previews draw it too).</summary>
+    public static void DrawGlow(IDrawContext g, Vector2 p, float r, Color c, float reach, int spikes, float turn)
+    {
+        float outer = r * (1 + reach);
         g.FillCircle(p, outer, c.WithAlpha(c.a * 0.22f));
         g.FillCircle(p, r + (outer - r) * 0.6f, c.WithAlpha(c.a * 0.35f));
         g.FillCircle(p, r + (outer - r) * 0.3f, c.WithAlpha(c.a * 0.5f));
         if (spikes <= 0) return;
         Span<Vector2> spike = stackalloc Vector2[3];
-        float turn = t * 40f;
         var tip = new Color(MathF.Min(1, c.r * 0.6f + 0.4f), MathF.Min(1, c.g * 0.6f + 0.4f), MathF.Min(1, c.b * 0.6f + 0.4f), MathF.Min(1, c.a * 2.2f));
         for (int i = 0; i < spikes; i++)
         {

@@ -214,17 +214,19 @@ public partial class LevelMap
         bool unlockedItemsWaiting = LevelMapUnlockedItems.HasUnlockedItems();
         bool canLevelUp = CanLevelUp();
 
+        // Every pending gift opens in turn, oldest first.
         var giftPanel = levelMapUI?.levelMapGiftPanel;
-        if (giftPanel != null && giftPanel.OpenLevelMapGift())
+        while (giftPanel != null && giftPanel.OpenLevelMapGift())
         {
             yield return new WaitWhile(() => giftPanel.IsShowing);
-            if (unlockedItemsWaiting || canLevelUp) Block(true);
+            if (unlockedItemsWaiting || canLevelUp || giftPanel.HasLevelMapGift()) Block(true);
             yield return new WaitForSeconds(1.5f);
             Block(false);
         }
 
         if (LevelMapUnlockedItems.ShowUnlockedItems())
         {
+            yield return new WaitWhile(() => levelMapUI?.unlockedPanel?.IsShowing ?? false);
             if (canLevelUp) Block(true);
             yield return new WaitForSeconds(0.25f);
             Block(false);
@@ -236,6 +238,11 @@ public partial class LevelMap
             yield return new WaitForSeconds(1.25f);
             Block(false);
         }
+        else
+        {
+            // The points won since the bar last showed fill in now.
+            Screens.XPUI.current?.UpdateXPUI();
+        }
 
         if (gotoNextLevel)
         {
@@ -245,9 +252,9 @@ public partial class LevelMap
         initDone = true;
     }
 
-    // The experience bar's level-up joins the opening sequence once it exists.
-    static bool CanLevelUp() => false;
-    static bool ShowLevelUp() => false;
+    // The experience bar's pending level-up, settled once per opening.
+    static bool CanLevelUp() => Screens.XPUI.current?.CanLevelUp() ?? false;
+    static bool ShowLevelUp() => Screens.XPUI.current?.ShowLevelUp() ?? false;
 
     // Whether the shop screen covers the map; there is no shop screen yet.
     static bool ShopScreenShowing => false;

@@ -33,9 +33,11 @@ public sealed class LevelMapBallImage : Graphic, IBallSkinTarget
     /// </summary>
     public void UpdateCustomization()
     {
-        var selected = BallSelection.SelectedSkin;
-        skin = selected != null ? SkinLooks.SphereOf(selected) : SphereSkin.Default;
+        worn = BallSelection.SelectedSkin;
+        skin = worn != null ? SkinLooks.SphereOf(worn) : SphereSkin.Default;
     }
+
+    [NonSerialized] Skin? worn;
 
     public override void Draw(IDrawContext g, float groupAlpha)
     {
@@ -45,8 +47,16 @@ public sealed class LevelMapBallImage : Graphic, IBallSkinTarget
         float a = DrawColor(groupAlpha).a;
         g.FillCircle(p + new Vector2(radius * 0.12f, -radius * 0.28f), radius * 1.02f, new Color(0, 0, 0, 0.18f * a));
         g.FillCircle(p + new Vector2(radius * 0.08f, -radius * 0.2f), radius * 0.94f, new Color(0, 0, 0, 0.2f * a));
+        float seconds = (float)Session.Time.unscaledTime;
+        if (worn != null && worn.hasVFX)
+        {
+            // The skin's effect plays on the map too: the rainbow's hues, the sun core's sparks, the bomb's fuse.
+            float phase = seconds / MathF.Max(0.1f, worn.vfxLoopLength) % 1f;
+            SkinPreview.DrawBall(g, Session, p, radius, transform.rotation, worn, seconds, phase, a, 0);
+            return;
+        }
         var body = skin;
         body.baseColor *= materialColor;
-        BallSphere.Draw(g, Session, p, radius, transform.rotation, body, new Vector3(-0.35f, 0.45f, 0.82f), (float)Session.Time.unscaledTime, Color.white.WithAlpha(a));
+        BallSphere.Draw(g, Session, p, radius, transform.rotation, body, new Vector3(-0.35f, 0.45f, 0.82f), seconds, Color.white.WithAlpha(a));
     }
 }

@@ -75,6 +75,8 @@ public sealed class LivesUI : Component
         var map = LevelMap.instance;
         map?.CancelGotoNextLevel();
         while (map != null && !map.IsDestroyed && !map.IsInitDone()) yield return null;
+        // A level-up shown by the opening sequence is read first.
+        while (Screens.XPUI.current?.levelUpPanel is { IsShowing: true }) yield return null;
         Block(true);
         group.interactable = true;
         var punch = GetComponent<PunchIn>() ?? gameObject.AddComponent<PunchIn>();

@@ -66,6 +66,7 @@ public sealed class LevelManager : Component
     Level? level;
     Action? levelFinishedHandlers;
     Action? gameOverHandlers;
+    Action? levelStartedHandlers, lastMoveStartedHandlers, lastMoveEndedHandlers, pauseRequestedHandlers;
 
     /// <summary>Raised when the level is won.</summary>
     public event Action onLevelFinished { add => levelFinishedHandlers += value; remove => levelFinishedHandlers -= value; }
@@ -75,6 +76,25 @@ public sealed class LevelManager : Component
     /// continue offer opens. The level is paused by then.
     /// </summary>
     public event Action onGameOver { add => gameOverHandlers += value; remove => gameOverHandlers -= value; }
+
+    /// <summary>Raised when the first release starts the level (never on the tutorial level): a restart now costs an attempt.</summary>
+    public event Action onLevelStarted { add => levelStartedHandlers += value; remove => levelStartedHandlers -= value; }
+
+    /// <summary>Raised when the last force field has been used and the wait for every ball to rest begins: the time
+    /// to offer the speed-up (<see cref="SpeedUpLastMove"/>).</summary>
+    public event Action onLastMoveStarted { add => lastMoveStartedHandlers += value; remove => lastMoveStartedHandlers -= value; }
+
+    /// <summary>Raised when that wait ends, because every ball rests or the level was won meanwhile; the speed-up is over.</summary>
+    public event Action onLastMoveEnded { add => lastMoveEndedHandlers += value; remove => lastMoveEndedHandlers -= value; }
+
+    /// <summary>
+    /// Raised when the app goes to the background during play. The level screen answers with its pause panel, from
+    /// which the player resumes; with nobody listening the level pauses itself until the app comes back.
+    /// </summary>
+    public event Action onPauseRequested { add => pauseRequestedHandlers += value; remove => pauseRequestedHandlers -= value; }
+
+    /// <summary>True while the wait for the end of the last move runs.</summary>
+    public bool WaitingForLastMove => lastMoveWait != null;
 
     /// <summary>The level being played, as parsed from its file.</summary>
     public Level? CurrentLevel => level;
@@ -120,10 +140,9 @@ public sealed class LevelManager : Component
         {
             if (startedLevel && !levelPaused && !finishedLevel)
             {
-                // With the level screen the pause panel opens and the player resumes from it.
-                if (Screens.LevelUI.current is { } screen)
+                if (pauseRequestedHandlers != null)
                 {
-                    screen.Pause();
+                    pauseRequestedHandlers();
                     return;
                 }
                 pausedByApp = true;
@@ -202,8 +221,15 @@ public sealed class LevelManager : Component
         levelGameOverReason |= LevelGameOverReason.NoForceFieldsLeft;
         pauseLevelTimer = true;
         if (lastMoveWait != null) StopCoroutine(lastMoveWait);
-        // The level screen runs the wait when there is one: it offers the speed-up meanwhile.
-        lastMoveWait = StartCoroutine(Screens.LevelUI.current?.WaitForEndOfLastMove() ?? LastMoveWait());
+        lastMoveWait = StartCoroutine(LastMoveWait());
+        lastMoveStartedHandlers?.Invoke();
+    }
+
+    /// <summary>The speed-up of the last move: game time runs four times faster until the wait for the balls ends.
+    /// Does nothing when no wait runs.</summary>
+    public void SpeedUpLastMove()
+    {
+        if (lastMoveWait != null) timeController?.SpeedUpLastMove(true);
     }
 
     /// <summary>The remaining count of a type: -1 unlimited, 0 when used up or not allotted.</summary>
@@ -253,7 +279,7 @@ public sealed class LevelManager : Component
         else tutorialClone?.SetActive(false);
         levelTimeRoutine = StartCoroutine(LevelTimeRoutine());
         if (IsTutorialLevel) return;
-        Screens.LevelUI.current?.ShowRestartButton();
+        levelStartedHandlers?.Invoke();
         Progress.Lives.instance?.OnLevelStarted();
         if (LevelMap.instance is { } map)
         {
@@ -272,12 +298,17 @@ public sealed class LevelManager : Component
         }
     }
 
+    /// <summary>
+    /// The wait for the end of the last move, once the last force field is used: checks every 0.1 s of real time
+    /// whether every ball in play rests and none is dying; then the continue offer opens (the tutorial level starts
+    /// over instead). A win meanwhile ends it (<see cref="FinishLevel"/>).
+    /// </summary>
     IEnumerator LastMoveWait()
     {
         yield return new WaitForSecondsRealtime(LastMoveFirstCheckDelay);
         while (!(AllBallsAtRest() && ballsDyingCount == 0))
             yield return new WaitForSecondsRealtime(LastMoveCheckInterval);
-        lastMoveWait = null;
+        EndLastMoveWait();
         if (finishedLevel) yield break;
         if (IsTutorialLevel)
         {
@@ -286,6 +317,13 @@ public sealed class LevelManager : Component
         }
         PauseLevelTimer(false);
         OpenContinueOffer();
+    }
+
+    void EndLastMoveWait()
+    {
+        lastMoveWait = null;
+        timeController?.SpeedUpLastMove(false);
+        lastMoveEndedHandlers?.Invoke();
     }
 
     /// <summary>Whether the body of every ball in play (active) has been put to sleep by the physics engine.</summary>
@@ -327,8 +365,11 @@ public sealed class LevelManager : Component
         levelTimeRoutine = null;
         // The win panel covers the level: no more placing, and the last-move wait has nothing left to decide.
         levelPaused = true;
-        StopCoroutine(lastMoveWait);
-        lastMoveWait = null;
+        if (lastMoveWait != null)
+        {
+            StopCoroutine(lastMoveWait);
+            EndLastMoveWait();
+        }
         ForceFieldCreator.current?.CancelForceField();
         Audio.AudioManager.instance?.FadeOutLevelBackgroundLoops();
         Progress.Lives.instance?.OnLevelEnded();
@@ -375,11 +416,7 @@ public sealed class LevelManager : Component
         }
     }
 
-    void GoToLevelMap()
-    {
-        if (Session.Scenes.HasScene(LevelMapSceneName)) Startup.SceneTransitionManager.GoTo(Session, LevelMapSceneName);
-        else Log.Warning("LevelManager ExitToLevelMap(): there is no scene " + LevelMapSceneName + " to go to.");
-    }
+    void GoToLevelMap() => Startup.SceneTransitionManager.GoTo(Session, LevelMapSceneName);
 
     // The one place where level play spends a life: the level pauses, the life goes (and with it the quit marker),
     // the overlay shows it, then the scene changes.

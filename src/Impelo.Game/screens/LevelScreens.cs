@@ -44,6 +44,7 @@ public static partial class LevelScreens
         ui.RestartPanel = BuildConfirmation(canvas, "RestartPanel", "Restart?", "Restarting now costs a life.",
             "Restart", ScreenStyle.Orange, ui.Restart, "Cancel", ui.CloseRestartPanel);
         ui.levelWinPanel = BuildWinPanel(canvas);
+        Economy.RewardScreens.BuildCollector(canvas, ui.levelWinPanel.XPTarget);
         ui.LiveSubtractAnim = BuildLifeLostOverlay(canvas);
         return ui;
     }

@@ -11,9 +11,9 @@ namespace Impelo.Game.Screens;
 /// <summary>
 /// The interface of the level scene: the pause button and pause panel with its "3", "2", "1" countdown back into
 /// play and its way back to the map, the restart button with a confirmation when a restart costs a life, the
-/// speed-up of the last move, and the hand-over to the win panel and to the continue offer. It also waits for the
-/// end of the last move: when the last force field has been used the level is lost only once every ball rests.
-/// The level controller owns the level's state; this screen drives the panels around it. Reachable through
+/// speed-up button while the level controller waits for the end of the last move, and the hand-over to the win
+/// panel and to the continue offer. The level controller owns the level's state and raises events; this screen
+/// listens and drives the panels around it. Reachable through
 /// <see cref="current"/> while the level scene runs. Main thread only; every wait here runs on real time.
 /// </summary>
 public sealed class LevelUI : Component
@@ -50,8 +50,6 @@ public sealed class LevelUI : Component
 
     /// <summary>Set once a restart has begun, so that it runs only once.</summary>
     public bool restarting;
-    /// <summary>Set when the level is won: a running wait for the end of the last move then does nothing more.</summary>
-    public bool CancelWaitForEndOfLastMove;
 
     [NonSerialized] TimeController? timeController;
     [NonSerialized] Coroutine? backKeyWatch, countdown, canvasFade;
@@ -86,8 +84,7 @@ public sealed class LevelUI : Component
     {
         if (subscribedLevel != null)
         {
-            subscribedLevel.onLevelFinished -= OpenWinPanel;
-            subscribedLevel.onGameOver -= ActivateContinueOffer;
+            Unsubscribe(subscribedLevel);
             subscribedLevel = null;
         }
         if (slot.Value == this) slot.Value = null;
@@ -103,11 +100,24 @@ public sealed class LevelUI : Component
     {
         var level = Level;
         if (level == null || level == subscribedLevel) return;
-        level.onLevelFinished -= OpenWinPanel;
+        Unsubscribe(level);
         level.onLevelFinished += OpenWinPanel;
-        level.onGameOver -= ActivateContinueOffer;
         level.onGameOver += ActivateContinueOffer;
+        level.onLevelStarted += ShowRestartButton;
+        level.onLastMoveStarted += OfferSpeedUp;
+        level.onLastMoveEnded += HideSpeedUp;
+        level.onPauseRequested += Pause;
         subscribedLevel = level;
+    }
+
+    void Unsubscribe(LevelManager level)
+    {
+        level.onLevelFinished -= OpenWinPanel;
+        level.onGameOver -= ActivateContinueOffer;
+        level.onLevelStarted -= ShowRestartButton;
+        level.onLastMoveStarted -= OfferSpeedUp;
+        level.onLastMoveEnded -= HideSpeedUp;
+        level.onPauseRequested -= Pause;
     }
 
     protected override void Update()
@@ -298,56 +308,25 @@ public sealed class LevelUI : Component
     {
         var level = Level;
         if (level != null && level.levelPaused) Resume();
-        SceneChange.To(Session, name);
+        Startup.SceneTransitionManager.GoTo(Session, name);
     }
 
     /// <summary>The speed-up button: game time runs four times faster until the last move has ended.</summary>
     public void SpeedUpLastMove()
     {
         SpeedUpLastMoveButton?.SetActive(false);
-        timeController?.SpeedUpLastMove(true);
+        Level?.SpeedUpLastMove();
     }
 
-    /// <summary>
-    /// The wait for the end of the last move, which the level controller runs once the last force field is used.
-    /// Offers the speed-up, then checks every 0.1 s of real time whether every ball in play rests and none is
-    /// dying; then it releases the speed-up and opens the continue offer (the tutorial level starts over instead).
-    /// A win meanwhile cancels it.
-    /// </summary>
-    public IEnumerator WaitForEndOfLastMove()
+    // The last force field is used: while the balls run out, the speed-up stands where pause and restart were.
+    void OfferSpeedUp()
     {
-        CancelWaitForEndOfLastMove = false;
         PauseButton?.SetActive(false);
         RestartButton?.SetActive(false);
         SpeedUpLastMoveButton?.SetActive(true);
-        yield return new WaitForSecondsRealtime(LevelManager.LastMoveFirstCheckDelay);
-        while (true)
-        {
-            if (CancelWaitForEndOfLastMove)
-            {
-                ReleaseSpeedUp();
-                yield break;
-            }
-            var level = Level;
-            if (level == null) yield break;
-            if (level.AllBallsAtRest() && level.ballsDyingCount == 0) break;
-            yield return new WaitForSecondsRealtime(LevelManager.LastMoveCheckInterval);
-        }
-        ReleaseSpeedUp();
-        if (IsTutorialLevel)
-        {
-            SceneChange.To(Session, LevelManager.LevelSceneName);
-            yield break;
-        }
-        Level?.PauseLevelTimer(false);
-        OpenContinuePlayingPanel();
     }
 
-    void ReleaseSpeedUp()
-    {
-        timeController?.SpeedUpLastMove(false);
-        SpeedUpLastMoveButton?.SetActive(false);
-    }
+    void HideSpeedUp() => SpeedUpLastMoveButton?.SetActive(false);
 
     /// <summary>The level is about to be lost: the level controller pauses it and the continue offer opens.</summary>
     public void OpenContinuePlayingPanel() => Level?.OpenContinueOffer();
@@ -359,12 +338,10 @@ public sealed class LevelUI : Component
         AudioManager.instance?.FadeOutLevelBackgroundLoops();
     }
 
-    /// <summary>The level is won: the win panel opens over the hidden field; the last-move wait is cancelled.</summary>
+    /// <summary>The level is won: the win panel opens over the hidden field.</summary>
     public void OpenWinPanel()
     {
-        CancelWaitForEndOfLastMove = true;
-        // The wait is stopped with the level's timers, so the speed-up is let go here.
-        ReleaseSpeedUp();
+        HideSpeedUp();
         var level = Level;
         if (level != null) level.levelPaused = true;
         PauseButton?.SetActive(false);

@@ -46,7 +46,7 @@ public static class GameServicesScreens
         cloud.kind = ServicesGlyph.Kind.Cloud;
         cloud.color = ScreenStyle.Blue;
         cloud.accentColor = ScreenStyle.WhiteInk;
-        var message = Label(box, "Message", "Your saved-games folder holds saved games.\nContinue one, or start a new one here?", Center, new Vector2(0, 50),
+        var message = Label(box, "Message", "There are saved games in your saved-games folder.\nContinue one of them, or start a new one?", Center, new Vector2(0, 50),
             new Vector2(760, 130), 40, ScreenStyle.Ink, font: "ui");
         message.wordWrap = true;
 

@@ -10,8 +10,8 @@ namespace Impelo.Game.Services;
 /// <summary>
 /// The desktop's analytics service: every event becomes one JSON object on a line of a daily file under
 /// <c>DATA/analytics/</c> ("events-2026-12-24.jsonl", UTC dates), with its UTC time, the session (one launch of the
-/// game), the run (the data folder, the same across launches), its number within the session, its kind and its
-/// fields. Events are queued on the main thread and appended by a writer thread, so a frame never waits for the
+/// game), the run (the data folder, the same across launches), its number within the session, the seconds since the
+/// launch on the game's clock, its kind and its fields. Events are queued on the main thread and appended by a writer thread, so a frame never waits for the
 /// disk; <see cref="Dispose"/> (the game's quit) writes what is queued before it returns. Past
 /// <see cref="MaxTotalBytes"/> the oldest files are removed. A file that cannot be written loses its events with
 /// one warning in the log, never the game.
@@ -29,6 +29,7 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
     readonly IAnalytics? also;
     readonly Func<DateTime> utcNow;
     readonly Func<bool> enabled;
+    readonly Func<double>? playClock;
     readonly BlockingCollection<string> queue = new(new ConcurrentQueue<string>());
     readonly Thread writer;
     long sequence;
@@ -44,8 +45,12 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
     /// <param name="also">A second service that hears every event too (the log), or null.</param>
     /// <param name="utcNow">The clock of the events' times; the system's UTC time by default.</param>
     /// <param name="enabled">Asked with each event whether it is recorded (the player's setting); always by default.</param>
-    public JsonLinesAnalytics(string dataDirectory, IAnalytics? also = null, Func<DateTime>? utcNow = null, Func<bool>? enabled = null)
+    /// <param name="playClock">Seconds since the launch on the game's own clock, written as "play" (so that scripted
+    /// runs, faster than real time, measure as a player's would); none by default.</param>
+    public JsonLinesAnalytics(string dataDirectory, IAnalytics? also = null, Func<DateTime>? utcNow = null, Func<bool>? enabled = null,
+        Func<double>? playClock = null)
     {
+        this.playClock = playClock;
         this.enabled = enabled ?? (() => true);
         folder = Path.Combine(dataDirectory, FolderName);
         this.also = also;
@@ -61,7 +66,8 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
     /// </summary>
     public static JsonLinesAnalytics Install(GameSession session, string dataDirectory)
     {
-        var service = new JsonLinesAnalytics(dataDirectory, new LoggingAnalytics(), enabled: GameSettings.GetAnalyticsEnabled);
+        var service = new JsonLinesAnalytics(dataDirectory, new LoggingAnalytics(), enabled: GameSettings.GetAnalyticsEnabled,
+            playClock: () => session.Time.realtimeSinceStartup);
         Analytics.instance = service;
         session.ApplicationQuit += service.Dispose;
         return service;
@@ -113,6 +119,7 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
             w.WriteString("session", SessionId);
             w.WriteString("run", RunId);
             w.WriteNumber("seq", ++sequence);
+            if (playClock != null) w.WriteNumber("play", Math.Round(playClock(), 3));
             w.WriteString("kind", kind);
             fields(w);
             w.WriteEndObject();

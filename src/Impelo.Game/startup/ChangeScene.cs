@@ -6,9 +6,5 @@ namespace Impelo.Game.Startup;
 public sealed class ChangeScene : Component
 {
     /// <summary>Replaces the running scene with <paramref name="scene"/> at the end of the frame.</summary>
-    public void GotoScene(string scene)
-    {
-        if (!Session.Scenes.HasScene(scene)) { Log.Warning("ChangeScene GotoScene(): there is no scene " + scene + "."); return; }
-        Session.Scenes.LoadScene(scene);
-    }
+    public void GotoScene(string scene) => SceneTransitionManager.GoTo(Session, scene, withTransition: false);
 }

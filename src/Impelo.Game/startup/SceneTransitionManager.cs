@@ -49,12 +49,19 @@ public sealed class SceneTransitionManager : Component
     public bool IsTransitioning => transition != null && !transition.IsDone;
 
     /// <summary>
-    /// Opens the scene at once, or through the transition when the manager exists: the one way the game's screens
-    /// change scenes, so code that also runs in tests without a start-up scene keeps working.
+    /// The one way the game changes scenes: through the transition when the manager exists, else at the end of the
+    /// frame (so code that also runs in tests without a start-up scene keeps working); with
+    /// <paramref name="withTransition"/> false at the end of the frame in any case (developer screens). A scene this
+    /// build does not have is logged and nothing changes.
     /// </summary>
-    public static void GoTo(GameSession session, string sceneName)
+    public static void GoTo(GameSession session, string sceneName, bool withTransition = true)
     {
-        if (slot.In(session) is { IsDestroyed: false } manager) manager.TransitionToScene(sceneName);
+        if (!session.Scenes.HasScene(sceneName))
+        {
+            Log.Warning("SceneTransitionManager: there is no scene " + sceneName + " to go to.");
+            return;
+        }
+        if (withTransition && slot.In(session) is { IsDestroyed: false } manager) manager.TransitionToScene(sceneName);
         else session.Scenes.LoadScene(sceneName);
     }
 

@@ -150,9 +150,11 @@ public static class ScreenWidgets
         string title, Color header, bool dim = true)
     {
         var root = Stretch(parent, name).gameObject;
-        var dimImage = root.AddComponent<Image>();
-        dimImage.color = dim ? ScreenStyle.Dim : Color.clear;
-        dimImage.raycastTarget = true;
+        // The root takes every touch; the dim is the blurred game behind the panel (a plain dim where that cannot be).
+        var blocker = root.AddComponent<Image>();
+        blocker.color = Color.clear;
+        blocker.raycastTarget = true;
+        if (dim) Stretch(root.transform, "BlurredBackground").gameObject.AddComponent<Fx.BlurredBackgroundImage>().color = ScreenStyle.Dim;
         root.AddComponent<CanvasGroup>();
         var box = Place(root.transform, PopupBox.BoxName, Center, boxPosition, boxSize);
         Panel(box, "Face", Center, Vector2.zero, boxSize);

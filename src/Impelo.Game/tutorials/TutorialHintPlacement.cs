@@ -20,6 +20,11 @@ public sealed class TutorialHintPlacement : Component
         ForceFieldButton,
         /// <summary>The centre of the tutorial's button copy (or of its target button before the copy is made).</summary>
         TutorialButton,
+        /// <summary>
+        /// The level's star that lies farthest off the straight way from its first ball to its first hole, among the
+        /// stars not yet taken: the one a straight shot would leave behind. Follows the level as stars are taken.
+        /// </summary>
+        StarOffTheWay,
     }
 
     public Target target;
@@ -50,6 +55,8 @@ public sealed class TutorialHintPlacement : Component
         {
             case Target.WorldPoint:
                 return TryWorldToCanvas(worldPoint, out point);
+            case Target.StarOffTheWay:
+                return StarOffTheWayPoint() is { } star && TryWorldToCanvas(star, out point);
             case Target.ForceFieldButton:
             {
                 var bar = ForceFieldCreator.current?.GetComponent<ForceFieldButtonBar>();
@@ -64,6 +71,33 @@ public sealed class TutorialHintPlacement : Component
                 return true;
             }
         }
+    }
+
+    /// <summary>The world point of <see cref="Target.StarOffTheWay"/> in the running level, or null when no star is left.</summary>
+    public static Vector2? StarOffTheWayPoint()
+    {
+        var level = LevelManager.current;
+        if (level == null || level.balls.Count == 0 || level.holes.Count == 0) return null;
+        Vector2 from = level.balls[0].transform.position, to = level.holes[0].transform.position;
+        Vector2? best = null;
+        float farthest = -1;
+        foreach (var starObject in level.stars)
+        {
+            if (starObject.IsDestroyed || starObject.GetComponent<Star>() is not { IsCollected: false }) continue;
+            Vector2 p = starObject.transform.position;
+            float off = DistanceToSegment(p, from, to);
+            if (off <= farthest) continue;
+            farthest = off;
+            best = p;
+        }
+        return best;
+    }
+
+    static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        float t = ab.sqrMagnitude > 0 ? Mathf.Clamp01(Vector2.Dot(p - a, ab) / ab.sqrMagnitude) : 0;
+        return Vector2.Distance(p, a + ab * t);
     }
 
     bool TryWorldToCanvas(Vector2 world, out Vector2 point)

@@ -15,7 +15,7 @@ public static class TutorialPrefabs
 
     /// <summary>The tutorial level: press under the ball, hold while the field swells, let go; the ball runs to the hole.</summary>
     public const string PlaceAndHoldName = "PlaceAndHold";
-    /// <summary>The first map level: a diagonal shot that takes the star on its way.</summary>
+    /// <summary>The first level with a star off the way: the hand taps that star.</summary>
     public const string CollectStarsName = "CollectStars";
     /// <summary>The first level with the implosion: its type button.</summary>
     public const string PickImplosionName = "PickImplosion";
@@ -90,27 +90,20 @@ public static class TutorialPrefabs
 
     static GameObject BuildCollectStars()
     {
-        // The first map level: the ball at (-1.2, -2.8), a star at (0, 0) on the line to the hole at (1.2, 2.6).
-        var ball = new Vector2(-1.2f, -2.8f);
-        var star = new Vector2(0, 0);
-        var hole = new Vector2(1.2f, 2.6f);
-        var direction = (hole - ball).normalized;
-        var press = ball - direction * 0.7f;
+        // The first level with a star off the way: the hand taps that star, read from the level itself, under the
+        // words that say what it is for; a straight shot would leave it behind.
         var root = Root(CollectStarsName, out var tutorial);
         tutorial.TutorialTaskType = TutorialTaskTypes.Repeat;
         tutorial.TutorialHideActionType = TutorialHideActionTypes.TouchNonUI;
         tutorial.TutorialAnimationType = TutorialAnimationTypes.Loop;
         tutorial.FirstAppearDelay = 0.5f;
         tutorial.FadeInDuration = 0.35f;
-        // The words go to the right: the press point lies near the left edge.
-        var hint = PressHint(root, tutorial, press, LevelPalette.Explosion, new Vector2(300, 30), Canvas(ball - press), Canvas(star - press), Canvas(hole - press));
-        var clip = TutorialClips.PressAndHold(CollectStarsName, Canvas(ball - press), Canvas(star - press), Canvas(hole - press));
-        // A sparkle ring bursts from the star as the ghost passes it.
-        var sparkle = Ring(hint, "StarRing", LevelPalette.Star, 90);
-        ((RectTransform)sparkle.transform).anchoredPosition = Canvas(star - press);
-        float along = (star - ball).magnitude / ((star - ball).magnitude + (hole - star).magnitude);
-        TutorialClips.AddBurst(clip, "StarRing", TutorialClips.GhostStart + along * (TutorialClips.GhostEnd - TutorialClips.GhostStart));
-        hint.GetComponent<Animation>()!.clip = clip;
+        var hint = TapHint(root, tutorial, LevelPalette.Star, CollectStarsName);
+        var words = Word(hint, "Stars", "Get the stars too", Vector2.zero, 470);
+        words.AddComponent<TutorialWordsBeside>();
+        words.SetActive(true);
+        var placement = hint.AddComponent<TutorialHintPlacement>();
+        placement.target = TutorialHintPlacement.Target.StarOffTheWay;
         return root;
     }
 
@@ -268,10 +261,10 @@ public static class TutorialPrefabs
         return ring;
     }
 
-    static void Word(GameObject hint, string name, string word, Vector2 at)
+    static GameObject Word(GameObject hint, string name, string word, Vector2 at, float width = 230)
     {
         var pill = Child(hint, name, at);
-        ((RectTransform)pill.transform).sizeDelta = new Vector2(230, 84);
+        ((RectTransform)pill.transform).sizeDelta = new Vector2(width, 84);
         var back = pill.AddComponent<Image>();
         back.color = new Color(0.07f, 0.09f, 0.16f, 0.78f);
         back.cornerRadius = 42;
@@ -287,6 +280,7 @@ public static class TutorialPrefabs
         text.color = Color.white;
         text.raycastTarget = false;
         pill.SetActive(false);
+        return pill;
     }
 
     /// <summary>The ghost of the ball: a see-through ball picture with its shadow, faded through a <see cref="BallAlpha"/>.</summary>

@@ -1,5 +1,6 @@
 
 using Impelo.Game.Play.ForceFields;
+using Impelo.Game.Tutorials;
 
 namespace Impelo.Tools.Authoring;
 
@@ -13,6 +14,7 @@ public sealed class Level_1_2 : LevelSource
         level.Allow(ForceFieldTypes.Explosion, 3);
         level.GrantOnContinue(ForceFieldTypes.Explosion, 1);
         level.PlayingField();
+        level.ShowTutorial(TutorialPrefabs.CollectStarsName);
         level.Wall(-1.35f, 0.5f, 2.62f);
         level.Wall(2.03f, 0.5f, 1.26f);
         level.Ball(0.5f, -3);

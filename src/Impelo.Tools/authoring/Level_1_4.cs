@@ -1,5 +1,6 @@
 
 using Impelo.Game.Play.ForceFields;
+using Impelo.Game.Tutorials;
 
 namespace Impelo.Tools.Authoring;
 
@@ -17,6 +18,7 @@ public sealed class Level_1_4 : LevelSource
         level.Allow(ForceFieldTypes.Implosion, 2);
         level.GrantOnContinue(ForceFieldTypes.Implosion, 1);
         level.PlayingField();
+        level.ShowTutorial(TutorialPrefabs.PickImplosionName);
         level.Ball(-1.5f, -2.5f);
         level.Star(-0.8f, -1.65f);
         level.Star(0.1f, -0.55f);

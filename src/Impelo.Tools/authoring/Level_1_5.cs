@@ -1,5 +1,6 @@
 
 using Impelo.Game.Play.ForceFields;
+using Impelo.Game.Tutorials;
 
 namespace Impelo.Tools.Authoring;
 
@@ -17,6 +18,7 @@ public sealed class Level_1_5 : LevelSource
         level.Allow(ForceFieldTypes.RotationCW, 1);
         level.GrantOnContinue(ForceFieldTypes.Explosion, 1);
         level.PlayingField();
+        level.ShowTutorial(TutorialPrefabs.PickSwirlName);
         // The pocket: a quarter circle around the hole from the right to the top, and a wall down its right side.
         level.WallCorner(1.6f, 3.2f, 0.8f, angle: 0);
         level.Wall(1.6f, 2.1f, 1.2f, angle: 90, thickness: 0.15f);

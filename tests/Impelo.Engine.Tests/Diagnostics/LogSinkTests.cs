@@ -50,19 +50,21 @@ public sealed class LogSinkTests : IDisposable
         try
         {
             using var capture = LogCapture.Start();
-            Log.Error("still logged");
-            Assert.Equal(1, throwing.Calls);
-            Assert.True(capture.Contains(LogLevel.Error, "still logged"));
+            string line = "still logged " + Guid.NewGuid();
+            Log.Error(line);
+            // The sink is the whole process's: other tests' lines may reach it too.
+            Assert.Contains(line, throwing.Seen);
+            Assert.True(capture.Contains(LogLevel.Error, line));
         }
         finally { Log.RemoveSink(throwing); }
     }
 
     sealed class ThrowingSink : ILogSink
     {
-        public int Calls;
+        public readonly System.Collections.Concurrent.ConcurrentBag<string> Seen = new();
         public void Write(LogLevel level, string message)
         {
-            Calls++;
+            Seen.Add(message);
             throw new InvalidOperationException("broken sink");
         }
     }
