@@ -116,7 +116,7 @@ public sealed class TrailRenderer2D : Renderer
         vertices.Clear();
         meshVertexCount = 0;
         distance = 0;
-        if (gameObject != null) lastPosition = GetPosition();
+        lastPosition = GetPosition();
         onVertexRemoved?.Invoke(0, count);
     }
 
