@@ -89,10 +89,10 @@ public sealed class ForceFieldCreator : Component
     protected override void Update()
     {
         var input = Session.Input;
-        if (preparing) HandleTypeKeys(input);
+        var level = LevelManager.current;
+        if (!paused && !(level?.levelPaused ?? false)) HandleTypeKeys(input);
         if (input.touchCount == 0) return;
         var touch = input.GetTouch(0);
-        var level = LevelManager.current;
         if (touch.phase == TouchPhase.Began && !IsAnyTouchPointerOverUI() && !(level?.levelPaused ?? false) && !paused)
         {
             // A press on the walls, above the field or beside it belongs to no field: it places nothing and costs nothing.
@@ -106,8 +106,8 @@ public sealed class ForceFieldCreator : Component
         if (preparing && touch.phase == TouchPhase.Ended) ReleaseForceField(touch.position);
     }
 
-    // In the window, keys 1 to 4 pick a type while the finger (mouse button) is held: the desktop form of a
-    // second finger on a type button.
+    // In the window, keys 1 to 4 pick a type as its button would: before the press, or while the finger (mouse
+    // button) is held, the desktop form of a second finger on a type button.
     void HandleTypeKeys(Input input)
     {
         Key[] keys = [Key.Alpha1, Key.Alpha2, Key.Alpha3, Key.Alpha4];
