@@ -59,8 +59,8 @@ play_player() {
             for _ in $(seq "$attempts"); do
                 if (( RANDOM % 4 )); then
                     # Restarted while the last field still acts, before the balls rest and the level is over.
-                    echo "$(( frame + 20 )) down 1008 1862"
-                    echo "$(( frame + 23 )) up 1008 1862"
+                    echo "$(( frame + 20 )) down 1008 1828"
+                    echo "$(( frame + 23 )) up 1008 1828"
                     echo "scene Level"
                     random_attempt 40
                 fi
@@ -68,8 +68,8 @@ play_player() {
             if (( RANDOM % 3 )); then
                 kind=$([[ $(( RANDOM % 2 )) == 0 ]] && echo stars || echo win)
                 [[ -f "$solutions/$name.$kind.input" ]] || kind=win
-                echo "$(( frame + 20 )) down 1008 1862"
-                echo "$(( frame + 23 )) up 1008 1862"
+                echo "$(( frame + 20 )) down 1008 1828"
+                echo "$(( frame + 23 )) up 1008 1828"
                 grep -v '^#' "$solutions/$name.$kind.input" | sed 's/#.*//'
                 last=$(grep -v '^#' "$solutions/$name.$kind.input" | sed 's/#.*//' | awk 'NF>1 {f=$1} END {print f}')
                 echo "$(( last + 600 )) move 540 960"
