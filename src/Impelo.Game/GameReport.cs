@@ -22,6 +22,7 @@ public static class GameReport
         Progress.ProgressReport.AddTo(report);
         Economy.EconomyReport.AddTo(report);
         Audio.AudioReport.AddTo(report);
+        Services.GameServicesReport.AddTo(report);
         report["map"] = Map.LevelMapReport.Collect();
         return report;
     }

@@ -60,11 +60,13 @@ public static class LevelRun
         var hash = new PositionHash();
         int frame = -1, afterScript = 0;
         LevelManager? first = null;
-        bool restarted = false, otherLevel = false;
+        bool restarted = false, otherLevel = false, known = false;
 
         var run = HeadlessRun.Run(settings, script, MaxFrames + StartupFrames, (session, _) =>
         {
             var level = LevelManager.current;
+            // The catalogue is read at the first frame of start-up; a name it lacks opens the usual first scene.
+            known |= LevelBuilder.LevelTextAssets.ContainsKey(levelName);
             if (level == null || session.Scenes.activeScene.name != LevelManager.LevelSceneName)
                 return frame < 0 && session.FrameCount > StartupFrames;
             if (first == null)
@@ -90,7 +92,7 @@ public static class LevelRun
             if (session.Input.Source is ScriptedInput { Finished: true } && afterScript++ >= options.GraceFrames) return true;
             return frame >= MaxFrames;
         });
-        if (otherLevel) throw new InvalidOperationException("There is no readable level " + levelName + ".");
+        if (otherLevel || !known) throw new InvalidOperationException("There is no readable level " + levelName + ".");
         if (frame < 0 || first == null) throw new InvalidOperationException("The level scene never started for " + levelName + ".");
 
         return new LevelRunResult(

@@ -272,9 +272,22 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
         Raylib.EndTextureMode();
         ApplyClip();
         Rlgl.DisableBackfaceCulling();
+        // Only the image's pixels round the strip go onto the view: a whole-view pass per trail costs a software
+        // renderer milliseconds.
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (var point in points)
+        {
+            var at = (space.ToPixels(point) - origin) * toImage;
+            x0 = MathF.Min(x0, at.X); y0 = MathF.Min(y0, at.Y); x1 = MathF.Max(x1, at.X); y1 = MathF.Max(y1, at.Y);
+        }
+        int left = Math.Clamp((int)MathF.Floor(x0) - 1, 0, columns), top = Math.Clamp((int)MathF.Floor(y0) - 1, 0, rows);
+        int right = Math.Clamp((int)MathF.Ceiling(x1) + 1, 0, columns), bottom = Math.Clamp((int)MathF.Ceiling(y1) + 1, 0, rows);
+        if (right <= left || bottom <= top) return;
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         // Render images are stored bottom row first: a negative source height turns them the right way up.
-        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, columns, -rows), view, NVector2.Zero, 0, RColor.White);
+        var source = new Rectangle(left, rows - bottom, right - left, -(bottom - top));
+        var onView = new Rectangle(view.X + left / toImage, view.Y + top / toImage, (right - left) / toImage, (bottom - top) / toImage);
+        Raylib.DrawTexturePro(target.Texture, source, onView, NVector2.Zero, 0, RColor.White);
         Raylib.EndBlendMode();
     }
 

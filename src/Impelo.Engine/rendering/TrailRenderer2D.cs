@@ -64,6 +64,9 @@ public sealed class TrailRenderer2D : Renderer
     [NonSerialized] int[] meshTriangles = [];
     [NonSerialized] Vector2[] drawPoints = [];
     [NonSerialized] int meshVertexCount;
+    // Where the object stood when the mesh was built: the drawn head follows the object, the rest stays put.
+    [NonSerialized] Vector3 builtAt, builtScale;
+    [NonSerialized] Quaternion builtRotation;
 
     /// <summary>The mesh's vertices in the object's local space (two per trail vertex: one edge, then the other).</summary>
     public ReadOnlySpan<Vector3> MeshVertices => meshVertices.AsSpan(0, meshVertexCount);
@@ -113,7 +116,7 @@ public sealed class TrailRenderer2D : Renderer
         vertices.Clear();
         meshVertexCount = 0;
         distance = 0;
-        if (gameObject != null) lastPosition = GetPosition();
+        lastPosition = GetPosition();
         onVertexRemoved?.Invoke(0, count);
     }
 
@@ -201,6 +204,9 @@ public sealed class TrailRenderer2D : Renderer
             meshColors[2 * i + 1] = c;
         }
         meshVertexCount = 2 * n;
+        builtAt = transform.position;
+        builtRotation = transform.rotation;
+        builtScale = transform.lossyScale;
     }
 
     Vector2 Normal(int i, int n)
@@ -239,18 +245,21 @@ public sealed class TrailRenderer2D : Renderer
         Array.Resize(ref meshTriangles, 3 * capacity);
     }
 
-    /// <summary>Draws the mesh as one triangle strip through the object's transform.</summary>
+    /// <summary>
+    /// Draws the mesh as one triangle strip where it was built. The object may be drawn elsewhere than where it
+    /// stood at the update (moving bodies are drawn between their last two physics steps): the newest pair of points
+    /// goes with it, so the strip stays on the ball, while the path behind stays where it was laid.
+    /// </summary>
     public override void Draw(IDrawContext g)
     {
         if (meshVertexCount < 4 || Alpha <= 0) return;
-        var p = transform.position;
-        var r = transform.rotation;
-        var s = transform.lossyScale;
+        var shift = transform.position - builtAt;
         for (int i = 0; i < meshVertexCount; i++)
         {
             var m = meshVertices[i];
-            var world = r * new Vector3(m.x * s.x, m.y * s.y, 0);
-            drawPoints[i] = new Vector2(p.x + world.x, p.y + world.y);
+            var world = builtAt + builtRotation * new Vector3(m.x * builtScale.x, m.y * builtScale.y, 0);
+            if (i >= meshVertexCount - 2) world += shift;
+            drawPoints[i] = new Vector2(world.x, world.y);
         }
         g.DrawTriangleStrip(drawPoints.AsSpan(0, meshVertexCount), meshUVs.AsSpan(0, meshVertexCount), meshColors.AsSpan(0, meshVertexCount), Texture, PixelatedRows);
     }

@@ -31,7 +31,8 @@ public static class LevelMapScene
     public static LevelMap Build(LevelMapDefinition map)
     {
         LevelMapIcons.EnsureRegistered();
-        new GameObject("EventSystem").AddComponent<EventSystem>();
+        // One event system for the whole game: a second one would deliver every tap twice.
+        if (EventSystem.current == null) new GameObject("EventSystem").AddComponent<EventSystem>();
         var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
         cameraObject.AddComponent<Camera>().backgroundColor = map.Sections.Length > 0 ? map.Sections[0].BottomColor : Color.black;
 
@@ -73,14 +74,19 @@ public static class LevelMapScene
 
         var settingsButton = BuildSettingsButton(canvas);
         var session = GameSession.Current ?? throw new InvalidOperationException("The map is built in a running session.");
-        LivesWidgets.Build(session, canvas);
-        XPWidgets.Build(canvas);
+        var livesUI = LivesWidgets.Build(session, canvas);
+        var xpUI = XPWidgets.Build(canvas);
         var preview = LevelMapPanels.BuildLevelPreview(canvas, ui);
-        var giftPanel = Stretch(canvas, "LevelMapGiftPanel").gameObject.AddComponent<LevelMapGiftPanel>();
-        giftPanel.gameObject.SetActive(false);
+        RewardScreens.BuildCurrencyDisplay(canvas, "CurrencyUI", Style.ScreenWidgets.TopLeft, new Vector2(350, -235), plus: false);
+        var giftPanel = RewardScreens.BuildGiftPanel(canvas);
+        ui.unlockedPanel = RewardScreens.BuildUnlockedPanel(canvas);
         bridgePanel.transform.SetAsLastSibling();
-        settingsButton.onClick.AddListener(LevelScreens.BuildSettingsPanel(canvas).Open);
         Services.GameServicesScreens.BuildForMap(canvas);
+        settingsButton.onClick.AddListener(LevelScreens.BuildSettingsPanel(canvas).Open);
+        // A level-up or the lives lie over a preview that opens meanwhile.
+        livesUI.livesPanel?.transform.SetAsLastSibling();
+        xpUI.levelUpPanel?.transform.SetAsLastSibling();
+        RewardScreens.BuildCollector(canvas);
 
         // The bridge tutorial lies over everything of the map, panels included.
         ui.BridgeTutorialParent = Stretch(canvas, "BridgeTutorialParent");

@@ -41,6 +41,9 @@ public sealed class AchievementsScreen : Component
     {
         slot.Value = this;
         Populate();
+        // In front of everything on its canvas, the account button included, which folds away.
+        transform.SetAsLastSibling();
+        if (GameServicesButton.current is { } account) account.Open = false;
         GetComponent<PopupBox>()?.Open();
     }
 
@@ -64,17 +67,17 @@ public sealed class AchievementsScreen : Component
             medal.kind = ServicesGlyph.Kind.Medal;
             medal.color = unlocked ? ScreenStyle.StarGold : ScreenStyle.StarSlot;
             medal.accentColor = unlocked ? ScreenStyle.Orange : ScreenStyle.SoftInk.WithAlpha(0.35f);
-            ServicesWidgets.RowLabel(row.transform, "Title", achievement.Title, 170, 32, 460, 50, unlocked ? ScreenStyle.Ink : ScreenStyle.SoftInk, font: "display");
-            ServicesWidgets.RowLabel(row.transform, "Description", achievement.Description, 170, -26, 560, 34, ScreenStyle.SoftInk);
+            ServicesWidgets.RowLabel(row.transform, "Title", achievement.Title, 170, 36, 460, 50, unlocked ? ScreenStyle.Ink : ScreenStyle.SoftInk, font: "display");
+            ServicesWidgets.RowLabel(row.transform, "Description", achievement.Description, 170, -36, 660, 34, ScreenStyle.SoftInk);
             string state = unlocked ? "Unlocked" : achievement.HasCount
                 ? progress.ToString(CultureInfo.InvariantCulture) + " / " + achievement.Target.ToString(CultureInfo.InvariantCulture)
                 : "Locked";
-            var stateLabel = Label(row.transform, "State", state, new Vector2(1, 0.5f), new Vector2(-100, 30), new Vector2(180, 50), 38,
+            var stateLabel = Label(row.transform, "State", state, new Vector2(1, 0.5f), new Vector2(-100, 36), new Vector2(180, 50), 38,
                 unlocked ? ScreenStyle.Green : ScreenStyle.SoftInk, font: "ui");
             stateLabel.name = "State";
             if (!unlocked && achievement.HasCount)
             {
-                var track = Fill(row.transform, "ProgressTrack", new Vector2(1, 0.5f), new Vector2(-100, -22), new Vector2(160, 18), Color.white, 9);
+                var track = Fill(row.transform, "ProgressTrack", new Vector2(1, 0.5f), new Vector2(-100, -2), new Vector2(160, 18), Color.white, 9);
                 var bar = Fill(track.transform, "ProgressBar", new Vector2(0, 0.5f), Vector2.zero, new Vector2(160, 18), ScreenStyle.Violet, 9);
                 bar.type = Image.Type.Filled;
                 bar.fillMethod = Image.FillMethod.Horizontal;

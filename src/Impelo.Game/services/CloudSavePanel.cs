@@ -1,4 +1,5 @@
 using Impelo.Engine;
+using Impelo.Game.Map;
 using Impelo.Game.Progress;
 using Impelo.Game.Screens;
 using Impelo.Game.Style;
@@ -51,7 +52,16 @@ public sealed class CloudSavePanel : Component
 
     protected override void Start()
     {
-        if (F.requested) Open();
+        if (F.requested) StartCoroutine(OpenWhenTheMapIsReady());
+    }
+
+    // The map's opening sequence (the ball rolling on, the level preview) plays first; the choice then comes in
+    // front of a calm map.
+    IEnumerator<object?> OpenWhenTheMapIsReady()
+    {
+        while (LevelMap.instance is { IsDestroyed: false } map && !map.IsInitDone()) yield return null;
+        LevelMapUI.instance?.CloseLevelPreview();
+        Open();
     }
 
     protected override void OnDestroy()

@@ -30,8 +30,8 @@ public sealed class GameServicesButton : Component
     public bool Open;
 
     [NonSerialized] float unfolded;
-    [NonSerialized] Coroutine? motion;
-    [NonSerialized] Coroutine? foregroundCheck;
+    [NonSerialized] int checksLeft;
+    [NonSerialized] float checkWait;
 
     protected override void OnEnable()
     {
@@ -58,13 +58,8 @@ public sealed class GameServicesButton : Component
         Body?.SetActive(signedIn);
     }
 
-    /// <summary>The tap: unfolds a folded button, folds an unfolded one; a motion under way stops first.</summary>
-    public void GameServicesButtonOnClick()
-    {
-        Open = !Open;
-        if (motion != null) StopCoroutine(motion);
-        motion = StartCoroutine(Play(Open ? 1 : 0));
-    }
+    /// <summary>The tap: unfolds a folded button, folds an unfolded one; a motion under way turns round at once.</summary>
+    public void GameServicesButtonOnClick() => Open = !Open;
 
     /// <summary>Opens the leaderboards screen of the running scene.</summary>
     public void ShowLeaderboardsUI() => LeaderboardsScreen.current?.Open();
@@ -72,15 +67,18 @@ public sealed class GameServicesButton : Component
     /// <summary>Opens the achievements screen of the running scene.</summary>
     public void ShowAchievementsUI() => AchievementsScreen.current?.Open();
 
-    IEnumerator<object?> Play(float target)
+    // The motion, frame by frame in real time, towards the pose Open asks for; the sign-in checks after a return
+    // to the foreground, a quarter second apart.
+    protected override void Update()
     {
-        while (!Mathf.Approximately(unfolded, target))
-        {
-            unfolded = Mathf.MoveTowards(unfolded, target, Time.unscaledDeltaTime / UnfoldSeconds);
-            Pose(unfolded);
-            yield return null;
-        }
-        motion = null;
+        float target = Open ? 1 : 0;
+        if (unfolded != target) Pose(Mathf.MoveTowards(unfolded, target, Time.unscaledDeltaTime / UnfoldSeconds));
+        if (checksLeft <= 0) return;
+        checkWait -= Time.unscaledDeltaTime;
+        if (checkWait > 0) return;
+        checksLeft--;
+        checkWait = ForegroundCheckInterval;
+        GameServicesManager.Service?.Authenticate(false, Refresh);
     }
 
     void Pose(float t)
@@ -98,18 +96,8 @@ public sealed class GameServicesButton : Component
 
     protected override void OnApplicationPause(bool paused)
     {
-        if (paused || IsDestroyed) return;
-        if (foregroundCheck != null) StopCoroutine(foregroundCheck);
-        foregroundCheck = StartCoroutine(CheckSignIn());
-    }
-
-    IEnumerator<object?> CheckSignIn()
-    {
-        for (int i = 0; i < ForegroundChecks; i++)
-        {
-            GameServicesManager.Service?.Authenticate(false, Refresh);
-            yield return new WaitForSecondsRealtime(ForegroundCheckInterval);
-        }
-        foregroundCheck = null;
+        if (paused) return;
+        checksLeft = ForegroundChecks;
+        checkWait = 0;
     }
 }

@@ -41,6 +41,9 @@ public sealed class LeaderboardsScreen : Component
     {
         slot.Value = this;
         Populate();
+        // In front of everything on its canvas, the account button included, which folds away.
+        transform.SetAsLastSibling();
+        if (GameServicesButton.current is { } account) account.Open = false;
         GetComponent<PopupBox>()?.Open();
     }
 
@@ -59,7 +62,7 @@ public sealed class LeaderboardsScreen : Component
             var section = s < map.Sections.Length ? map.Sections[s] : null;
             var history = SectionLeaderboards.History(id);
             int lines = Math.Max(1, Math.Min(ShownScores, history.Count));
-            float height = 200 + lines * 56;
+            float height = 170 + lines * 56;
             var card = Fill(Content, id, Top, new Vector2(0, y - height / 2), new Vector2(Content.sizeDelta.x, height), Color.white, 40, raycast: true);
             y -= height + ServicesWidgets.RowGap;
 

@@ -182,4 +182,29 @@ public class TrailRenderer2DTests
         Assert.Equal(2, trail.vertices.Count);
         Assert.All(trail.vertices, v => Assert.Equal(new Vector2(-2, 1), v.position));
     }
+
+    [Fact]
+    public void An_object_drawn_behind_its_last_step_takes_the_head_of_its_trail_along_but_not_the_path_behind()
+    {
+        var (session, trail) = Start(t => t.MinVertexDistance = 0.1f);
+        using var _ = session;
+        for (int i = 1; i <= 4; i++)
+        {
+            trail.transform.position = new Vector3(i * 0.3f, 0, 0);
+            session.RunFrame();
+        }
+        DrawCall StripDrawn()
+        {
+            var g = new RecordingDrawContext();
+            g.BeginWorld(Vector2.zero, 5, 0);
+            trail.Draw(g);
+            g.EndWorld();
+            return Assert.Single(g.Calls, c => c.kind == "DrawTriangleStrip");
+        }
+        var before = StripDrawn().position;
+
+        // Between update and drawing the object is placed where it is drawn, a little behind.
+        trail.transform.position = new Vector3(1.1f, 0, 0);
+        Assert.Equal(before, StripDrawn().position);
+    }
 }

@@ -12,6 +12,9 @@ public class XPUITests
     static MapGame MapWithBar(int xp, int shownLevel)
     {
         var game = new MapGame(MapGame.MapOf([3]));
+        // Not a first visit: the ball stands on level 2 and stays there.
+        MapGame.Store([[MapGame.Solved(1), new LevelData(LevelState.Unlocked, 0, 0), default]]);
+        SecurePrefs.SetInt(Impelo.Game.Map.LevelMap.CurrentLevelIndexKey, 1);
         PlayerData.SetXP(xp, false);
         SecurePrefs.SetInt(XPUI.LastLevelKey, shownLevel);
         game.OpenMap();
@@ -92,11 +95,13 @@ public class XPUITests
     public void Skipping_the_panel_shows_the_exact_reward_and_the_close_button_at_once()
     {
         using var game = MapWithBar(XP.CalculateXP(3) + 2, 2);
-        game.RunSeconds(0.6f);
+        // The opening sequence holds the screen for a moment after the panel opens; the reward is still counting then.
+        game.RunSeconds(1.8f);
         var panel = Bar.levelUpPanel!;
         Assert.True(panel.IsShowing);
         Assert.False(panel.CanClose);
-        panel.SkipLevelUpAnimation();
+        // A tap anywhere on the panel.
+        game.Tap(((RectTransform)panel.transform.Find("Box")!).worldCenter);
         Assert.True(panel.CanClose);
         Assert.Equal(1f, panel.CloseButton!.alpha);
         Assert.Equal("+" + XP.CalculateLevelUpGemReward(3) + "<sprite=1>", panel.GemRewardText!.text);

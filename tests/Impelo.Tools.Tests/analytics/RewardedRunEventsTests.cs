@@ -1,11 +1,13 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Impelo.Headless;
+using Impelo.Headless.Scripting;
 
 namespace Impelo.Tools.Tests.Analytics;
 
 /// <summary>
-/// A player's scripted run through the program, headless, from a save that stands on level 11: a second chance, a
+/// A player's scripted run through the program's own start-up, headless, from a save that stands on level 11: a second chance, a
 /// doubled reward and a free life, each earned by watching a rewarded break, and the event file it leaves.
 /// </summary>
 public sealed class RewardedRunEventsTests : IDisposable
@@ -45,9 +47,9 @@ public sealed class RewardedRunEventsTests : IDisposable
         File.WriteAllText(script, Script());
         Assert.Equal(0, Impelo.Tools.Program.Run(["save", "set", data, "level", "11", "DoubleRewardWinCounter", "7", "lives", "3"], TextWriter.Null, TextWriter.Null));
 
-        int code = Impelo.Desktop.Program.Run(["--headless", "--data-dir", data, "--level", "Level_1_11", "--input", script]);
+        var run = HeadlessRun.Run(new RunSettings { DataDirectory = data, Level = "Level_1_11" }, InputScript.Load(script));
 
-        Assert.Equal(0, code);
+        Assert.Equal((0, null), (run.PendingCommands, run.MissingSceneError));
         var events = File.ReadAllLines(Directory.GetFiles(Path.Combine(data, "analytics"), "events-*.jsonl").Single())
             .Select(line => Describe(JsonDocument.Parse(line).RootElement))
             .ToList();
