@@ -16,6 +16,18 @@ public static partial class LevelBuilder
 
     static LevelBuilderState State => slot.GetOrCreate(static () => new LevelBuilderState());
 
+    static readonly SessionStatic<ManualResetEventSlim> importGate = new();
+
+    /// <summary>
+    /// While set, the session's import thread waits for it before it parses anything, so a test can hold the import
+    /// at a known point instead of racing the machine. Null, the default, never waits; the game never sets it.
+    /// </summary>
+    public static ManualResetEventSlim? ImportGate
+    {
+        get => importGate.Value;
+        set => importGate.Value = value;
+    }
+
     /// <summary>Level name (the resource name, without extension) to the level's XML text. Filled by <see cref="Initialize"/>.</summary>
     public static Dictionary<string, string> LevelTextAssets => State.LevelTextAssets;
 
@@ -64,7 +76,12 @@ public static partial class LevelBuilder
     public static Thread ImportAllLevelsOnBackgroundThread()
     {
         var state = State;
-        var thread = new Thread(() => ImportAll(state)) { IsBackground = true, Name = "Level import" };
+        var gate = ImportGate;
+        var thread = new Thread(() =>
+        {
+            gate?.Wait();
+            ImportAll(state);
+        }) { IsBackground = true, Name = "Level import" };
         thread.Start();
         return thread;
     }

@@ -96,9 +96,14 @@ public static partial class LevelScreens
         map.onClick.AddListener(panel.GotoLevelMap);
         var next = PillButton(buttons, "NextLevelButton", Center, Vector2.zero, new Vector2(380, 170), ScreenStyle.Green, "Next", IconGlyphKind.Play, fontSize: 84);
         next.onClick.AddListener(panel.NextLevel);
+        IdleNudge(Whole(next));
         var restart = RoundButton(buttons, "RestartButton", Center, new Vector2(300, 0), 150, ScreenStyle.Orange, IconGlyphKind.Restart);
         restart.onClick.AddListener(panel.RestartLevel);
         panel.RestartButton = Whole(restart);
+
+        // The counters the rewards fly into, over the panel.
+        Economy.RewardScreens.BuildCurrencyDisplay(root.transform, "CurrencyUI", Top, new Vector2(-170, -285), plus: false);
+        panel.XPTarget = Economy.RewardScreens.BuildXPChip(root.transform, Top, new Vector2(330, -285));
 
         panel.CheeringSoundEffect = GameSounds.Cheering;
         panel.Star1SoundEffect = GameSounds.Star1;
@@ -143,5 +148,20 @@ public static partial class LevelScreens
         badge.gameObject.AddComponent<PunchIn>();
         badge.gameObject.SetActive(false);
         return badge;
+    }
+
+    /// <summary>The next-level button nudges now and then while the player looks at his result.</summary>
+    static void IdleNudge(GameObject button)
+    {
+        var anim = button.AddComponent<Animation>();
+        anim.playAutomatically = false;
+        var clip = new AnimationClip("IdleNudge") { length = 0.5f };
+        clip.AddScale("", CurveInterpolation.Smooth, (0f, Vector3.one), (0.15f, new Vector3(1.08f, 1.08f, 1)), (0.32f, new Vector3(0.97f, 0.97f, 1)), (0.5f, Vector3.one));
+        anim.AddClip(clip);
+        anim.clip = clip;
+        var idle = button.AddComponent<Fx.UIAnimationIdle>();
+        idle.anim = anim;
+        idle.MinWaitTime = 2f;
+        idle.MaxWaitTime = 5f;
     }
 }

@@ -197,6 +197,8 @@ public static class LevelPrefabLibrary
         anim.playAutomatically = false;
         anim.AddClip(StarRotateClip());
         anim.AddClip(StarCollectClip());
+        // A star shown again (the level was hidden under a panel) spins on from where it was.
+        go.AddComponent<Fx.ResumeAnimOnEnable>().ClipName = Star.RotateClipName;
         return go;
     }
 

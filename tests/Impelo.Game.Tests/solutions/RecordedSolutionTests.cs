@@ -77,6 +77,26 @@ public class RecordedSolutionTests
         finally { File.Delete(file); }
     }
 
+    [Fact]
+    public void A_recorded_win_played_through_the_programs_path_sounds_the_push_the_hit_the_star_and_the_hole_in_order()
+    {
+        // Level 8: the shot banks off a wall, through a star and into the hole.
+        const string level = "Level_1_8";
+        string[] heard = [];
+        var run = LevelRun.Play(level, File.ReadAllText(WinFile(level)), WinFile(level), new LevelRunOptions
+        {
+            // Read on every frame of the level: the log as it stands when the level ends.
+            Observer = (_, _) => { heard = Impelo.Game.Audio.AudioManager.instance?.PlayedSounds.ToArray() ?? []; return false; },
+        });
+
+        Assert.Equal(LevelOutcome.Won, run.Outcome);
+        int First(Func<string, bool> sound) => Array.FindIndex(heard, n => sound(n));
+        int push = First(n => n.StartsWith("BallPushed", StringComparison.Ordinal));
+        int hit = First(n => n.StartsWith("BallHit", StringComparison.Ordinal));
+        int touch = First(n => n == "StarTouch"), collect = First(n => n == "StarCollect"), hole = First(n => n == "Hole");
+        Assert.True(push >= 0 && push < hit && hit < touch && touch < collect && collect < hole, string.Join(", ", heard));
+    }
+
     /// <summary>Plays the script file until the level ends or the script has played its last command.</summary>
     static LevelRunResult Play(string level, string scriptFile, bool keepTrace = false) =>
         LevelRun.Play(level, File.ReadAllText(scriptFile), scriptFile, new LevelRunOptions { KeepTrace = keepTrace });

@@ -1,8 +1,5 @@
 using Impelo.Engine;
-using Impelo.Game.Fx;
-using Impelo.Game.Levels;
 using Impelo.Game.Play;
-using Impelo.Game.Tests.Play;
 using Impelo.Game.Tutorials;
 
 namespace Impelo.Game.Tests.Tutorials;
@@ -10,36 +7,12 @@ namespace Impelo.Game.Tests.Tutorials;
 /// <summary>The first hints of the map, on the shipped levels that introduce stars off the way, the implosion and the swirl.</summary>
 public class LevelHintTests
 {
-    sealed class Game : IDisposable
+    static ShippedLevelGame Start(string level, int levelIndex)
     {
-        public readonly GameSession Session = GameSession.CreateHeadless(seed: 5);
-        public readonly ScriptedTouches Finger = new();
-
-        public Game(string level, int levelIndex)
-        {
-            Session.Input.Source = Finger;
-            GameScenes.Register(Session);
-            LevelBuilder.Initialize();
-            LevelBuilder.ImportAllLevelsOnBackgroundThread().Join();
-            UIBlocker.Initialize();
-            Tutorial.Initialize();
-            Assert.True(GameScenes.StartLevel(Session, level, 0, levelIndex));
-            Session.RunFrame();
-            // The hint appears after its first-appear delay and fade.
-            Session.RunFrames(60);
-        }
-
-        public LevelManager Level => LevelManager.current!;
-        public GameObject Hint => Level.tutorialClone!.GetComponent<Tutorial>()!.TutorialGameObject!;
-
-        public void TapAt(Vector2 screen)
-        {
-            Finger.Tap(screen, 2);
-            Session.RunUntil(() => Finger.Idle, 10);
-            Session.RunFrame();
-        }
-
-        public void Dispose() => Session.Dispose();
+        var game = new ShippedLevelGame(level, 0, levelIndex);
+        // The hint appears after its first-appear delay and fade.
+        game.Session.RunFrames(60);
+        return game;
     }
 
     [Theory]
@@ -47,7 +20,7 @@ public class LevelHintTests
     [InlineData("Level_1_5", 4, TutorialPrefabs.PickSwirlName, 3)]
     public void The_first_implosion_and_swirl_levels_point_at_their_type_button_and_a_tap_there_picks_the_type(string level, int index, string tutorial, int type)
     {
-        using var game = new Game(level, index);
+        using var game = Start(level, index);
         Assert.Equal(tutorial, game.Level.tutorialClone!.name.Replace("(Clone)", ""));
         Assert.True(game.Hint.activeInHierarchy);
         int before = game.Level.GetAvailableForceFields(type);
@@ -63,7 +36,7 @@ public class LevelHintTests
     [Fact]
     public void The_first_level_with_a_star_off_the_way_points_at_that_star_and_at_the_next_once_it_is_taken()
     {
-        using var game = new Game("Level_1_2", 1);
+        using var game = Start("Level_1_2", 1);
         Assert.Equal(TutorialPrefabs.CollectStarsName, game.Level.tutorialClone!.name.Replace("(Clone)", ""));
         var camera = Camera.main!;
         Vector2 ScreenOf(Vector2 world) => camera.WorldToScreenPoint(world);

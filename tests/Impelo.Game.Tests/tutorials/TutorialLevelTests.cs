@@ -12,17 +12,8 @@ public class TutorialLevelTests
 {
     static (GameSession Session, ScriptedTouches Finger) StartTutorialLevel()
     {
-        var session = GameSession.CreateHeadless(seed: 11);
-        var finger = new ScriptedTouches();
-        session.Input.Source = finger;
-        GameScenes.Register(session);
-        LevelBuilder.Initialize();
-        LevelBuilder.ImportAllLevelsOnBackgroundThread().Join();
-        UIBlocker.Initialize();
-        Tutorial.Initialize();
-        Assert.True(GameScenes.StartLevel(session, "TutorialLevel"));
-        session.RunFrame();
-        return (session, finger);
+        var game = new ShippedLevelGame("TutorialLevel", seed: 11);
+        return (game.Session, game.Finger);
     }
 
     [Fact]

@@ -59,6 +59,26 @@ public class PortalTests
     }
 
     [Fact]
+    public void The_level_screen_fades_out_and_takes_no_touch_while_the_camera_travels_and_fades_back_in_after()
+    {
+        using var stage = new DeviceStage();
+        SecondField(stage);
+        var portal = PortalAt(stage, 1, 0, target: 1, arrival: new Vector2(-1, 2));
+        stage.Ball(0.2f, 0, new Vector2(3, 0));
+        var screen = Impelo.Game.Screens.LevelUI.current!.Canvas!.GetComponent<CanvasGroup>()!;
+
+        // In the middle of the dive: the camera is zooming in.
+        Assert.True(stage.RunUntil(() => Camera.main!.orthographicSize < 4f, 2));
+        Assert.Equal(0f, screen.alpha);
+        Assert.False(screen.interactable);
+
+        Assert.True(stage.RunUntil(() => !portal.gameObject.activeSelf, 3));
+        stage.Session.RunFrames(20);
+        Assert.Equal(1f, screen.alpha);
+        Assert.True(screen.interactable);
+    }
+
+    [Fact]
     public void The_ball_reaches_the_portals_centre_shrunk_to_nothing_within_a_quarter_second_of_game_time()
     {
         using var stage = new DeviceStage();
