@@ -183,6 +183,7 @@ public static partial class LevelScreens
         CreditsButton.AddTo(panel, box);
         GameServicesSettingsButtons.AddAchievementsButton(box, panel);
         GameServicesSettingsButtons.AddLeaderboardsButton(box, panel);
+        GameServicesSettingsButtons.AddSavedGamesButton(box, panel);
         GameServicesScreens.BuildScreens(canvas);
         return panel;
     }
