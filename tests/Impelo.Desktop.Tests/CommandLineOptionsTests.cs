@@ -2,15 +2,16 @@ namespace Impelo.Desktop.Tests;
 
 public class CommandLineOptionsTests
 {
-    [Fact]
-    public void Every_option_is_read_in_both_spellings()
+    public static TheoryData<string[]> BothSpellings() => new()
     {
-        string[] args =
-        [
-            "--data-dir", "/tmp/d", "--headless", "--frames=30", "--screenshot", "s.png",
-            "--seed", "-7", "--input=in.txt", "--report", "r.json",
-        ];
+        { ["--data-dir", "/tmp/d", "--headless", "--frames", "30", "--screenshot", "s.png", "--seed", "-7", "--input", "in.txt", "--report", "r.json", "--level", "Level_2_5"] },
+        { ["--data-dir=/tmp/d", "--headless", "--frames=30", "--screenshot=s.png", "--seed=-7", "--input=in.txt", "--report=r.json", "--level=Level_2_5"] },
+    };
 
+    [Theory]
+    [MemberData(nameof(BothSpellings))]
+    public void Every_option_is_read_in_both_spellings(string[] args)
+    {
         Assert.True(CommandLineOptions.TryParse(args, out var o, out string error), error);
 
         Assert.Equal("/tmp/d", o.DataDir);
@@ -20,6 +21,7 @@ public class CommandLineOptionsTests
         Assert.Equal(-7, o.Seed);
         Assert.Equal("in.txt", o.InputFile);
         Assert.Equal("r.json", o.ReportFile);
+        Assert.Equal("Level_2_5", o.Level);
         Assert.True(o.Deterministic);
     }
 

@@ -214,17 +214,19 @@ public partial class LevelMap
         bool unlockedItemsWaiting = LevelMapUnlockedItems.HasUnlockedItems();
         bool canLevelUp = CanLevelUp();
 
+        // Every pending gift opens in turn, oldest first.
         var giftPanel = levelMapUI?.levelMapGiftPanel;
-        if (giftPanel != null && giftPanel.OpenLevelMapGift())
+        while (giftPanel != null && giftPanel.OpenLevelMapGift())
         {
             yield return new WaitWhile(() => giftPanel.IsShowing);
-            if (unlockedItemsWaiting || canLevelUp) Block(true);
+            if (unlockedItemsWaiting || canLevelUp || giftPanel.HasLevelMapGift()) Block(true);
             yield return new WaitForSeconds(1.5f);
             Block(false);
         }
 
         if (LevelMapUnlockedItems.ShowUnlockedItems())
         {
+            yield return new WaitWhile(() => levelMapUI?.unlockedPanel?.IsShowing ?? false);
             if (canLevelUp) Block(true);
             yield return new WaitForSeconds(0.25f);
             Block(false);

@@ -77,14 +77,16 @@ public static class LevelMapScene
         var livesUI = LivesWidgets.Build(session, canvas);
         var xpUI = XPWidgets.Build(canvas);
         var preview = LevelMapPanels.BuildLevelPreview(canvas, ui);
-        var giftPanel = Stretch(canvas, "LevelMapGiftPanel").gameObject.AddComponent<LevelMapGiftPanel>();
-        giftPanel.gameObject.SetActive(false);
+        RewardScreens.BuildCurrencyDisplay(canvas, "CurrencyUI", Style.ScreenWidgets.TopLeft, new Vector2(350, -235), plus: false);
+        var giftPanel = RewardScreens.BuildGiftPanel(canvas);
+        ui.unlockedPanel = RewardScreens.BuildUnlockedPanel(canvas);
         bridgePanel.transform.SetAsLastSibling();
+        Services.GameServicesScreens.BuildForMap(canvas);
         settingsButton.onClick.AddListener(LevelScreens.BuildSettingsPanel(canvas).Open);
         // A level-up or the lives lie over a preview that opens meanwhile.
         livesUI.livesPanel?.transform.SetAsLastSibling();
         xpUI.levelUpPanel?.transform.SetAsLastSibling();
-        Services.GameServicesScreens.BuildForMap(canvas);
+        RewardScreens.BuildCollector(canvas);
 
         // The bridge tutorial lies over everything of the map, panels included.
         ui.BridgeTutorialParent = Stretch(canvas, "BridgeTutorialParent");

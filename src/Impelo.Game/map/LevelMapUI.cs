@@ -29,6 +29,8 @@ public sealed class LevelMapUI : Component
 
     public LevelMap? levelMap;
     public LevelMapGiftPanel? levelMapGiftPanel;
+    /// <summary>The panel that shows the shop items a win or a bridge has unlocked.</summary>
+    public Economy.UnlockedPanel? unlockedPanel;
 
     /// <summary>The level preview and its parts.</summary>
     public LevelMapPopup? LP_Object;

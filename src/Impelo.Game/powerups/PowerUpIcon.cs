@@ -23,7 +23,12 @@ public sealed class PowerUpIcon : Graphic
         var c = DrawColor(groupAlpha);
         if (c.a <= 0) return;
         ToCanvas(rectTransform.rect, out var o, out var size, out _);
-        float s = MathF.Min(size.x, size.y) / 2;
+        DrawPicture(g, script, o, MathF.Min(size.x, size.y) / 2, c);
+    }
+
+    /// <summary>Draws the picture of the effect <paramref name="script"/> centred on <paramref name="o"/>, <paramref name="s"/> canvas units from the centre to its edge.</summary>
+    public static void DrawPicture(IDrawContext g, string script, Vector2 o, float s, Color c)
+    {
         switch (script)
         {
             case nameof(Tracer): DrawTracer(g, o, s, c); break;

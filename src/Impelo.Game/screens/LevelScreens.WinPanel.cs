@@ -101,6 +101,10 @@ public static partial class LevelScreens
         restart.onClick.AddListener(panel.RestartLevel);
         panel.RestartButton = Whole(restart);
 
+        // The counters the rewards fly into, over the panel.
+        Economy.RewardScreens.BuildCurrencyDisplay(root.transform, "CurrencyUI", Top, new Vector2(-170, -285), plus: false);
+        panel.XPTarget = Economy.RewardScreens.BuildXPChip(root.transform, Top, new Vector2(330, -285));
+
         panel.CheeringSoundEffect = GameSounds.Cheering;
         panel.Star1SoundEffect = GameSounds.Star1;
         panel.Star2SoundEffect = GameSounds.Star2;

@@ -44,6 +44,7 @@ public static partial class LevelScreens
         ui.RestartPanel = BuildConfirmation(canvas, "RestartPanel", "Restart?", "Restarting now costs a life.",
             "Restart", ScreenStyle.Orange, ui.Restart, "Cancel", ui.CloseRestartPanel);
         ui.levelWinPanel = BuildWinPanel(canvas);
+        Economy.RewardScreens.BuildCollector(canvas, ui.levelWinPanel.XPTarget);
         ui.LiveSubtractAnim = BuildLifeLostOverlay(canvas);
         return ui;
     }
@@ -182,6 +183,7 @@ public static partial class LevelScreens
         CreditsButton.AddTo(panel, box);
         GameServicesSettingsButtons.AddAchievementsButton(box, panel);
         GameServicesSettingsButtons.AddLeaderboardsButton(box, panel);
+        GameServicesSettingsButtons.AddSavedGamesButton(box, panel);
         GameServicesScreens.BuildScreens(canvas);
         return panel;
     }

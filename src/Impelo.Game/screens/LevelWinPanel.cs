@@ -60,6 +60,8 @@ public sealed class LevelWinPanel : Component
     public RectTransform? ScoreTrophyRectTransform, HighscoreBadgeRectTransform;
     public Text? CoinRewardText, XPRewardText;
     public Text? CoinRewardSkinMultiplierText, XPRewardTrailMultiplierText;
+    /// <summary>Where the won experience lands (the level scene has no experience bar).</summary>
+    public RectTransform? XPTarget;
     public float CoinRewardMultiplier = DefaultCoinRewardMultiplier;
     public float XPRewardMultiplier = DefaultXPRewardMultiplier;
     /// <summary>The next-level, map and restart buttons; not interactable until the presentation has ended.</summary>
@@ -510,10 +512,17 @@ public sealed class LevelWinPanel : Component
     /// <summary>The restart button: the same level again.</summary>
     public void RestartLevel() => Startup.SceneTransitionManager.GoTo(Session, LevelManager.LevelSceneName);
 
-    // The coins and experience fly to their counters in the reward presentation of the map and shop screens;
-    // the level scene has no counters, so here the displays are only told that the amounts changed.
+    // The coins and experience fly from their labels to the counters over the panel; without the flights'
+    // layer the displays are only told that the amounts changed.
     void StartRewardFlight()
     {
+        var collector = Economy.VisualRewardCollector.current;
+        if (collector != null && CoinRewardText != null && XPRewardText != null)
+        {
+            collector.CollectReward(coinReward, Economy.VisualRewardCollector.RewardType.Coins, CoinRewardText.rectTransform, false);
+            collector.CollectReward(xpReward, Economy.VisualRewardCollector.RewardType.XP, XPRewardText.rectTransform, false);
+            return;
+        }
         if (coinReward > 0) PlayerData.SetCoins(PlayerData.GetCoins(), true);
         if (xpReward > 0) PlayerData.SetXP(PlayerData.GetXP(), true);
     }

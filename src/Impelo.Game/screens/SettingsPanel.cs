@@ -109,6 +109,9 @@ public sealed class SettingsPanel : Component
     /// <summary>Opens the achievements screen over the settings.</summary>
     public void OnClickShowAchievements() => Services.AchievementsScreen.current?.Open();
 
+    /// <summary>Opens the saved-games folder panel over the settings.</summary>
+    public void OnClickShowSavedGames() => Services.SavedGamesFolderPanel.current?.Open();
+
     /// <summary>Opens the leaderboards screen over the settings.</summary>
     public void OnClickShowLeaderboards() => Services.LeaderboardsScreen.current?.Open();
 

@@ -63,6 +63,24 @@ public sealed class IconGlyph : Graphic
                 g.FillRing(o, 0.24f * s, 0.62f * s, c);
                 break;
             }
+            case IconGlyphKind.Plus:
+                g.FillRoundedRect(o, new Vector2(1.1f * s, 0.3f * s), 0.15f * s, c);
+                g.FillRoundedRect(o, new Vector2(0.3f * s, 1.1f * s), 0.15f * s, c);
+                break;
+            case IconGlyphKind.Back:
+            {
+                // An arrow pointing left.
+                Span<Vector2> head = [o + new Vector2(-0.62f * s, 0), o + new Vector2(-0.05f * s, -0.55f * s), o + new Vector2(-0.05f * s, 0.55f * s)];
+                g.FillPolygon(head, c);
+                g.FillRoundedRect(o + new Vector2(0.2f * s, 0), new Vector2(0.8f * s, 0.3f * s), 0.1f * s, c);
+                break;
+            }
+            case IconGlyphKind.Lock:
+                g.FillRing(o + new Vector2(0, 0.18f * s), 0.26f * s, 0.42f * s, c, 0, 180);
+                g.FillRect(o + new Vector2(-0.34f * s, 0.1f * s), new Vector2(0.16f * s, 0.2f * s), 0, c);
+                g.FillRect(o + new Vector2(0.34f * s, 0.1f * s), new Vector2(0.16f * s, 0.2f * s), 0, c);
+                g.FillRoundedRect(o + new Vector2(0, -0.3f * s), new Vector2(1.0f * s, 0.75f * s), 0.12f * s, c);
+                break;
             case IconGlyphKind.Close:
                 g.Line(o + new Vector2(-0.5f, -0.5f) * s, o + new Vector2(0.5f, 0.5f) * s, 0.24f * s, c);
                 g.Line(o + new Vector2(-0.5f, 0.5f) * s, o + new Vector2(0.5f, -0.5f) * s, 0.24f * s, c);

@@ -20,4 +20,7 @@ public enum IconGlyphKind
     Music,
     VibrationOff,
     VibrationOn,
+    Plus,
+    Back,
+    Lock,
 }

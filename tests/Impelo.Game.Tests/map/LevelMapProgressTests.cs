@@ -51,13 +51,12 @@ public class LevelMapProgressTests
         game.Model.UnlockNextLevel();
         Assert.Equal((int)LevelState.ZeroStars, game.Model.GetLevelStars(0, 1));
         Assert.Equal((int)LevelState.Unlocked, game.Model.GetLevelStars(0, 2));
-        Assert.Equal((0, 0), (SecurePrefs.GetInt(LevelMapGiftPanel.GiftSectionIndexKey, -1), SecurePrefs.GetInt(LevelMapGiftPanel.GiftIndexKey, -1)));
+        Assert.Equal([(0, 0)], LevelMapGiftPanel.Pending());
 
-        SecurePrefs.SetInt(LevelMapGiftPanel.GiftIndexKey, -1);
         game.Model.SetCurrentLevelStars(3);
         game.Model.SetCurrentLevelStars(1);
         Assert.Equal((int)LevelState.ThreeStars, game.Model.GetLevelStars(0, 1));
-        Assert.Equal(-1, SecurePrefs.GetInt(LevelMapGiftPanel.GiftIndexKey, -1));
+        Assert.Equal([(0, 0)], LevelMapGiftPanel.Pending());
     }
 
     [Fact]

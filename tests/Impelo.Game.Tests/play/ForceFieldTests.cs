@@ -42,19 +42,32 @@ public class ForceFieldTests
         Assert.Equal(4.2f, ball.velocity.magnitude, 3);
     }
 
-    [Fact]
-    public void Holed_ignored_layer_and_inactive_balls_are_left_alone()
+    public enum Exclusion { IgnoredLayer, Holed, Inactive }
+
+    [Theory]
+    [InlineData(Exclusion.IgnoredLayer, "Explosion")]
+    [InlineData(Exclusion.IgnoredLayer, "RotationCCW")]
+    [InlineData(Exclusion.Holed, "Explosion")]
+    [InlineData(Exclusion.Holed, "RotationCCW")]
+    [InlineData(Exclusion.Inactive, "Explosion")]
+    [InlineData(Exclusion.Inactive, "RotationCCW")]
+    public void Holed_ignored_layer_and_inactive_balls_are_left_alone_while_the_field_moves_the_others(Exclusion exclusion, string field)
     {
         using var play = PlaySession.Start("TwoBallsOneHole.xml");
-        var (a, b) = (play.Balls[0], play.Balls[1]);
-        a.gameObject.layer = ForceField.IgnoredBallLayer;
-        b.holed = true;
-        Fire(play, "Explosion", new Vector2(0, -3f), 1f);
-        var swirl = Fire(play, "RotationCCW", new Vector2(0, -3f), 1f);
+        var (left, moved) = (play.Balls[0], play.Balls[1]);    // at (0, -2) and (1.5, -2)
+        switch (exclusion)
+        {
+            case Exclusion.IgnoredLayer: left.gameObject.layer = ForceField.IgnoredBallLayer; break;
+            case Exclusion.Holed: left.holed = true; break;
+            case Exclusion.Inactive: left.gameObject.SetActive(false); break;
+        }
+        var at = left.transform.position;
+
+        Fire(play, field, new Vector2(0.75f, -3f), 1f);
         play.Session.RunFrames(5);
-        Assert.Equal(Vector2.zero, a.velocity);
-        Assert.Equal(Vector2.zero, b.velocity);
-        Assert.NotNull(swirl);
+
+        Assert.Equal(at, left.transform.position);
+        Assert.NotEqual(Vector2.zero, moved.velocity);
     }
 
     [Fact]

@@ -108,16 +108,19 @@ public sealed class TrajectoryPrediction
     {
         while (travelled < length && predictedCount < MaxPoints && direction != Vector2.zero)
         {
-            var hit = Cast(shape, point, direction, float.PositiveInfinity);
-            if (!hit) return;
-            var c = hit.centroid;
-            float d = Vector2.Distance(point, c);
-            if (d >= length - travelled)
+            // Only the rest of the length is swept: a sweep as long as the scene would weigh every shape in it.
+            float rest = length - travelled;
+            var hit = Cast(shape, point, direction, rest);
+            if (!hit)
             {
-                Append(point + direction * (length - travelled), length);
+                // The path runs on to its full length where something lies ahead at all, and ends here where nothing does.
+                if (!AnythingAhead(shape, point, direction)) return;
+                Append(point + direction * rest, length);
                 travelled = length;
                 return;
             }
+            var c = hit.centroid;
+            float d = Vector2.Distance(point, c);
             travelled += d;
             Append(c, travelled);
             direction = Reflect(direction, hit.normal).normalized;
@@ -136,6 +139,16 @@ public sealed class TrajectoryPrediction
             hit = physics.CircleCast(from + hit.normal * SurfaceClearance, shape.radius, direction, distance, shape.layerMask, shape.self);
         physics.queriesHitTriggers = triggers;
         return hit;
+    }
+
+    static bool AnythingAhead(in BallShape shape, Vector2 from, Vector2 direction)
+    {
+        var physics = shape.physics;
+        bool triggers = physics.queriesHitTriggers;
+        physics.queriesHitTriggers = false;
+        bool found = physics.Raycast(from, direction, float.PositiveInfinity, shape.layerMask, shape.self);
+        physics.queriesHitTriggers = triggers;
+        return found;
     }
 
     static Vector2 Reflect(Vector2 v, Vector2 normal) => v - normal * (2 * Vector2.Dot(v, normal));
