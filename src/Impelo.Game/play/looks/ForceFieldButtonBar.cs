@@ -26,7 +26,6 @@ public sealed class ForceFieldButtonBar : Component
     static readonly Vector2 DockSize = new(880, 164);
 
     [NonSerialized] ForceFieldCreator? creator;
-    [NonSerialized] RectTransform? dock;
     [NonSerialized] Camera? mainCamera;
     // What the last layout showed: the selected type and which buttons were shown (bit k), so unchanged frames cost nothing.
     [NonSerialized] int laidSelection = int.MinValue, laidShown = -1;
@@ -52,7 +51,6 @@ public sealed class ForceFieldButtonBar : Component
         creator.buttons = buttons;
         creator.cancelButton = cancel;
         var component = creator.gameObject.AddComponent<ForceFieldButtonBar>();
-        component.dock = bar;
         cancel.gameObject.SetActive(false);
         creator.UpdateButtons();
         creator.SetButtonsParentActive(true);
