@@ -48,9 +48,9 @@ public class DesktopNativeHostTests
         host.Update();
 
         string[] parts = Assert.Single(messages).Split('_');
-        var sent = DateTimeOffset.FromUnixTimeMilliseconds(long.Parse(parts[0])).UtcDateTime;
+        var sent = DateTimeOffset.FromUnixTimeMilliseconds(long.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture)).UtcDateTime;
         Assert.InRange(sent, DateTime.UtcNow.AddSeconds(-5), DateTime.UtcNow);
-        Assert.InRange(long.Parse(parts[1]), uptime.ElapsedRealtimeMilliseconds - 5000, uptime.ElapsedRealtimeMilliseconds);
+        Assert.InRange(long.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture), uptime.ElapsedRealtimeMilliseconds - 5000, uptime.ElapsedRealtimeMilliseconds);
         Assert.True(log.Contains(LogLevel.Warning, "using the system clock"));
     }
 

@@ -66,6 +66,7 @@ sealed class SntpResponder : IDisposable
     {
         stop.Cancel();
         socket.Dispose();
+        stop.Dispose();
         try { loop.Wait(TimeSpan.FromSeconds(2)); } catch (AggregateException) { }
     }
 }

@@ -28,7 +28,7 @@ public sealed class ForceFieldButtonBar : Component
     const float CancelInset = 70;
 
     [NonSerialized] ForceFieldCreator? creator;
-    [NonSerialized] RectTransform? dock, dockFill, dockShadow;
+    [NonSerialized] RectTransform? dockFill, dockShadow;
     [NonSerialized] Camera? mainCamera;
     // What the last layout showed: the selected type and which buttons were shown (bit k), so unchanged frames cost nothing.
     [NonSerialized] int laidSelection = int.MinValue, laidShown = -1;
@@ -55,7 +55,6 @@ public sealed class ForceFieldButtonBar : Component
         creator.buttons = buttons;
         creator.cancelButton = cancel;
         var component = creator.gameObject.AddComponent<ForceFieldButtonBar>();
-        component.dock = bar;
         component.dockFill = (RectTransform)dockFill.transform;
         component.dockShadow = (RectTransform)shadow.transform;
         cancel.gameObject.SetActive(false);
