@@ -18,8 +18,9 @@ public static partial class LevelScreens
 {
     /// <summary>Drawing order of the level interface among canvases.</summary>
     public const int CanvasSortingOrder = 10;
-    /// <summary>Size of the pause and restart buttons and their centres' distance from the side and top edges, canvas units.</summary>
-    public const float HudButtonSize = 104, HudInset = 72, HudTop = 58;
+    /// <summary>Size of the pause and restart buttons and their centres' distance from the side and top edges, canvas
+    /// units: in the middle of the band above the field.</summary>
+    public const float HudButtonSize = 104, HudInset = 72, HudTop = Play.LevelView.TopBand / 2;
 
     /// <summary>Builds the level interface into the scene being built and returns its screen.</summary>
     public static LevelUI Build(GameSession session)
