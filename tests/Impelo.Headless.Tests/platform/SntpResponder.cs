@@ -56,12 +56,6 @@ sealed class SntpResponder : IDisposable
     }
 
     /// <summary>A local port where nothing listens: a query there fails at once or times out.</summary>
-    public static int UnusedPort()
-    {
-        using var probe = new UdpClient(new IPEndPoint(IPAddress.Loopback, 0));
-        return ((IPEndPoint)probe.Client.LocalEndPoint!).Port;
-    }
-
     public void Dispose()
     {
         stop.Cancel();
