@@ -9,7 +9,13 @@ public static class ReplayRun
     public static LevelRunResult Play(string path, LevelRunOptions? options = null)
     {
         options ??= new LevelRunOptions();
-        var replay = ReplayFile.Load(path, options.AssetRoot ?? AssetRoot.Find(), options.DataDirectory);
+        return Play(ReplayFile.Load(path, options.AssetRoot ?? AssetRoot.Find(), options.DataDirectory), options);
+    }
+
+    /// <summary>Plays a replay already read and checked.</summary>
+    public static LevelRunResult Play(ReplayFile replay, LevelRunOptions? options = null)
+    {
+        options ??= new LevelRunOptions();
         // The recording ends with the last touch; the balls it set rolling run on until the frame the attempt ended.
         return LevelRun.Play(replay.Header.LevelName, replay.Script, options with { GraceFrames = Math.Max(options.GraceFrames, replay.Header.Frames) });
     }
