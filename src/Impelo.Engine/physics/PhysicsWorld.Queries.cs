@@ -27,8 +27,9 @@ public sealed partial class PhysicsWorld
     readonly TOIInput toiInput = new();
     // Building a distance proxy allocates its vertices: the cast circle's is kept for its radius, and each shape's
     // with the shape, until the fixture goes.
-    DistanceProxy castProxy;
-    float castProxyRadius = float.NaN;
+    DistanceProxy castProxy, overlapProxy;
+    float castProxyRadius = float.NaN, overlapProxyRadius = float.NaN;
+    readonly CircleShape overlapShape = new(1f, 1f);
     readonly System.Runtime.CompilerServices.ConditionalWeakTable<Fixture, ShapeProxies> shapeProxies = new();
     RayCastReportFixtureDelegate? rayReport;
     QueryReportFixtureDelegate? collectReport;
@@ -200,7 +201,7 @@ public sealed partial class PhysicsWorld
         var p = point.ToAether();
         var box = new AABB(p - new AVector2(radius, radius), p + new AVector2(radius, radius));
         Collect(ref box, layerMask, null);
-        castShape.Radius = radius;
+        var circleProxy = OverlapProxy(radius);
         var circleAt = new ATransform(p, 0);
         int count = 0;
         for (int i = 0; i < candidates.Count; i++)
@@ -211,7 +212,10 @@ public sealed partial class PhysicsWorld
             fixture.Body.GetTransform(out ATransform xf);
             for (int child = 0; child < fixture.Shape.ChildCount; child++)
             {
-                if (!Collision.TestOverlap(castShape, 0, fixture.Shape, child, ref circleAt, ref xf)) continue;
+                // Aether's own overlap test builds both distance proxies anew: the kept ones make the same test allocate nothing.
+                var input = new DistanceInput { ProxyA = circleProxy, ProxyB = ShapeProxy(fixture, child), TransformA = circleAt, TransformB = xf, UseRadii = true };
+                Distance.ComputeDistance(out DistanceOutput distance, out SimplexCache _, input);
+                if (!(distance.Distance < 10 * Settings.Epsilon)) continue;
                 count++;
                 if (results == null) { first = c; candidates.Clear(); return 1; }
                 results.Add(c);
@@ -246,6 +250,17 @@ public sealed partial class PhysicsWorld
         if (fixture.Tag is not Collider2D c || c == queryIgnore) return false;
         if (fixture.IsSensor && !queriesHitTriggers) return false;
         return (queryMask & (1 << c.gameObject.layer)) != 0;
+    }
+
+    DistanceProxy OverlapProxy(float radius)
+    {
+        if (radius != overlapProxyRadius)
+        {
+            overlapShape.Radius = radius;
+            overlapProxy = new DistanceProxy(overlapShape, 0);
+            overlapProxyRadius = radius;
+        }
+        return overlapProxy;
     }
 
     DistanceProxy CastProxy(float radius)
