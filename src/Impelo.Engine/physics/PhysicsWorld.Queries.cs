@@ -27,9 +27,9 @@ public sealed partial class PhysicsWorld
     readonly TOIInput toiInput = new();
     // Building a distance proxy allocates its vertices: the cast circle's is kept for its radius, and each shape's
     // with the shape, until the fixture goes.
-    DistanceProxy castProxy, overlapProxy;
-    float castProxyRadius = float.NaN, overlapProxyRadius = float.NaN;
-    readonly CircleShape overlapShape = new(1f, 1f);
+    DistanceProxy castProxy, pointProxy;
+    float castProxyRadius = float.NaN;
+    bool pointProxyBuilt;
     readonly System.Runtime.CompilerServices.ConditionalWeakTable<Fixture, ShapeProxies> shapeProxies = new();
     RayCastReportFixtureDelegate? rayReport;
     QueryReportFixtureDelegate? collectReport;
@@ -201,7 +201,7 @@ public sealed partial class PhysicsWorld
         var p = point.ToAether();
         var box = new AABB(p - new AVector2(radius, radius), p + new AVector2(radius, radius));
         Collect(ref box, layerMask, null);
-        var circleProxy = OverlapProxy(radius);
+        var centre = PointProxy();
         var circleAt = new ATransform(p, 0);
         int count = 0;
         for (int i = 0; i < candidates.Count; i++)
@@ -212,10 +212,11 @@ public sealed partial class PhysicsWorld
             fixture.Body.GetTransform(out ATransform xf);
             for (int child = 0; child < fixture.Shape.ChildCount; child++)
             {
-                // Aether's own overlap test builds both distance proxies anew: the kept ones make the same test allocate nothing.
-                var input = new DistanceInput { ProxyA = circleProxy, ProxyB = ShapeProxy(fixture, child), TransformA = circleAt, TransformB = xf, UseRadii = true };
+                // Aether's own overlap test builds both distance proxies anew. Here the circle's centre is measured to the
+                // shape's core with kept proxies, so the test allocates nothing whatever the radius.
+                var input = new DistanceInput { ProxyA = centre, ProxyB = ShapeProxy(fixture, child), TransformA = circleAt, TransformB = xf, UseRadii = false };
                 Distance.ComputeDistance(out DistanceOutput distance, out SimplexCache _, input);
-                if (!(distance.Distance < 10 * Settings.Epsilon)) continue;
+                if (!(distance.Distance - fixture.Shape.Radius < radius + 10 * Settings.Epsilon)) continue;
                 count++;
                 if (results == null) { first = c; candidates.Clear(); return 1; }
                 results.Add(c);
@@ -252,15 +253,15 @@ public sealed partial class PhysicsWorld
         return (queryMask & (1 << c.gameObject.layer)) != 0;
     }
 
-    DistanceProxy OverlapProxy(float radius)
+    // A circle's proxy is its centre alone when radii are left out of the distance.
+    DistanceProxy PointProxy()
     {
-        if (radius != overlapProxyRadius)
+        if (!pointProxyBuilt)
         {
-            overlapShape.Radius = radius;
-            overlapProxy = new DistanceProxy(overlapShape, 0);
-            overlapProxyRadius = radius;
+            pointProxy = new DistanceProxy(new CircleShape(1f, 1f), 0);
+            pointProxyBuilt = true;
         }
-        return overlapProxy;
+        return pointProxy;
     }
 
     DistanceProxy CastProxy(float radius)
