@@ -62,9 +62,8 @@ public static class GameScenes
 
         var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
         var camera = cameraObject.AddComponent<Camera>();
-        camera.orthographicSize = 5f;
+        LevelView.Apply(camera);
         camera.backgroundColor = LevelPalette.FieldBottom;
-        cameraObject.transform.position = new Vector3(0, 0, -10);
         cameraObject.AddComponent<Fx.ScreenShake>();
 
         var creatorObject = new GameObject("ForceFieldCreator");

@@ -50,6 +50,10 @@ public sealed class RaylibInputSource : IInputSource
             if (Raylib.IsKeyDown(raylibKey)) frame.Held.Add(key);
         }
 
+        // Typed characters for text fields, in the order typed; control characters never arrive as text.
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (c >= 32 && c != 127 && c <= 0x10FFFF) frame.Typed.Append(char.ConvertFromUtf32(c));
+
         frame.Acceleration = Tilt(Raylib.GetFrameTime());
     }
 

@@ -28,6 +28,8 @@ public sealed class Input
     public bool pointerDown => raw.PointerDown;
 
     public bool GetKeyDown(Key key) => raw.Pressed.Contains(key);
+    /// <summary>The text typed this frame (printable characters only), empty most frames.</summary>
+    public string inputString => raw.Typed.ToString();
     public bool GetKey(Key key) => raw.Held.Contains(key) || raw.Pressed.Contains(key);
     /// <summary>The device back key (Escape in the window).</summary>
     public bool backPressed => GetKeyDown(Key.Escape);

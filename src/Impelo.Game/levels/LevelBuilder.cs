@@ -96,6 +96,16 @@ public static partial class LevelBuilder
     /// </summary>
     public static void ImportLevel(string name, Level level) => Import(State, name, level);
 
+    /// <summary>
+    /// Parses a level text that is not in <see cref="LevelTextAssets"/> (a player's own level file) into
+    /// <paramref name="level"/> with exactly the checks of <see cref="ImportLevel"/>, throwing
+    /// <see cref="InvalidDataException"/> with the reason when the text cannot be used. Any thread.
+    /// </summary>
+    public static void ImportText(string text, Level level) => ImportText(State, text, level);
+
+    /// <summary>Why the import thread refused the level text <paramref name="name"/>, or null when it did not.</summary>
+    public static string? ImportFailure(string name) => State.ImportFailures.GetValueOrDefault(name);
+
     /// <summary>The parsed level of that name, or null when the catalogue does not exist yet or holds no such level.</summary>
     public static Level? GetLevel(string name) => State.Levels?.GetValueOrDefault(name);
 
@@ -106,7 +116,11 @@ public static partial class LevelBuilder
     {
         if (!state.LevelTextAssets.TryGetValue(name, out var text))
             throw new KeyNotFoundException("There is no level text named " + name + ".");
+        ImportText(state, text, level);
+    }
 
+    static void ImportText(LevelBuilderState state, string text, Level level)
+    {
         var container = LevelSerializer.Read(text);
         // The format can say INF or a million balls; a level the game will play cannot.
         if (LevelBounds.FindProblem(container) is string outOfBounds) throw new InvalidDataException(outOfBounds);
@@ -136,6 +150,7 @@ public static partial class LevelBuilder
             catch (Exception e)
             {
                 Log.Error("LevelBuilder ImportAllLevelsOnBackgroundThread(): Couldn't import level " + name + ".\n" + e.Message);
+                state.ImportFailures[name] = e.Message;
             }
         }
         // Published whole, so that nobody ever sees a half-filled catalogue.

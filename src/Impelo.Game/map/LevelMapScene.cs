@@ -81,11 +81,11 @@ public static class LevelMapScene
         var giftPanel = RewardScreens.BuildGiftPanel(canvas);
         ui.unlockedPanel = RewardScreens.BuildUnlockedPanel(canvas);
         bridgePanel.transform.SetAsLastSibling();
+        Services.GameServicesScreens.BuildForMap(canvas);
         settingsButton.onClick.AddListener(LevelScreens.BuildSettingsPanel(canvas).Open);
         // A level-up or the lives lie over a preview that opens meanwhile.
         livesUI.livesPanel?.transform.SetAsLastSibling();
         xpUI.levelUpPanel?.transform.SetAsLastSibling();
-        Services.GameServicesScreens.BuildForMap(canvas);
         RewardScreens.BuildCollector(canvas);
 
         // The bridge tutorial lies over everything of the map, panels included.

@@ -98,6 +98,7 @@ public sealed class Initializer : Component
 
         // 1. The level texts and templates, the scene choice and its background load.
         LevelBuilder.Initialize();
+        if (SecurePrefs.instance is { } prefs) Editor.PlayerLevels.AddToCatalogue(prefs.Settings.DataDirectory);
         var startLevel = services.StartLevel;
         if (startLevel != null && !LevelBuilder.LevelTextAssets.ContainsKey(startLevel.Name))
         {

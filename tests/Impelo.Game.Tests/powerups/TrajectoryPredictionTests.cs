@@ -80,7 +80,7 @@ public class TrajectoryPredictionTests
         var (session, shape) = Scene(walls: false);
         using var _ = session;
         var prediction = new TrajectoryPrediction();
-        if (shot.StartsWith("a straight")) prediction.PredictStraight(shape, Vector2.zero, Vector2.right);
+        if (shot.StartsWith("a straight", StringComparison.Ordinal)) prediction.PredictStraight(shape, Vector2.zero, Vector2.right);
         else
         {
             var swirl = new GameObject("Swirl").AddComponent<RotationForceField>();

@@ -1,0 +1,76 @@
+using System.Security.Cryptography;
+using System.Text;
+using Impelo.Engine;
+using Impelo.Game.Play;
+using Impelo.Game.Progress;
+
+namespace Impelo.Game.Editor;
+
+/// <summary>
+/// The proof that a player's level can be won: the input script of a winning attempt, in the file NAME.win.input
+/// beside NAME.xml (the program replays it with <c>--level My/NAME --input FILE</c>). Its first line names the
+/// SHA-256 of the level file it won, so a level edited afterwards is no longer proven by it. A proof is written
+/// only for an attempt that was won.
+/// </summary>
+public static class PlayerLevelProof
+{
+    /// <summary>The end of a proof's file name: NAME.win.input.</summary>
+    public const string Extension = ".win.input";
+
+    const string HeaderStart = "# proof of level sha256 ";
+
+    /// <summary>The proof file of the level file <paramref name="levelPath"/>.</summary>
+    public static string PathOf(string levelPath) =>
+        Path.Combine(Path.GetDirectoryName(levelPath) ?? "", Path.GetFileNameWithoutExtension(levelPath) + Extension);
+
+    /// <summary>
+    /// Writes <paramref name="script"/> as the proof of the level file at <paramref name="levelPath"/>, when the
+    /// attempt it recorded was won (<paramref name="outcome"/>); returns false, and writes nothing, otherwise or
+    /// when the level file cannot be read (both logged).
+    /// </summary>
+    public static bool Record(string levelPath, string script, LevelOutcome outcome)
+    {
+        if (outcome != LevelOutcome.Won)
+        {
+            Log.Warning("PlayerLevelProof Record(): The attempt on " + levelPath + " was not won; a level is proven only by a win.");
+            return false;
+        }
+        string? hash = HashOf(levelPath);
+        if (hash == null) return false;
+        AtomicFile.WriteAllBytes(PathOf(levelPath), Encoding.UTF8.GetBytes(HeaderStart + hash + "\n" + script));
+        return true;
+    }
+
+    /// <summary>Whether the level file at <paramref name="levelPath"/> has a proof, and whether it is of this very file.</summary>
+    public static PlayerLevelProofState Check(string levelPath)
+    {
+        string proofPath = PathOf(levelPath);
+        if (!File.Exists(proofPath)) return PlayerLevelProofState.None;
+        string? firstLine;
+        try
+        {
+            using var reader = new StreamReader(proofPath);
+            firstLine = reader.ReadLine();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("PlayerLevelProof Check(): The proof " + proofPath + " cannot be read: " + e.Message);
+            return PlayerLevelProofState.None;
+        }
+        if (firstLine == null || !firstLine.StartsWith(HeaderStart, StringComparison.Ordinal)) return PlayerLevelProofState.None;
+        return firstLine[HeaderStart.Length..].Trim() == HashOf(levelPath) ? PlayerLevelProofState.Proven : PlayerLevelProofState.Stale;
+    }
+
+    static string? HashOf(string levelPath)
+    {
+        try
+        {
+            return Convert.ToHexStringLower(SHA256.HashData(File.ReadAllBytes(levelPath)));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("PlayerLevelProof: The level file " + levelPath + " cannot be read: " + e.Message);
+            return null;
+        }
+    }
+}
