@@ -38,6 +38,7 @@ public static partial class LevelScreens
         BuildHud(canvas, ui);
         BuildCountdown(canvas, ui);
         ui.continuePlayingPanel = BuildContinueOffer(session, canvas, ui);
+        ui.continuePlayingPanel.Banner = BuildLossBanner(canvas);
         BuildPausePanel(canvas, ui);
         ui.settingsPanel = BuildSettingsPanel(canvas);
         ui.PausePanelExitPanel = BuildConfirmation(canvas, "ExitPanel", "Leave level?", "Leaving now costs a life.",
@@ -46,6 +47,7 @@ public static partial class LevelScreens
             "Restart", ScreenStyle.Orange, ui.Restart, "Cancel", ui.CloseRestartPanel);
         ui.levelWinPanel = BuildWinPanel(canvas);
         Economy.RewardScreens.BuildCollector(canvas, ui.levelWinPanel.XPTarget);
+        ui.continuePlayingPanel.FailedMoment = BuildFailedMoment(canvas);
         ui.LiveSubtractAnim = BuildLifeLostOverlay(canvas);
         return ui;
     }

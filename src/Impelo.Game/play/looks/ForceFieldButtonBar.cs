@@ -166,8 +166,9 @@ public sealed class ForceFieldButtonBar : Component
         float step = ButtonSize.x + ButtonGap;
         float left = -(shown - 1) * step / 2;
         var dockSize = DockSizeFor(shown);
-        if (dockFill != null) dockFill.sizeDelta = dockSize;
-        if (dockShadow != null) dockShadow.sizeDelta = dockSize;
+        // With every field spent the dock goes too: an empty tray would only cover the band.
+        if (dockFill != null) { dockFill.sizeDelta = dockSize; dockFill.gameObject.SetActive(shown > 0); }
+        if (dockShadow != null) { dockShadow.sizeDelta = dockSize; dockShadow.gameObject.SetActive(shown > 0); }
         int index = 0;
         for (int k = 0; k < buttons.Length; k++)
         {
