@@ -27,7 +27,7 @@ public static class WindowLoop
 
         int frames = 0;
         bool screenshotTaken = false, screenshotFailed = false;
-        while (!window.CloseRequested && (options.Frames is not int limit || frames < limit))
+        while (!window.CloseRequested && !session.QuitRequested && (options.Frames is not int limit || frames < limit))
         {
             window.BeginFrame(session.Screen);
             // A scripted run replays the same way whether or not the window has the focus.
