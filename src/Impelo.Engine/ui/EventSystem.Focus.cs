@@ -82,7 +82,7 @@ public sealed partial class EventSystem
     /// <summary>Presses the focused button, as a tap on it would.</summary>
     public void Submit()
     {
-        if (focusedSelectable is Button button && button.IsInteractable()) button.OnPointerClick(data);
+        if (focusedSelectable is Button button) button.Press();
     }
 
     /// <summary>Puts the focus on a widget (null clears it).</summary>
@@ -118,6 +118,9 @@ public sealed partial class EventSystem
             if (c is Selectable s && s.IsInteractable()) reachable.Add(s);
         for (int i = 0; i < t.childCount; i++) CollectSelectables(t.children[i]);
     }
+
+    /// <summary>Whether a tap at the widget's centre would reach it now (it shows, is interactable and nothing covers it).</summary>
+    public bool CanReach(Selectable s) => Reachable(s);
 
     bool Reachable(Selectable s)
     {

@@ -89,7 +89,6 @@ public sealed class ForceFieldCreator : Component
     protected override void Update()
     {
         var input = Session.Input;
-        if (preparing) HandleTypeKeys(input);
         if (input.touchCount == 0) return;
         var touch = input.GetTouch(0);
         var level = LevelManager.current;
@@ -102,16 +101,6 @@ public sealed class ForceFieldCreator : Component
         if (!preparing) return;
         UpdateForceField(touch.position);
         if (preparing && touch.phase == TouchPhase.Ended) ReleaseForceField(touch.position);
-    }
-
-    // In the window, keys 1 to 4 pick a type while the finger (mouse button) is held: the desktop form of a
-    // second finger on a type button.
-    void HandleTypeKeys(Input input)
-    {
-        Key[] keys = [Key.Alpha1, Key.Alpha2, Key.Alpha3, Key.Alpha4];
-        for (int k = 0; k < keys.Length; k++)
-            if (input.GetKeyDown(keys[k]) && (LevelManager.current?.availableForceFields.ContainsKey(k) ?? false))
-                SetCurrentForceField(k);
     }
 
     /// <summary>True when a current touch is over an interface element (it then belongs to the interface).</summary>

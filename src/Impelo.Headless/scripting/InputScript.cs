@@ -9,8 +9,8 @@ namespace Impelo.Headless.Scripting;
 /// F down X Y      the first touch goes down (X 0..1080 from the left, Y 0..1920 from the bottom, canvas units)
 /// F move X Y      it moves there (it stays down between down and up)
 /// F up X Y        it lifts there
-/// F key NAME      a key is pressed on frame F: escape, f11, f12, space, enter, backspace, tab, 1..5,
-///                 left, right, up, down, w, a, s, d, r, p, m
+/// F key NAME      a key is pressed on frame F: escape, space, enter, backspace, tab, left, right, up, down,
+///                 a..z, 0..9, f1..f12
 /// F tilt X Y      from frame F on the device leans X g right and Y g up (each -1..1; 0 0 lies flat)
 /// scene NAME      the following frame numbers count from the first frame of the next start of scene NAME
 /// # ...           a comment, also after a command
@@ -29,14 +29,20 @@ public sealed class InputScript
     /// </summary>
     public const int MaxFrame = 100_000_000;
 
-    static readonly Dictionary<string, Key> keyNames = new(StringComparer.OrdinalIgnoreCase)
+    static readonly Dictionary<string, Key> keyNames = KeyNames();
+
+    /// <summary>Every key by its lower-case name; the digit keys by their digit.</summary>
+    static Dictionary<string, Key> KeyNames()
     {
-        ["escape"] = Key.Escape, ["f11"] = Key.F11, ["f12"] = Key.F12, ["space"] = Key.Space, ["enter"] = Key.Enter,
-        ["backspace"] = Key.Backspace, ["tab"] = Key.Tab,
-        ["1"] = Key.Alpha1, ["2"] = Key.Alpha2, ["3"] = Key.Alpha3, ["4"] = Key.Alpha4, ["5"] = Key.Alpha5,
-        ["left"] = Key.Left, ["right"] = Key.Right, ["up"] = Key.Up, ["down"] = Key.Down,
-        ["w"] = Key.W, ["a"] = Key.A, ["s"] = Key.S, ["d"] = Key.D, ["r"] = Key.R, ["p"] = Key.P, ["m"] = Key.M,
-    };
+        var names = new Dictionary<string, Key>(StringComparer.OrdinalIgnoreCase);
+        foreach (var key in Enum.GetValues<Key>())
+        {
+            if (key == Key.None) continue;
+            string name = key.ToString();
+            names[name.StartsWith("Alpha", StringComparison.Ordinal) ? name[5..] : name.ToLowerInvariant()] = key;
+        }
+        return names;
+    }
 
     InputScript(string sourceName, List<InputScriptBlock> blocks)
     {
