@@ -25,6 +25,7 @@ levels=()
 for s in 1 2 3; do for l in $(seq 1 12); do levels+=("Level_${s}_${l}"); done; done
 
 rand() { echo $(( $1 + RANDOM % ($2 - $1 + 1) )); }
+hundredths() { awk -v v="$1" 'BEGIN { printf "%.2f", v / 100 }'; }
 
 # One attempt of random play from frame $1 of its block; prints the commands and leaves the last frame in $frame.
 random_attempt() {
@@ -32,18 +33,19 @@ random_attempt() {
     local shots; shots=$(rand 1 3)
     for _ in $(seq "$shots"); do
         frame=$(( frame + $(rand 20 60) ))
-        local x y hold; x=$(rand 120 960); y=$(rand 320 1640); hold=$(rand 5 50)
-        echo "$frame down $x $y"
+        # A point of the field in world units (hundredths drawn, then written as units), wherever the layout puts it.
+        local x y hold; x=$(hundredths "$(rand -220 220)"); y=$(hundredths "$(rand -350 380)"); hold=$(rand 5 50)
+        echo "$frame down@world $x $y"
         echo "$(( frame + 1 )) key $(rand 1 4)"
         frame=$(( frame + hold ))
-        echo "$frame up $x $y"
+        echo "$frame up@world $x $y"
     done
 }
 
 # The restart button at the top right, and, once lives are on, "Restart" in the question whether to pay a life.
 restart() {
-    echo "$(( frame + 20 )) down 1008 1862"
-    echo "$(( frame + 23 )) up 1008 1862"
+    echo "$(( frame + 20 )) down 1008 1828"
+    echo "$(( frame + 23 )) up 1008 1828"
     echo "$(( frame + 50 )) down 365 810"
     echo "$(( frame + 53 )) up 365 810"
 }

@@ -140,6 +140,8 @@ public sealed class FontLibrary : IDisposable
     {
         foreach (var face in faces.Values) face.Dispose();
         faces.Clear();
+        ui.Dispose(); // one of the faces: disposing it again finds nothing left
+
     }
 
     /// <summary>One TTF file and the atlases rasterised from it so far, by pixel size.</summary>

@@ -94,6 +94,8 @@ public sealed class ForceFieldCreator : Component
         var level = LevelManager.current;
         if (touch.phase == TouchPhase.Began && !IsAnyTouchPointerOverUI() && !(level?.levelPaused ?? false) && !paused)
         {
+            // A press on the walls, above the field or beside it belongs to no field: it places nothing and costs nothing.
+            if (!IsOnPlayingField(touch.position)) return;
             if (currentForceField < 0) DisplayNoForcefield(touch.position);
             else PrepareForceField(touch.position);
             return;
@@ -110,6 +112,15 @@ public sealed class ForceFieldCreator : Component
         for (int i = 0; i < input.touchCount; i++)
             if (input.IsPointerOverUI(input.GetTouch(i).fingerId)) return true;
         return false;
+    }
+
+    /// <summary>True when a screen point lies inside the shown playing field's frame (anywhere, when the level has no field).</summary>
+    public bool IsOnPlayingField(Vector2 fingerPos)
+    {
+        var level = LevelManager.current;
+        var field = level?.GetPlayingField(level.activePlayingFieldIndex);
+        if (field == null || field.IsDestroyed) return true;
+        return field.Contains(WorldAt(fingerPos, 0));
     }
 
     Vector3 WorldAt(Vector2 fingerPos, float z)

@@ -246,9 +246,9 @@ public sealed class SecurePrefs
     public static string ToHMSFormat(TimeSpan timeSpan)
     {
         int h = (int)Math.Floor(timeSpan.TotalHours), m = timeSpan.Minutes, s = timeSpan.Seconds + 1;
-        if (h > 0) return string.Format("{0:}h {1}m {2}s", h, m, s);
-        if (m > 0) return string.Format("{0}m {1}s", m, s);
-        return string.Format("{0}s", s);
+        if (h > 0) return string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}h {1}m {2}s", h, m, s);
+        if (m > 0) return string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}m {1}s", m, s);
+        return string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}s", s);
     }
 
     void OnEndOfFrame()
