@@ -37,6 +37,8 @@ public static class WindowLoop
             // A scripted run replays the same way whether or not the window has the focus.
             if (script == null) pause.Update(window.Focused, window.Minimized);
             session.RunFrame();
+            // The options screen's fullscreen row works the same switch as F11.
+            if (frames == 0) DisplayMode.Register(() => window.Fullscreen, window.ToggleFullscreen);
             frames++;
             livesFullNotice.Update(session, away: script == null && (!window.Focused || window.Minimized));
             if (session.Input.GetKeyDown(Key.F11)) window.ToggleFullscreen();
