@@ -39,7 +39,7 @@ public sealed class ControlsPanel : Component
     /// <summary>Builds the screen (hidden) on <paramref name="canvas"/>.</summary>
     public static ControlsPanel Build(Transform canvas)
     {
-        const float rowHeight = 104, top = 600;
+        const float rowHeight = 96, top = 610;
         var (root, box, _) = Popup(canvas, "ControlsPanel", new Vector2(0, 20), new Vector2(900, 1560), "Controls", ScreenStyle.Violet);
         var panel = root.AddComponent<ControlsPanel>();
         for (int i = 0; i < rows.Length; i++)
@@ -53,7 +53,7 @@ public sealed class ControlsPanel : Component
             panel.KeyButtons[action] = key;
             panel.keyTexts[action] = text;
         }
-        panel.Hint = Label(box, "Hint", "", Center, new Vector2(0, top - rows.Length * rowHeight + 20), new Vector2(820, 70), 40, ScreenStyle.Ink);
+        panel.Hint = Label(box, "Hint", "", Center, new Vector2(0, top - rows.Length * rowHeight - 10), new Vector2(820, 70), 40, ScreenStyle.Ink);
         var defaults = PillButton(box, "DefaultsButton", Center, new Vector2(-210, -680), new Vector2(340, 130), ScreenStyle.Orange, "Defaults", fontSize: 56);
         defaults.onClick.AddListener(panel.ResetToDefaults);
         var done = PillButton(box, "CloseButton", Center, new Vector2(200, -680), new Vector2(360, 130), ScreenStyle.Green, "Done", IconGlyphKind.Check, fontSize: 60);
