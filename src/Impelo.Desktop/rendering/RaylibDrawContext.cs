@@ -243,6 +243,20 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
     }
 
     /// <summary>A triangle strip in one batch: each quad of the strip as two triangles, textured and coloured per point.</summary>
+    public void BeginLight()
+    {
+        if (!Ready()) return;
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginBlendMode(BlendMode.Additive);
+    }
+
+    public void EndLight()
+    {
+        if (!Ready()) return;
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndBlendMode();
+    }
+
     public void DrawTriangleStrip(ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<EColor> colors, Engine.Texture2D? texture, int pixelRows = 0)
     {
         if (!Ready() || points.Length < 3 || uvs.Length < points.Length || colors.Length < points.Length) return;

@@ -166,7 +166,6 @@ public sealed class Text : Graphic
     struct LineBuilder
     {
         readonly Text owner;
-        readonly IDrawContext g;
         readonly float maxWidth;
         float x, height, trailingSpace;
         int first;
@@ -175,7 +174,6 @@ public sealed class Text : Graphic
         public LineBuilder(Text owner, IDrawContext g, float maxWidth)
         {
             this.owner = owner;
-            this.g = g;
             this.maxWidth = maxWidth;
             x = height = trailingSpace = 0;
             first = 0;

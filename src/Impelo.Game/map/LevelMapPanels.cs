@@ -13,7 +13,6 @@ internal static class LevelMapPanels
     static readonly Color Header = Color.FromHex("#FF8A3D");
     static readonly Color PlayGreen = Color.FromHex("#3FBF6A");
     static readonly Color GemCyan = Color.FromHex("#17B6D6");
-    static readonly Color Grey = new(200 / 255f, 200 / 255f, 200 / 255f, 1);
 
     /// <summary>A pop-up: a dimmed backdrop that takes every touch, and a box that scales in.</summary>
     static (LevelMapPopup Popup, RectTransform Box) Popup(Transform canvas, string name, Vector2 boxSize)

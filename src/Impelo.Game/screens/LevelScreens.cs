@@ -18,8 +18,9 @@ public static partial class LevelScreens
 {
     /// <summary>Drawing order of the level interface among canvases.</summary>
     public const int CanvasSortingOrder = 10;
-    /// <summary>Size of the pause and restart buttons and their centres' distance from the side and top edges, canvas units.</summary>
-    public const float HudButtonSize = 104, HudInset = 72, HudTop = 58;
+    /// <summary>Size of the pause and restart buttons and their centres' distance from the side and top edges, canvas
+    /// units: in the middle of the band above the field.</summary>
+    public const float HudButtonSize = 104, HudInset = 72, HudTop = Play.LevelView.TopBand / 2;
 
     /// <summary>Builds the level interface into the scene being built and returns its screen.</summary>
     public static LevelUI Build(GameSession session)
@@ -37,6 +38,7 @@ public static partial class LevelScreens
         BuildHud(canvas, ui);
         BuildCountdown(canvas, ui);
         ui.continuePlayingPanel = BuildContinueOffer(session, canvas, ui);
+        ui.continuePlayingPanel.Banner = BuildLossBanner(canvas);
         BuildPausePanel(canvas, ui);
         ui.settingsPanel = BuildSettingsPanel(canvas);
         ui.PausePanelExitPanel = BuildConfirmation(canvas, "ExitPanel", "Leave level?", "Leaving now costs a life.",
@@ -45,6 +47,7 @@ public static partial class LevelScreens
             "Restart", ScreenStyle.Orange, ui.Restart, "Cancel", ui.CloseRestartPanel);
         ui.levelWinPanel = BuildWinPanel(canvas);
         Economy.RewardScreens.BuildCollector(canvas, ui.levelWinPanel.XPTarget);
+        ui.continuePlayingPanel.FailedMoment = BuildFailedMoment(canvas);
         ui.LiveSubtractAnim = BuildLifeLostOverlay(canvas);
         return ui;
     }

@@ -81,7 +81,7 @@ public sealed class LevelWinPanel : Component
     public int coinReward, xpReward, coinRewardBonus, xpRewardBonus, baseCoinReward, baseXpReward;
     public bool rewardCollected;
 
-    [NonSerialized] Coroutine? presentation, endSequence;
+    [NonSerialized] Coroutine? presentation;
     [NonSerialized] bool opened, presentationEnded;
     [NonSerialized] int stars;
     [NonSerialized] float coinMultiplier = 1, xpMultiplier = 1;
@@ -430,7 +430,7 @@ public sealed class LevelWinPanel : Component
     {
         if (presentationEnded) return;
         presentationEnded = true;
-        endSequence = StartCoroutine(EndSequence());
+        StartCoroutine(EndSequence());
     }
 
     IEnumerator EndSequence()
@@ -450,7 +450,6 @@ public sealed class LevelWinPanel : Component
                 yield return null;
             }
         }
-        endSequence = null;
     }
 
     /// <summary>

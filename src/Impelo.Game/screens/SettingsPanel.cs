@@ -36,6 +36,9 @@ public sealed class SettingsPanel : Component
     /// <summary>True while the credits screen opened from here shows (it takes the back key then).</summary>
     public bool CreditsOpen => credits != null && !credits.IsDestroyed;
 
+    /// <summary>Whether a screen opened from the settings lies over them (credits, achievements, leaderboards, saved games): the back key closes that one.</summary>
+    public bool ScreenOnTop => CreditsOpen || Services.GameServicesScreens.AnyShowing;
+
     /// <summary>True while the screen shows (also during its close motion).</summary>
     public bool IsShowing => gameObject.activeInHierarchy;
 

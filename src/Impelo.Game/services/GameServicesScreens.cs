@@ -54,6 +54,10 @@ public static class GameServicesScreens
         panel.MakeCurrent();
     }
 
+    /// <summary>Whether the achievements, leaderboards or saved-games folder screen is on screen.</summary>
+    public static bool AnyShowing =>
+        AchievementsScreen.current?.IsShowing == true || LeaderboardsScreen.current?.IsShowing == true || SavedGamesFolderPanel.current?.IsShowing == true;
+
     /// <summary>What the level map adds: the account button under the settings gear, the choice panel and its picker.</summary>
     public static void BuildForMap(Transform canvas)
     {

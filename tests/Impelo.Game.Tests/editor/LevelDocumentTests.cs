@@ -34,9 +34,9 @@ public class LevelDocumentTests
         imported.Instantiate(root);
         var expected = EditorKit.Describe(document.Level.root!);
         Assert.Equal(expected, EditorKit.Describe(root));
-        Assert.Contains(expected, l => l.StartsWith("TriggeredDoor") && l.EndsWith("switches BallButton"));
-        Assert.Contains(expected, l => l.StartsWith("ConnectionLine") && l.Contains("from BallButton"));
-        Assert.Contains(expected, l => l.StartsWith("Hole") && l.EndsWith("balls 2"));
+        Assert.Contains(expected, l => l.StartsWith("TriggeredDoor", StringComparison.Ordinal) && l.EndsWith("switches BallButton", StringComparison.Ordinal));
+        Assert.Contains(expected, l => l.StartsWith("ConnectionLine", StringComparison.Ordinal) && l.Contains("from BallButton"));
+        Assert.Contains(expected, l => l.StartsWith("Hole", StringComparison.Ordinal) && l.EndsWith("balls 2", StringComparison.Ordinal));
         Assert.Equal([(0, 4), (1, 2)], imported.forceFields.Select(f => (f.index, f.count)));
 
         // Opened again, the editor holds the same level.
@@ -114,8 +114,8 @@ public class LevelDocumentTests
         document.Delete(at["button"]);
 
         var described = EditorKit.Describe(document.Level.root!);
-        Assert.DoesNotContain(described, l => l.StartsWith("ConnectionLine"));
-        Assert.Contains(described, l => l.StartsWith("TriggeredDoor") && l.EndsWith("switches -"));
+        Assert.DoesNotContain(described, l => l.StartsWith("ConnectionLine", StringComparison.Ordinal));
+        Assert.Contains(described, l => l.StartsWith("TriggeredDoor", StringComparison.Ordinal) && l.EndsWith("switches -", StringComparison.Ordinal));
         Assert.True(File.Exists(document.Save(kit.DataDirectory)));
     }
 

@@ -76,6 +76,7 @@ public class ForceFieldButtonTests
     public void A_tap_on_a_type_button_selects_its_type_and_places_nothing_on_the_field_under_it()
     {
         using var play = PlaySession.Start("UnlimitedExplosions.xml");
+        play.Session.RunFrame(); // the bar lays its buttons out at the end of the first frame of play
         var button = (RectTransform)play.Creator.buttons[1].Button.transform;
         var screen = play.Session.Screen;
         var centre = button.worldCenter;

@@ -192,4 +192,33 @@ public class CloudSaveScreensTests
         Assert.Equal(cloud.Folder, GameServicesSettings.LoadSavedGamesFolder(dataDir));
         Assert.Equal("Signed in: your saved games go to " + cloud.Folder + ".", panel.StatusText.text);
     }
+
+    [Fact]
+    public void The_pickers_delete_button_asks_once_more_and_then_deletes_the_saved_game_from_the_folder()
+    {
+        using var cloud = new CloudMap();
+        cloud.Put("SavedGame", 10, 1);
+        cloud.Put("SavedGame2", 20, 2);
+        GameServicesManager.SignIn(false);
+        cloud.Settle();
+        cloud.Game.OpenMap();
+        cloud.Game.RunSeconds(0.5f);
+        var picker = CloudSavePanel.instance!.Picker!;
+        cloud.Tap(CloudSavePanel.instance.SelectSaveButton!);
+        cloud.Game.RunSeconds(0.4f);
+        Assert.Equal(2, picker.shown.Count);
+        string doomed = picker.shown[0].Name;
+        var delete = picker.Content!.GetChild(0).Find("DeleteButton")!.gameObject;
+
+        cloud.Tap(delete);
+        Assert.Equal(SavedGamePicker.ConfirmDeleteText, delete.GetComponentInChildren<Text>()!.text);
+        Assert.True(File.Exists(Path.Combine(cloud.Folder, doomed + ".sav")));
+        cloud.Tap(delete);
+        cloud.Game.RunSeconds(0.2f);
+
+        Assert.False(File.Exists(Path.Combine(cloud.Folder, doomed + ".sav")));
+        Assert.False(File.Exists(Path.Combine(cloud.Folder, doomed + ".meta")));
+        Assert.Equal([doomed == "SavedGame" ? "SavedGame2" : "SavedGame"], picker.shown.Select(g => g.Name));
+        Assert.True(picker.IsShowing);
+    }
 }

@@ -10,7 +10,7 @@ namespace Impelo.Headless.Tests.Editor;
 public class PlayerLevelRunTests : IDisposable
 {
     // One explosion below and left of the ball sends it up and right, over the stars, into the hole.
-    const string Shot = "scene Level\n60 down 217 217\n61 key 1\n125 up 217 217\n300 move 217 217\n";
+    const string Shot = "scene Level\n60 down@world -1.682292 -3.869792\n61 key 1\n125 up@world -1.682292 -3.869792\n300 move@world -1.682292 -3.869792\n";
 
     readonly string data = Path.Combine(Path.GetTempPath(), "impelo-editor-run-" + Guid.NewGuid().ToString("N"));
 

@@ -48,11 +48,24 @@ public class InputScriptTests
     [InlineData("0 down 1 1\n99999999999 up 1 1", 2, "expected a frame number")]
     [InlineData("10 down 540\0 960", 1, "a NUL character is not allowed")]
     [InlineData("# ok\n10\0 up 1 1", 2, "a NUL character is not allowed")]
+    [InlineData("3 down@world 1", 1, "expected '3 down@world X Y'")]
+    [InlineData("3 up@world 100.5 0", 1, "X must be between -100 and 100")]
+    [InlineData("3 move@world 0 NaN", 1, "Y must be a number")]
+    [InlineData("3 key@world 1", 1, "unknown command 'key@world'")]
     public void A_malformed_line_is_an_error_naming_the_file_and_the_line(string text, int line, string expected)
     {
         var e = Assert.Throws<InputScriptException>(() => InputScript.Parse(text, "moves.txt"));
         Assert.StartsWith($"moves.txt line {line}: ", e.Message);
         Assert.Contains(expected, e.Message);
+    }
+
+    [Fact]
+    public void A_world_touch_keeps_its_point_in_world_units_and_may_lie_below_and_left_of_the_origin()
+    {
+        var script = InputScript.Parse("2 down@world -1.25 -3.5\n5 up@world 2 4.125\n6 move 10 10", "t.txt");
+        Assert.Equal(
+            [(ScriptCommandKind.Down, new Vector2(-1.25f, -3.5f), true), (ScriptCommandKind.Up, new Vector2(2, 4.125f), true), (ScriptCommandKind.Move, new Vector2(10, 10), false)],
+            script.Blocks[0].Commands.Select(c => (c.Kind, c.Position, c.World)));
     }
 
     [Fact]
