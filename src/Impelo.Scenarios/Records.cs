@@ -6,8 +6,22 @@ namespace Impelo.Scenarios;
 /// <summary>The level records scenarios are made of, in the field's world units and degrees.</summary>
 public static class Records
 {
-    /// <summary>The playing field with its frame; every level has one.</summary>
-    public static LevelGameObject Field() => new() { prefabName = "PlayingField" };
+    /// <summary>
+    /// The playing field with its frame; every level has one. A level of several fields gives each an
+    /// <paramref name="id"/> for its objects to name as their parent, and the fields after the first their index.
+    /// </summary>
+    public static LevelGameObject Field(int? id = null, int? index = null) => new()
+    {
+        prefabName = "PlayingField", ID = id,
+        properties = index is int i ? [new() { name = "Index", component = "PlayingField", type = LevelGameObjectPropertyType.Field, value = i }] : null,
+    };
+
+    /// <summary>The record placed inside the object with ID <paramref name="parentId"/>, a playing field mostly.</summary>
+    public static LevelGameObject In(int parentId, LevelGameObject record)
+    {
+        record.parentID = parentId;
+        return record;
+    }
 
     public static LevelGameObject Ball(float x, float y) => new() { prefabName = "Ball", localPosition = new Vector3(x, y, 0) };
 
@@ -23,6 +37,13 @@ public static class Records
     /// <summary>The hole's ball count as the level file records it.</summary>
     public static LevelGameObjectProperty BallCount(int count) =>
         new() { name = "BallCount", component = "Hole", type = LevelGameObjectPropertyType.Field, value = count };
+
+    /// <summary>A portal at (x, y) sending a ball to <paramref name="arrival"/> in the next playing field.</summary>
+    public static LevelGameObject Portal(float x, float y, Vector2 arrival) => new()
+    {
+        prefabName = "Portal", localPosition = new Vector3(x, y, 0),
+        properties = [new() { name = "BallTeleportPos", component = "Portal", type = LevelGameObjectPropertyType.Field, value = arrival }],
+    };
 
     /// <summary>
     /// Any template placed at (x, y); turned by <paramref name="angle"/> and scaled by <paramref name="scale"/> when

@@ -60,6 +60,35 @@ public sealed partial class Scenario
         "A one-shot level with nothing granted on continuing.",
         () => LevelOf([Allot(0, 1)], null, Field(), Ball(0, -2), Hole(0, 1)));
 
+    /// <summary>One ball below one hole with two explosions and an implosion: a level to spend power-ups on.</summary>
+    public static readonly Scenario PowerUpShot = new(nameof(PowerUpShot),
+        "One ball below one hole with two explosions and an implosion, two explosions more on continuing.",
+        () => LevelOf([Allot(0, 2), Allot(1, 1)], [Allot(0, 2)], Field(), Ball(0, -2), Hole(0, 1)));
+
+    /// <summary>One ball and a hole far up in a corner, three explosions and both swirls: a shot worth tracing first.</summary>
+    public static readonly Scenario TracerShot = new(nameof(TracerShot),
+        "One ball and a hole far up in the left corner, three explosions and one of each swirl.",
+        () => LevelOf([Allot(0, 3), Allot(2, 1), Allot(3, 1)], [Allot(0, 2)], Field(), Ball(0, -2), Hole(-2.2f, 4.1f)));
+
+    /// <summary>One ball with a star off to each side of its way up to the hole: stars only a magnet collects.</summary>
+    public static readonly Scenario MagnetShot = new(nameof(MagnetShot),
+        "One ball with a star off to each side of its straight way up to the hole.",
+        () => LevelOf([Allot(0, 2)], [Allot(0, 2)],
+            Field(), Ball(0, -2), Star(1.0f, -0.5f), Star(-1.7f, -0.5f), Hole(0, 3.5f)));
+
+    /// <summary>
+    /// A portal pair: a ball below a portal in the first playing field, which sends it into the second one, where
+    /// the hole waits.
+    /// </summary>
+    public static readonly Scenario PortalPair = new(nameof(PortalPair),
+        "A portal in the first playing field sends the ball into the second, where the hole waits.",
+        () => LevelOf([Allot(0, 2)], [Allot(0, 2)],
+            Field(id: 0),
+            In(0, Ball(0, -2)),
+            In(0, Portal(0, 1, arrival: new Vector2(0, -3))),
+            Field(id: 5, index: 1),
+            In(5, Hole(0, 3))));
+
     /// <summary>Only the playing field and three explosions: a stage for placing devices and balls by hand.</summary>
     public static readonly Scenario EmptyField = new(nameof(EmptyField),
         "Only the playing field with three explosions, for placing devices and balls by hand.",
@@ -126,7 +155,8 @@ public sealed partial class Scenario
     public static readonly IReadOnlyList<Scenario> Named =
     [
         OneBallOneHole, TwoBallsOneHole, FourStars, UnlimitedExplosions, StraightShot, ThreeStarShot, TwoBalls,
-        TutorialLevel, TutorialLevelLike, EmptyField, TypicalLevel, CrowdedLevel,
+        TutorialLevel, TutorialLevelLike, PowerUpShot, TracerShot, MagnetShot, PortalPair, EmptyField, TypicalLevel,
+        CrowdedLevel,
     ];
 
     /// <summary>The scenario called <paramref name="name"/>; a name that is not one fails with the names there are.</summary>

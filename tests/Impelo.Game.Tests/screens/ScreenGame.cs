@@ -24,10 +24,17 @@ sealed class ScreenGame : IDisposable
     public readonly ScriptedTouches Touches = new();
 
     /// <summary>The levels the screen tests start by name.</summary>
-    static readonly Scenario[] Levels =
+    public static readonly Scenario[] ScreenLevels =
         [Scenario.StraightShot, Scenario.ThreeStarShot, Scenario.TutorialLevel, Scenario.TutorialLevelLike, Scenario.TwoBalls];
 
-    public ScreenGame() => Services();
+    readonly Scenario[] levels;
+
+    /// <summary>A game with <paramref name="levels"/> in the level catalogue (<see cref="ScreenLevels"/> when none are given).</summary>
+    public ScreenGame(params Scenario[] levels)
+    {
+        this.levels = levels.Length > 0 ? levels : ScreenLevels;
+        Services();
+    }
 
     /// <summary>Saves what is pending, quits and starts a new run on the same save (the start-up sequence's lives included).</summary>
     public void Reopen()
@@ -46,7 +53,7 @@ sealed class ScreenGame : IDisposable
         GameScenes.Register(Session);
         var map = MapGame.MapOf([5, 5]);
         Session.Scenes.Register(LevelMapScene.SceneName, _ => LevelMapScene.Build(map));
-        Scenario.Import(Levels);
+        Scenario.Import(levels);
     }
 
     /// <summary>A game with the screens' level scenarios, for tests in other folders.</summary>
