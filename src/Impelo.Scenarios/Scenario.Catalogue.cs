@@ -159,9 +159,12 @@ public sealed partial class Scenario
         CrowdedLevel,
     ];
 
+    /// <summary>The scenario called <paramref name="name"/>, or null when none is.</summary>
+    public static Scenario? Find(string name) => Named.FirstOrDefault(s => s.Name == name);
+
     /// <summary>The scenario called <paramref name="name"/>; a name that is not one fails with the names there are.</summary>
     public static Scenario ByName(string name) =>
-        Named.FirstOrDefault(s => s.Name == name)
+        Find(name)
         ?? throw new ArgumentException($"There is no scenario \"{name}\"; there are: {string.Join(", ", Named)}.", nameof(name));
 
     static IEnumerable<LevelGameObject> BallGrid(int balls) =>
