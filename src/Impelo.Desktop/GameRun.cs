@@ -38,6 +38,22 @@ public sealed class GameRun
             }
         }
 
+        string? level = options.Level;
+        if (options.ReplayFile != null)
+        {
+            try
+            {
+                var replay = ReplayFile.Load(options.ReplayFile, AssetRoot.Find(), data.Path);
+                (script, level) = (replay.Script, replay.Header.LevelName);
+                Log.Info($"Watching the replay {options.ReplayFile}: {replay.Header.LevelName}, {replay.Header.Outcome}, recorded by Impelo {replay.Header.GameVersion}.");
+            }
+            catch (ReplayRefusedException e)
+            {
+                Log.Error(e.Message);
+                return ExitCodes.ScriptError;
+            }
+        }
+
         // Raylib crashes when it cannot reach a display, so a windowed run checks first, before opening anything.
         if (!options.Headless && !DesktopWindow.DisplayAvailable(out string reason))
             return WindowLoop.NoDisplay(reason);
@@ -46,7 +62,7 @@ public sealed class GameRun
         var settings = new RunSettings
         {
             DataDirectory = data.Path,
-            Level = options.Level,
+            Level = level,
             CloudDirectory = options.CloudDir,
             Seed = options.Seed ?? (options.Deterministic ? 0 : Environment.TickCount),
             Deterministic = options.Deterministic,
@@ -61,7 +77,10 @@ public sealed class GameRun
         {
             if (options.ScreenshotFile != null)
                 Log.Warning("--screenshot is ignored in a headless run: there is no picture to take.");
-            result = HeadlessRun.Run(settings, script, options.Frames, atEnd: session => code = WriteReport(session, code));
+            // A replay runs on past its last touch until the attempt has ended, as it ended when it was played.
+            result = options.ReplayFile != null && options.Frames == null
+                ? HeadlessRun.Run(settings, script, HeadlessLoop.MaxUnboundedFrames, ReplayEnded, session => code = WriteReport(session, code))
+                : HeadlessRun.Run(settings, script, options.Frames, atEnd: session => code = WriteReport(session, code));
             Log.Info($"The headless run ends after {result.Frames} frames.");
         }
         else
@@ -74,7 +93,7 @@ public sealed class GameRun
             Impelo.Game.Audio.Vibrator.Register(new GamepadRumble());
             GameStart.Register(session, GameStart.Services(settings));
             var scripted = script == null ? null : new ScriptedInput(script, session);
-            code = WindowLoop.Run(session, scripted, options, AssetRoot.Find());
+            code = WindowLoop.Run(session, scripted, options, AssetRoot.Find(), data.Path);
             if (code == ExitCodes.NoDisplay) return code;
             result = new HeadlessRunResult(session.FrameCount, scripted?.PendingCommands ?? 0, scripted?.MissingSceneError());
             code = WriteReport(session, code);
@@ -89,10 +108,13 @@ public sealed class GameRun
                 code = ExitCodes.ScriptError;
             }
             else if (result.PendingCommands > 0)
-                Log.Warning($"The run ended before {result.PendingCommands} commands of {options.InputFile} were played.");
+                Log.Warning($"The run ended before {result.PendingCommands} commands of {options.InputFile ?? options.ReplayFile} were played.");
         }
         return code;
     }
+
+    static bool ReplayEnded(GameSession session, int frames) =>
+        session.Input.Source is ScriptedInput { Finished: true } && Impelo.Game.Play.LevelManager.current is { Outcome: not Impelo.Game.Play.LevelOutcome.Playing };
 
     /// <summary>Writes the --report, if one was asked for; a report that cannot be written fails a run that had not failed.</summary>
     int WriteReport(GameSession session, int code) =>

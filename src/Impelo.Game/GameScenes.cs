@@ -74,5 +74,6 @@ public static class GameScenes
         creator.buttonInactiveColors = [.. creator.forceFields.Select(f => Color.Lerp(f.Color, Color.grey, 0.6f))];
         creator.spawnPositionZ = 0f;
         ForceFieldButtonBar.Build(creator);
+        new GameObject("AttemptRecorder").AddComponent<Replays.AttemptRecorder>();
     }
 }

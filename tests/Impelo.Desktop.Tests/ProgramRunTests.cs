@@ -51,6 +51,36 @@ public sealed class ProgramRunTests : IDisposable
     }
 
     [Fact]
+    public void An_attempt_played_in_the_program_is_saved_as_a_replay_that_the_program_plays_to_the_same_win()
+    {
+        string script = WriteScript("scene Level\n60 down@world -1.682292 -3.869792\n61 key 1\n125 up@world -1.682292 -3.869792\n300 move@world -1.682292 -3.869792\n");
+        Assert.Equal(ExitCodes.Success, Run("--headless", "--level", "Level_1_1", "--input", script, "--report", PathOf("played.json")));
+        string replay = PathOf("mine.replay");
+        File.Copy(Path.Combine(PathOf("data"), "replays", "last.replay"), replay);
+
+        int code = Program.Run(["--headless", "--replay", replay, "--report", PathOf("watched.json"), "--data-dir", PathOf("other")]);
+
+        Assert.Equal(ExitCodes.Success, code);
+        using var played = JsonDocument.Parse(File.ReadAllText(PathOf("played.json")));
+        using var watched = JsonDocument.Parse(File.ReadAllText(PathOf("watched.json")));
+        foreach (string key in new[] { "scene", "level", "levelTime", "stars" })
+            Assert.Equal(played.RootElement.GetProperty(key).ToString(), watched.RootElement.GetProperty(key).ToString());
+    }
+
+    [Fact]
+    public void A_replay_whose_level_has_changed_is_refused_with_a_clear_message()
+    {
+        string replay = PathOf("old.replay");
+        File.WriteAllText(replay, "# Impelo replay 1\n# level Level_1_1\n# level-sha256 " + new string('0', 64) + "\n# frames 200\nscene Level\n60 down@world 0 0\n70 up@world 0 0\n");
+        using var log = LogCapture.Start();
+
+        int code = Run("--headless", "--replay", replay);
+
+        Assert.Equal(ExitCodes.ScriptError, code);
+        Assert.True(log.Contains(LogLevel.Error, "was recorded on another version of the level Level_1_1"), string.Join("\n", log.Lines));
+    }
+
+    [Fact]
     public void A_malformed_script_stops_the_run_before_it_starts_naming_the_line()
     {
         string script = WriteScript("0 down 1 1\n1 jump\n");

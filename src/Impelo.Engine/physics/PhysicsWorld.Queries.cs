@@ -27,8 +27,9 @@ public sealed partial class PhysicsWorld
     readonly TOIInput toiInput = new();
     // Building a distance proxy allocates its vertices: the cast circle's is kept for its radius, and each shape's
     // with the shape, until the fixture goes.
-    DistanceProxy castProxy;
+    DistanceProxy castProxy, pointProxy;
     float castProxyRadius = float.NaN;
+    bool pointProxyBuilt;
     readonly System.Runtime.CompilerServices.ConditionalWeakTable<Fixture, ShapeProxies> shapeProxies = new();
     RayCastReportFixtureDelegate? rayReport;
     QueryReportFixtureDelegate? collectReport;
@@ -200,7 +201,7 @@ public sealed partial class PhysicsWorld
         var p = point.ToAether();
         var box = new AABB(p - new AVector2(radius, radius), p + new AVector2(radius, radius));
         Collect(ref box, layerMask, null);
-        castShape.Radius = radius;
+        var centre = PointProxy();
         var circleAt = new ATransform(p, 0);
         int count = 0;
         for (int i = 0; i < candidates.Count; i++)
@@ -211,7 +212,11 @@ public sealed partial class PhysicsWorld
             fixture.Body.GetTransform(out ATransform xf);
             for (int child = 0; child < fixture.Shape.ChildCount; child++)
             {
-                if (!Collision.TestOverlap(castShape, 0, fixture.Shape, child, ref circleAt, ref xf)) continue;
+                // Aether's own overlap test builds both distance proxies anew. Here the circle's centre is measured to the
+                // shape's core with kept proxies, so the test allocates nothing whatever the radius.
+                var input = new DistanceInput { ProxyA = centre, ProxyB = ShapeProxy(fixture, child), TransformA = circleAt, TransformB = xf, UseRadii = false };
+                Distance.ComputeDistance(out DistanceOutput distance, out SimplexCache _, input);
+                if (!(distance.Distance - fixture.Shape.Radius < radius + 10 * Settings.Epsilon)) continue;
                 count++;
                 if (results == null) { first = c; candidates.Clear(); return 1; }
                 results.Add(c);
@@ -246,6 +251,17 @@ public sealed partial class PhysicsWorld
         if (fixture.Tag is not Collider2D c || c == queryIgnore) return false;
         if (fixture.IsSensor && !queriesHitTriggers) return false;
         return (queryMask & (1 << c.gameObject.layer)) != 0;
+    }
+
+    // A circle's proxy is its centre alone when radii are left out of the distance.
+    DistanceProxy PointProxy()
+    {
+        if (!pointProxyBuilt)
+        {
+            pointProxy = new DistanceProxy(new CircleShape(1f, 1f), 0);
+            pointProxyBuilt = true;
+        }
+        return pointProxy;
     }
 
     DistanceProxy CastProxy(float radius)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Impelo.Engine;
+using Impelo.Game.Replays;
 
 namespace Impelo.Headless.Scripting;
 
@@ -12,8 +13,8 @@ namespace Impelo.Headless.Scripting;
 /// F down@world X Y, F move@world X Y, F up@world X Y
 ///                 the same at a point of the level in world units (x right, y up, the field's middle at 0 0),
 ///                 wherever the layout puts the field on the screen: the form for presses on the playing field
-/// F key NAME      a key is pressed on frame F: escape, f11, f12, space, enter, backspace, tab, 1..5,
-///                 left, right, up, down, w, a, s, d, r, p, m
+/// F key NAME      a key is pressed on frame F: escape, space, enter, backspace, tab, left, right, up, down,
+///                 a..z, 0..9, f1..f12
 /// F tilt X Y      from frame F on the device leans X g right and Y g up (each -1..1; 0 0 lies flat)
 /// scene NAME      the following frame numbers count from the first frame of the next start of scene NAME
 /// # ...           a comment, also after a command
@@ -24,7 +25,7 @@ namespace Impelo.Headless.Scripting;
 public sealed class InputScript
 {
     /// <summary>Width and height of the reference canvas the coordinates are given in.</summary>
-    public const float CanvasWidth = 1080, CanvasHeight = 1920;
+    public const float CanvasWidth = ScriptVocabulary.CanvasWidth, CanvasHeight = ScriptVocabulary.CanvasHeight;
 
     /// <summary>
     /// The largest frame number a command may name: 100 million frames, over 19 days at 60 fps. A block's frames are
@@ -33,19 +34,12 @@ public sealed class InputScript
     public const int MaxFrame = 100_000_000;
 
     /// <summary>How far from the world's origin a world-coordinate touch may lie: far beyond any field, but finite.</summary>
-    public const float MaxWorld = 100;
+    public const float MaxWorld = ScriptVocabulary.MaxWorld;
 
     /// <summary>The suffix of a touch command that gives its point in world units.</summary>
-    public const string WorldSuffix = "@world";
+    public const string WorldSuffix = ScriptVocabulary.WorldSuffix;
 
-    static readonly Dictionary<string, Key> keyNames = new(StringComparer.OrdinalIgnoreCase)
-    {
-        ["escape"] = Key.Escape, ["f11"] = Key.F11, ["f12"] = Key.F12, ["space"] = Key.Space, ["enter"] = Key.Enter,
-        ["backspace"] = Key.Backspace, ["tab"] = Key.Tab,
-        ["1"] = Key.Alpha1, ["2"] = Key.Alpha2, ["3"] = Key.Alpha3, ["4"] = Key.Alpha4, ["5"] = Key.Alpha5,
-        ["left"] = Key.Left, ["right"] = Key.Right, ["up"] = Key.Up, ["down"] = Key.Down,
-        ["w"] = Key.W, ["a"] = Key.A, ["s"] = Key.S, ["d"] = Key.D, ["r"] = Key.R, ["p"] = Key.P, ["m"] = Key.M,
-    };
+    static IReadOnlyDictionary<string, Key> keyNames => ScriptVocabulary.Keys;
 
     InputScript(string sourceName, List<InputScriptBlock> blocks)
     {

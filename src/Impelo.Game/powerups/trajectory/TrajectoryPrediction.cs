@@ -28,6 +28,7 @@ public sealed class TrajectoryPrediction
     readonly Vector2[] predicted = new Vector2[MaxPoints], drawn = new Vector2[MaxPoints], glided = new Vector2[MaxPoints];
     readonly float[] predictedDistances = new float[MaxPoints], drawnDistances = new float[MaxPoints], glidedDistances = new float[MaxPoints];
     int predictedCount, drawnCount;
+    readonly List<Collider2D> nearby = new();
 
     /// <summary>Total length of a path, world units.</summary>
     public float length = 10f;
@@ -65,19 +66,22 @@ public sealed class TrajectoryPrediction
     public void PredictSwirl(in BallShape shape, Vector2 ball, float mass, Vector2 finger, float radius, RotationForceField swirl)
     {
         Begin(ball);
+        float effect = swirl.CalculateEffect(finger, radius, ball);
+        float dt = GameTime.FixedStep;
+        int steps = (int)(swirl.Lifetime / dt);
+        // Most swirls turn the ball through open floor: one look round the way it would take unhindered spares
+        // the sweep of every step.
+        bool obstacles = SomethingNearFreeWay(shape, ball, mass, finger, radius, swirl, effect, steps);
         var v = Vector2.zero;
         var p = ball;
         float travelled = 0, sinceLast = 0;
-        float effect = swirl.CalculateEffect(finger, radius, p);
-        float dt = GameTime.FixedStep;
-        int steps = (int)(swirl.Lifetime / dt);
         for (int i = 0; i < steps; i++)
         {
             var f = swirl.CalculateForceVector(finger, radius, p, effect, v, mass);
             v += f / mass * dt;
             var next = p + v * dt;
             float step = Vector2.Distance(p, next);
-            var hit = step > 0 ? Cast(shape, p, next - p, step) : default;
+            var hit = obstacles && step > 0 ? Cast(shape, p, next - p, step) : default;
             if (hit)
             {
                 float speed = v.magnitude;
@@ -98,6 +102,32 @@ public sealed class TrajectoryPrediction
             }
         }
         CalculateBounce(shape, v.normalized, p, ref travelled);
+    }
+
+    // Whether anything the ball meets lies within its reach of the way the swirl would take it with nothing in the way.
+    bool SomethingNearFreeWay(in BallShape shape, Vector2 ball, float mass, Vector2 finger, float radius, RotationForceField swirl, float effect, int steps)
+    {
+        var v = Vector2.zero;
+        var p = ball;
+        Vector2 low = ball, high = ball;
+        float dt = GameTime.FixedStep;
+        for (int i = 0; i < steps; i++)
+        {
+            v += swirl.CalculateForceVector(finger, radius, p, effect, v, mass) / mass * dt;
+            p += v * dt;
+            low = new Vector2(MathF.Min(low.x, p.x), MathF.Min(low.y, p.y));
+            high = new Vector2(MathF.Max(high.x, p.x), MathF.Max(high.y, p.y));
+        }
+        if (low == high) return false;
+        var physics = shape.physics;
+        bool triggers = physics.queriesHitTriggers;
+        physics.queriesHitTriggers = false;
+        nearby.Clear();
+        physics.OverlapCircle((low + high) / 2, Vector2.Distance(low, high) / 2 + shape.radius + SurfaceClearance * 4, nearby, shape.layerMask);
+        physics.queriesHitTriggers = triggers;
+        foreach (var c in nearby)
+            if (c != shape.self) return true;
+        return false;
     }
 
     /// <summary>
