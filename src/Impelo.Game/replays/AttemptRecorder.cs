@@ -112,6 +112,10 @@ public sealed class AttemptRecorder : Component
             won ? "won" : "lost", frames, score, PowerUpManager.instance?.UsedPowerUps.ToList() ?? []);
         var recording = new AttemptRecording(header, ReplayText.Write(header, commands, ForceFieldCreator.current));
         last.Value = recording;
-        if (SecurePrefs.instance is { } prefs) ReplayStore.WriteLast(prefs.Settings.DataDirectory, recording);
+        if (SecurePrefs.instance is { } prefs)
+        {
+            ReplayStore.WriteLast(prefs.Settings.DataDirectory, recording);
+            ReplayStore.OfferBest(prefs.Settings.DataDirectory, recording);
+        }
     }
 }
