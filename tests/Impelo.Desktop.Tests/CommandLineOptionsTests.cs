@@ -4,8 +4,8 @@ public class CommandLineOptionsTests
 {
     public static TheoryData<string[]> BothSpellings() => new()
     {
-        { ["--data-dir", "/tmp/d", "--headless", "--frames", "30", "--screenshot", "s.png", "--seed", "-7", "--input", "in.txt", "--report", "r.json", "--level", "Level_2_5"] },
-        { ["--data-dir=/tmp/d", "--headless", "--frames=30", "--screenshot=s.png", "--seed=-7", "--input=in.txt", "--report=r.json", "--level=Level_2_5"] },
+        { ["--data-dir", "/tmp/d", "--headless", "--frames", "30", "--screenshot", "s.png", "--seed", "-7", "--input", "in.txt", "--report", "r.json", "--level", "Level_2_5", "--window", "1280x800"] },
+        { ["--data-dir=/tmp/d", "--headless", "--frames=30", "--screenshot=s.png", "--seed=-7", "--input=in.txt", "--report=r.json", "--level=Level_2_5", "--window=1280x800"] },
     };
 
     [Theory]
@@ -22,7 +22,21 @@ public class CommandLineOptionsTests
         Assert.Equal("in.txt", o.InputFile);
         Assert.Equal("r.json", o.ReportFile);
         Assert.Equal("Level_2_5", o.Level);
+        Assert.Equal((1280, 800), o.WindowSize);
         Assert.True(o.Deterministic);
+    }
+
+    [Theory]
+    [InlineData("1280")]
+    [InlineData("1280x")]
+    [InlineData("12x800")]
+    [InlineData("-1280x800")]
+    [InlineData("1280x800x2")]
+    [InlineData("99999x800")]
+    public void A_window_size_that_is_not_two_sensible_sides_is_refused(string size)
+    {
+        Assert.False(CommandLineOptions.TryParse(["--window", size], out _, out string error));
+        Assert.Contains("--window", error);
     }
 
     [Theory]

@@ -132,8 +132,9 @@ public sealed class Initializer : Component
         NextInitStep();
         yield return null;
 
-        // 5. Volumes and vibration.
+        // 5. Volumes and vibration; this machine's keys.
         GameSettings.Initialize();
+        KeyBindings.Load(services.DataDirectory);
         NextInitStep();
         yield return null;
 
