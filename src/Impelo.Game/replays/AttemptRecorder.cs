@@ -30,6 +30,7 @@ public sealed class AttemptRecorder : Component
     bool touching, ignoreHeldTouch, touchInWorld;
     Vector2 lastPoint, tilt;
     int kind = -1;
+    Camera? mainCamera;
 
     /// <summary>The commands recorded so far, in frame order.</summary>
     public IReadOnlyList<RecordedCommand> Commands => commands;
@@ -58,6 +59,8 @@ public sealed class AttemptRecorder : Component
 
     protected override void Start()
     {
+        // Looked up once: finding the main camera searches the scene, which would cost an allocation every frame.
+        mainCamera = Camera.main;
         if (LevelManager.current is not { } level) return;
         level.onLevelFinished += () => End(level, won: true);
         level.onGameOver += () => End(level, won: false);
@@ -73,7 +76,7 @@ public sealed class AttemptRecorder : Component
         }
         if (down && !touching)
         {
-            touchInWorld = Camera.main != null && !input.IsPointerOverUI();
+            touchInWorld = mainCamera != null && !input.IsPointerOverUI();
             Add(RecordedCommandKind.Down, input.pointerPosition);
         }
         else if (down && Point(input.pointerPosition) != lastPoint) Add(RecordedCommandKind.Move, input.pointerPosition);
@@ -89,9 +92,9 @@ public sealed class AttemptRecorder : Component
 
     Vector2 Point(Vector2 pixels)
     {
-        if (touchInWorld && Camera.main is { } camera)
+        if (touchInWorld && mainCamera != null)
         {
-            Vector2 world = camera.ScreenToWorldPoint(pixels);
+            Vector2 world = mainCamera.ScreenToWorldPoint(pixels);
             return new Vector2(Math.Clamp(world.x, -ScriptVocabulary.MaxWorld, ScriptVocabulary.MaxWorld), Math.Clamp(world.y, -ScriptVocabulary.MaxWorld, ScriptVocabulary.MaxWorld));
         }
         var screen = Session.Screen;
@@ -114,6 +117,7 @@ public sealed class AttemptRecorder : Component
         last.Value = recording;
         if (SecurePrefs.instance is not { } prefs) return;
         ReplayStore.WriteLast(prefs.Settings.DataDirectory, recording);
+        ReplayStore.OfferBest(prefs.Settings.DataDirectory, recording);
         if (won) Editor.PlayerLevelProof.RecordWin(prefs.Settings.DataDirectory, name, levelText, recording.Text);
     }
 }

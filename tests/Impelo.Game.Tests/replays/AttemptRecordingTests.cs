@@ -99,4 +99,27 @@ public sealed class AttemptRecordingTests : IDisposable
         foreach (string file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
             File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
     }
+
+    [Fact]
+    public void A_better_win_replaces_the_best_replay_and_a_worse_one_does_not()
+    {
+        Directory.CreateDirectory(data);
+        string worse = Solution("Level_1_1.win.input");
+        // The same shot after an explosion far from the ball, which starts the level clock earlier: the level
+        // time is shorter and the win scores higher.
+        string better = Path.Combine(data, "better.input");
+        File.WriteAllText(better, "scene Level\n30 down@world 2.5 4.3\n34 up@world 2.5 4.3\n" + File.ReadAllText(worse).Replace("scene Level\n", ""));
+
+        PlayAndRecord("Level_1_1", worse);
+        var worseBest = ReplayStore.Best(data, "Level_1_1");
+        PlayAndRecord("Level_1_1", better);
+        var betterBest = ReplayStore.Best(data, "Level_1_1");
+        string betterText = File.ReadAllText(ReplayStore.LastPath(data));
+        PlayAndRecord("Level_1_1", worse);
+
+        Assert.NotNull(worseBest);
+        Assert.True(betterBest!.Score > worseBest.Score, $"the better win scored {betterBest.Score}, the worse {worseBest.Score}");
+        Assert.Equal(betterText, File.ReadAllText(ReplayStore.BestPath(data, "Level_1_1")!));
+        Assert.Equal(worseBest.Score, ReplayHeader.Parse(File.ReadAllText(ReplayStore.LastPath(data)), "last").Score);
+    }
 }
