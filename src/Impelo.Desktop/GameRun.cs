@@ -39,12 +39,13 @@ public sealed class GameRun
         }
 
         string? level = options.Level;
+        float? replaySpeed = null;
         if (options.ReplayFile != null)
         {
             try
             {
                 var replay = ReplayFile.Load(options.ReplayFile, AssetRoot.Find(), data.Path);
-                (script, level) = (replay.Script, replay.Header.LevelName);
+                (script, level, replaySpeed) = (replay.Script, replay.Header.LevelName, replay.Header.GameSpeed);
                 Log.Info($"Watching the replay {options.ReplayFile}: {replay.Header.LevelName}, {replay.Header.Outcome}, recorded by Impelo {replay.Header.GameVersion}.");
             }
             catch (ReplayRefusedException e)
@@ -63,6 +64,7 @@ public sealed class GameRun
         {
             DataDirectory = data.Path,
             Level = level,
+            GameSpeed = replaySpeed,
             CloudDirectory = options.CloudDir,
             Seed = options.Seed ?? (options.Deterministic ? 0 : Environment.TickCount),
             Deterministic = options.Deterministic,

@@ -157,6 +157,7 @@ public sealed class Initializer : Component
 
         // 9. The level the level scene opens with, then the input blocker. The level itself is looked up once the
         // import has ended (below): the catalogue must not be read while the thread fills it.
+        if (startLevel?.GameSpeed is float speed) GameSettings.SetGameSpeed(speed);
         if (startLevel != null)
         {
             bool tutorial = startLevel.Name == LevelMap.TutorialLevelName;
