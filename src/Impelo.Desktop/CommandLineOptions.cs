@@ -31,6 +31,8 @@ public sealed class CommandLineOptions
                              the save is mirrored there (default: the folder set in the game)
           --no-time-servers  ask no public time server for the date (lives, bridges): the
                              system clock stands in
+          --window WxH       open the window at W x H pixels (e.g. 1920x1080); such a run
+                             neither reads nor changes the remembered window
           --help             show this text
 
         A windowed run ends when the window closes (or after --frames).
@@ -69,6 +71,8 @@ public sealed class CommandLineOptions
     public bool Help { get; private set; }
     /// <summary>Ask no public time server; the operating system's clock stands in (--no-time-servers).</summary>
     public bool NoTimeServers { get; private set; }
+    /// <summary>The window size given with --window, or null to open the window as it was left.</summary>
+    public (int Width, int Height)? WindowSize { get; private set; }
     /// <summary>Where rewarded videos come from (hidden --ads fail / --ads none, for tests and scripted runs).</summary>
     public AdsMode Ads { get; private set; } = AdsMode.Breaks;
 
@@ -161,6 +165,14 @@ public sealed class CommandLineOptions
                     }
                     options.Frames = frames;
                     break;
+                case "--window":
+                    if (!TryParseSize(value, out var size))
+                    {
+                        error = $"--window needs a size like 1280x800 (each side 64 to 16384 pixels), not '{value}'.";
+                        return false;
+                    }
+                    options.WindowSize = size;
+                    break;
                 case "--seed":
                     if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
                     {
@@ -186,5 +198,18 @@ public sealed class CommandLineOptions
     }
 
     static bool IsKnown(string name) => name is "--data-dir" or "--headless" or "--no-time-servers" or "--frames" or "--screenshot"
-        or "--seed" or "--input" or "--report" or "--level" or "--replay" or "--ads" or "--cloud-dir" or "--help" or "-h";
+        or "--seed" or "--input" or "--report" or "--level" or "--replay" or "--ads" or "--cloud-dir" or "--window" or "--help" or "-h";
+
+    /// <summary>Reads "WxH" (or "W*H"), each side a whole number of 64 to 16384 pixels.</summary>
+    static bool TryParseSize(string value, out (int Width, int Height) size)
+    {
+        size = default;
+        string[] parts = value.Split('x', 'X', '*');
+        if (parts.Length != 2) return false;
+        if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)) return false;
+        if (w < 64 || h < 64 || w > 16384 || h > 16384) return false;
+        size = (w, h);
+        return true;
+    }
 }

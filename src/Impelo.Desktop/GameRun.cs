@@ -45,12 +45,13 @@ public sealed class GameRun
             Log.Error($"--level: there is no level '{level}'." + (close.Count > 0 ? " Close names: " + string.Join(", ", close) + "." : " (see assets/Levels)"));
             return ExitCodes.Usage;
         }
+        float? replaySpeed = null;
         if (options.ReplayFile != null)
         {
             try
             {
                 var replay = ReplayFile.Load(options.ReplayFile, AssetRoot.Find(), data.Path);
-                (script, level) = (replay.Script, replay.Header.LevelName);
+                (script, level, replaySpeed) = (replay.Script, replay.Header.LevelName, replay.Header.GameSpeed);
                 Log.Info($"Watching the replay {options.ReplayFile}: {replay.Header.LevelName}, {replay.Header.Outcome}, recorded by Impelo {replay.Header.GameVersion}.");
             }
             catch (ReplayRefusedException e)
@@ -69,6 +70,7 @@ public sealed class GameRun
         {
             DataDirectory = data.Path,
             Level = level,
+            GameSpeed = replaySpeed,
             CloudDirectory = options.CloudDir,
             Seed = options.Seed ?? (options.Deterministic ? 0 : Environment.TickCount),
             Deterministic = options.Deterministic,
@@ -100,7 +102,7 @@ public sealed class GameRun
             Impelo.Game.Audio.Vibrator.Register(new GamepadRumble());
             GameStart.Register(session, GameStart.Services(settings));
             var scripted = script == null ? null : new ScriptedInput(script, session);
-            code = WindowLoop.Run(session, scripted, options, AssetRoot.Find());
+            code = WindowLoop.Run(session, scripted, options, AssetRoot.Find(), data.Path);
             if (code == ExitCodes.NoDisplay) return code;
             result = new HeadlessRunResult(session.FrameCount, scripted?.PendingCommands ?? 0, scripted?.MissingSceneError());
             code = WriteReport(session, code);

@@ -2,6 +2,7 @@ using Impelo.Desktop.Rendering;
 using Impelo.Headless.Scripting;
 using Impelo.Desktop.Window;
 using Impelo.Engine;
+using Impelo.Game.Progress;
 using Raylib_cs;
 
 namespace Impelo.Desktop;
@@ -15,9 +16,12 @@ public static class WindowLoop
     /// <summary>Opens the window and runs until it closes. Call only after <see cref="DesktopWindow.DisplayAvailable"/>
     /// said yes. Returns an exit code (<see cref="ExitCodes.NoDisplay"/> when the window still cannot be opened,
     /// <see cref="ExitCodes.Failure"/> when the screenshot cannot be written).</summary>
-    public static int Run(GameSession session, ScriptedInput? script, CommandLineOptions options, string assetRoot)
+    public static int Run(GameSession session, ScriptedInput? script, CommandLineOptions options, string assetRoot, string dataDirectory)
     {
-        using var window = DesktopWindow.Open(out string reason);
+        // Scripted, fixed-length and sized runs open the same window every time and leave the player's alone.
+        bool remember = options.WindowSize == null && !options.Deterministic;
+        var remembered = remember ? MachineSettings.Load(dataDirectory).Window : null;
+        using var window = DesktopWindow.Open(remembered, options.WindowSize, out string reason);
         if (window == null) return NoDisplay(reason);
         using var draw = new RaylibDrawContext(assetRoot);
         session.Input.Source = script ?? (IInputSource)new RaylibInputSource(window);
@@ -33,6 +37,8 @@ public static class WindowLoop
             // A scripted run replays the same way whether or not the window has the focus.
             if (script == null) pause.Update(window.Focused, window.Minimized);
             session.RunFrame();
+            // The options screen's fullscreen row works the same switch as F11.
+            if (frames == 0) DisplayMode.Register(() => window.Fullscreen, window.ToggleFullscreen);
             frames++;
             livesFullNotice.Update(session, away: script == null && (!window.Focused || window.Minimized));
             if (session.Input.GetKeyDown(Key.F11)) window.ToggleFullscreen();
@@ -45,7 +51,8 @@ public static class WindowLoop
         if (options.ScreenshotFile != null && !screenshotTaken)
             DrawFrame(session, frameRenderer, draw, window, options.ScreenshotFile, ref screenshotTaken, ref screenshotFailed);
 
-        Log.Info($"The window closes after {frames} frames.");
+        if (remember) MachineSettings.Update(dataDirectory, settings => settings.Window = window.Placement);
+        Log.Info($"The window closes after {frames} frames; the smallest text drawn was {draw.SmallestTextPixels:0.#} px high.");
         return screenshotFailed ? ExitCodes.Failure : ExitCodes.Success;
     }
 

@@ -42,7 +42,7 @@ public static class GameStart
             RequestTrustedTime = () => host.RequestTrustedTime(),
             UpdateHost = host.Update,
             DataDirectory = settings.DataDirectory,
-            StartLevel = settings.Level == null ? null : StartLevelRequest.FromName(settings.Level),
+            StartLevel = settings.Level == null ? null : StartLevelRequest.FromName(settings.Level) with { GameSpeed = settings.GameSpeed },
             SavedGamesFolder = settings.CloudDirectory,
             Deterministic = settings.Deterministic,
             RewardedVideos = settings.Ads == AdsMode.None ? null : new RewardedBreakProvider(

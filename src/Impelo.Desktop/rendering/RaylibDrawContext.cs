@@ -34,6 +34,9 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
         shaders = new ShaderCache(assetRoot);
     }
 
+    /// <summary>The line height in window pixels of the smallest visible text drawn so far (a check of legibility).</summary>
+    public float SmallestTextPixels { get; private set; } = float.PositiveInfinity;
+
     /// <summary>The game view in window pixels; set by the program at the start of every frame's drawing.</summary>
     public Rectangle View
     {
@@ -340,6 +343,7 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
     {
         if (!Ready() || string.IsNullOrEmpty(text) || size <= 0) return;
         float pixelSize = size * space.Scale;
+        if (color.a > 0.05f && pixelSize < SmallestTextPixels) SmallestTextPixels = pixelSize;
         var box = fonts.Measure(text, pixelSize, font) / space.Scale;
         var topLeft = space.ToPixels(new Vector2(position.x - pivot.x * box.X, position.y + (1f - pivot.y) * box.Y));
         fonts.Draw(text, topLeft, pixelSize, ToRaylib(color), font);

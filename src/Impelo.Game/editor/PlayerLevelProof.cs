@@ -41,6 +41,27 @@ public static class PlayerLevelProof
         return true;
     }
 
+    /// <summary>
+    /// A level was won in the game: when it is one of the player's own (<paramref name="catalogueName"/> "My/NAME")
+    /// and the file in <paramref name="dataDirectory"/> is still the text that was played
+    /// (<paramref name="levelText"/>), the recorded attempt <paramref name="script"/> becomes its proof. Returns
+    /// whether it did.
+    /// </summary>
+    public static bool RecordWin(string dataDirectory, string catalogueName, string levelText, string script)
+    {
+        if (!catalogueName.StartsWith(PlayerLevels.CataloguePrefix, StringComparison.Ordinal)) return false;
+        string name = catalogueName[PlayerLevels.CataloguePrefix.Length..];
+        if (!PlayerLevels.IsValidName(name)) return false;
+        string path = Path.Combine(PlayerLevels.Folder(dataDirectory), name + ".xml");
+        if (!File.Exists(path)) return false;
+        if (HashOf(path) != Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(levelText))))
+        {
+            Log.Info("PlayerLevelProof: " + path + " changed while its level was played; the win does not prove it.");
+            return false;
+        }
+        return Record(path, script, LevelOutcome.Won);
+    }
+
     /// <summary>Whether the level file at <paramref name="levelPath"/> has a proof, and whether it is of this very file.</summary>
     public static PlayerLevelProofState Check(string levelPath)
     {

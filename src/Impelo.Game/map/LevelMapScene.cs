@@ -82,6 +82,7 @@ public static class LevelMapScene
         ui.unlockedPanel = RewardScreens.BuildUnlockedPanel(canvas);
         bridgePanel.transform.SetAsLastSibling();
         Services.GameServicesScreens.BuildForMap(canvas);
+        Editor.MyLevelsScreen.BuildForMap(canvas);
         settingsButton.onClick.AddListener(LevelScreens.BuildSettingsPanel(canvas).Open);
         // A level-up or the lives lie over a preview that opens meanwhile.
         livesUI.livesPanel?.transform.SetAsLastSibling();

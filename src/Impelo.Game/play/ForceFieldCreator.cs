@@ -89,10 +89,9 @@ public sealed class ForceFieldCreator : Component
     protected override void Update()
     {
         var input = Session.Input;
-        var level = LevelManager.current;
-        if (!paused && !(level?.levelPaused ?? false)) HandleTypeKeys(input);
         if (input.touchCount == 0) return;
         var touch = input.GetTouch(0);
+        var level = LevelManager.current;
         if (touch.phase == TouchPhase.Began && !IsAnyTouchPointerOverUI() && !(level?.levelPaused ?? false) && !paused)
         {
             // A press on the walls, above the field or beside it belongs to no field: it places nothing and costs nothing.
@@ -104,16 +103,6 @@ public sealed class ForceFieldCreator : Component
         if (!preparing) return;
         UpdateForceField(touch.position);
         if (preparing && touch.phase == TouchPhase.Ended) ReleaseForceField(touch.position);
-    }
-
-    // In the window, keys 1 to 4 pick a type as its button would: before the press, or while the finger (mouse
-    // button) is held, the desktop form of a second finger on a type button.
-    void HandleTypeKeys(Input input)
-    {
-        Key[] keys = [Key.Alpha1, Key.Alpha2, Key.Alpha3, Key.Alpha4];
-        for (int k = 0; k < keys.Length; k++)
-            if (input.GetKeyDown(keys[k]) && (LevelManager.current?.availableForceFields.ContainsKey(k) ?? false))
-                SetCurrentForceField(k);
     }
 
     /// <summary>True when a current touch is over an interface element (it then belongs to the interface).</summary>

@@ -30,6 +30,8 @@ public sealed class AttemptRecorder : Component
     bool touching, ignoreHeldTouch, touchInWorld;
     Vector2 lastPoint, tilt;
     int kind = -1;
+    Camera? mainCamera;
+    float gameSpeed = 1;
 
     /// <summary>The commands recorded so far, in frame order.</summary>
     public IReadOnlyList<RecordedCommand> Commands => commands;
@@ -38,7 +40,7 @@ public sealed class AttemptRecorder : Component
     {
         frame++;
         var input = Session.Input;
-        if (frame == 0) firstFrame = Session.FrameCount;
+        if (frame == 0) (firstFrame, gameSpeed) = (Session.FrameCount, GameSettings.GetGameSpeed());
         if (frame == 0) ignoreHeldTouch = input.pointerDown; // held over from the scene before: not part of the attempt
         RecordTouch(input);
         foreach (var (_, key) in ScriptVocabulary.All)
@@ -58,6 +60,8 @@ public sealed class AttemptRecorder : Component
 
     protected override void Start()
     {
+        // Looked up once: finding the main camera searches the scene, which would cost an allocation every frame.
+        mainCamera = Camera.main;
         if (LevelManager.current is not { } level) return;
         level.onLevelFinished += () => End(level, won: true);
         level.onGameOver += () => End(level, won: false);
@@ -73,7 +77,7 @@ public sealed class AttemptRecorder : Component
         }
         if (down && !touching)
         {
-            touchInWorld = Camera.main != null && !input.IsPointerOverUI();
+            touchInWorld = mainCamera != null && !input.IsPointerOverUI();
             Add(RecordedCommandKind.Down, input.pointerPosition);
         }
         else if (down && Point(input.pointerPosition) != lastPoint) Add(RecordedCommandKind.Move, input.pointerPosition);
@@ -89,9 +93,9 @@ public sealed class AttemptRecorder : Component
 
     Vector2 Point(Vector2 pixels)
     {
-        if (touchInWorld && Camera.main is { } camera)
+        if (touchInWorld && mainCamera != null)
         {
-            Vector2 world = camera.ScreenToWorldPoint(pixels);
+            Vector2 world = mainCamera.ScreenToWorldPoint(pixels);
             return new Vector2(Math.Clamp(world.x, -ScriptVocabulary.MaxWorld, ScriptVocabulary.MaxWorld), Math.Clamp(world.y, -ScriptVocabulary.MaxWorld, ScriptVocabulary.MaxWorld));
         }
         var screen = Session.Screen;
@@ -109,9 +113,12 @@ public sealed class AttemptRecorder : Component
         // The frame the scene was built on, before any update, counts as the level's first, as the level runner counts.
         int frames = Session.FrameCount - firstFrame + 1;
         var header = new ReplayHeader(name, LevelFingerprint.Of(levelText), ReplayHeader.CurrentGameVersion,
-            won ? "won" : "lost", frames, score, PowerUpManager.instance?.UsedPowerUps.ToList() ?? []);
+            won ? "won" : "lost", frames, score, PowerUpManager.instance?.UsedPowerUps.ToList() ?? [], gameSpeed);
         var recording = new AttemptRecording(header, ReplayText.Write(header, commands, ForceFieldCreator.current));
         last.Value = recording;
-        if (SecurePrefs.instance is { } prefs) ReplayStore.WriteLast(prefs.Settings.DataDirectory, recording);
+        if (SecurePrefs.instance is not { } prefs) return;
+        ReplayStore.WriteLast(prefs.Settings.DataDirectory, recording);
+        ReplayStore.OfferBest(prefs.Settings.DataDirectory, recording);
+        if (won) Editor.PlayerLevelProof.RecordWin(prefs.Settings.DataDirectory, name, levelText, recording.Text);
     }
 }

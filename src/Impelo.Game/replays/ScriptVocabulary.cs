@@ -18,14 +18,20 @@ public static class ScriptVocabulary
     public const string WorldSuffix = "@world";
 
     /// <summary>The keys a script may press, by name, compared without regard to case.</summary>
-    public static readonly IReadOnlyDictionary<string, Key> Keys = new Dictionary<string, Key>(StringComparer.OrdinalIgnoreCase)
+    public static readonly IReadOnlyDictionary<string, Key> Keys = KeyNames();
+
+    /// <summary>Every key by its lower-case name ("escape", "p", "f5"); the digit keys by their digit ("1").</summary>
+    static Dictionary<string, Key> KeyNames()
     {
-        ["escape"] = Key.Escape, ["f11"] = Key.F11, ["f12"] = Key.F12, ["space"] = Key.Space, ["enter"] = Key.Enter,
-        ["backspace"] = Key.Backspace, ["tab"] = Key.Tab,
-        ["1"] = Key.Alpha1, ["2"] = Key.Alpha2, ["3"] = Key.Alpha3, ["4"] = Key.Alpha4, ["5"] = Key.Alpha5,
-        ["left"] = Key.Left, ["right"] = Key.Right, ["up"] = Key.Up, ["down"] = Key.Down,
-        ["w"] = Key.W, ["a"] = Key.A, ["s"] = Key.S, ["d"] = Key.D, ["r"] = Key.R, ["p"] = Key.P, ["m"] = Key.M,
-    };
+        var names = new Dictionary<string, Key>(StringComparer.OrdinalIgnoreCase);
+        foreach (var key in Enum.GetValues<Key>())
+        {
+            if (key == Key.None) continue;
+            string name = key.ToString();
+            names[name.StartsWith("Alpha", StringComparison.Ordinal) ? name[5..] : name.ToLowerInvariant()] = key;
+        }
+        return names;
+    }
 
     /// <summary>The same pairs as an array, for a loop over every key each frame without allocating.</summary>
     public static readonly KeyValuePair<string, Key>[] All = [.. Keys];

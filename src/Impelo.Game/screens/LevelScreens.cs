@@ -1,6 +1,7 @@
 using System.Globalization;
 using Impelo.Engine;
 using Impelo.Game.Map;
+using Impelo.Game.Progress;
 using Impelo.Game.Services;
 using Impelo.Game.Style;
 using static Impelo.Game.Style.ScreenWidgets;
@@ -80,10 +81,12 @@ public static partial class LevelScreens
         // The two HUD buttons sit on the frame of the field, in its top corners, clear of where fields are placed.
         var pause = RoundButton(canvas, "PauseButton", TopLeft, new Vector2(HudInset, -HudTop), HudButtonSize, ScreenStyle.HudButton, IconGlyphKind.Pause, lip: false);
         pause.onClick.AddListener(ui.Pause);
+        KeyBoundButton.Add(pause, GameAction.Pause);
         ui.PauseButton = Whole(pause);
 
         var restart = RoundButton(canvas, "RestartButton", TopRight, new Vector2(-HudInset, -HudTop), HudButtonSize, ScreenStyle.HudButton, IconGlyphKind.Restart, lip: false);
         restart.onClick.AddListener(ui.RestartButtonOnClick);
+        KeyBoundButton.Add(restart, GameAction.Restart);
         ui.RestartButton = Whole(restart);
         // Shown once the level has started (a restart before then would change nothing).
         ui.RestartButton.SetActive(false);
@@ -91,6 +94,7 @@ public static partial class LevelScreens
         var speedUp = PillButton(canvas, "SpeedUpLastMoveButton", BottomRight, new Vector2(-200, 290), new Vector2(300, 120), ScreenStyle.Orange,
             "Faster", IconGlyphKind.FastForward, fontSize: 56);
         speedUp.onClick.AddListener(ui.SpeedUpLastMove);
+        KeyBoundButton.Add(speedUp, GameAction.FastForward);
         ui.SpeedUpLastMoveButton = Whole(speedUp);
         ui.SpeedUpLastMoveButton.SetActive(false);
     }
@@ -121,6 +125,7 @@ public static partial class LevelScreens
 
         var resume = PillButton(box, "ResumeButton", Center, new Vector2(0, 105), new Vector2(600, 170), ScreenStyle.Green, "Resume", IconGlyphKind.Play, fontSize: 80);
         resume.onClick.AddListener(ui.ResumeWithCountdown);
+        KeyBoundButton.Add(resume, GameAction.Pause);
 
         var map = PillButton(box, "LevelMapButton", Center, new Vector2(0, -95), new Vector2(600, 150), ScreenStyle.Blue, "Level map", IconGlyphKind.Map, fontSize: 66);
         map.onClick.AddListener(ui.PausePanelLevelMapButtonOnClick);
@@ -184,6 +189,9 @@ public static partial class LevelScreens
         var done = PillButton(box, "CloseButton", Center, new Vector2(0, -320), new Vector2(480, 150), ScreenStyle.Green, "Done", IconGlyphKind.Check, fontSize: 70);
         done.onClick.AddListener(panel.Close);
         CreditsButton.AddTo(panel, box);
+        panel.Options = OptionsPanel.Build(canvas);
+        var options = PillButton(box, "OptionsButton", Center, new Vector2(0, -650), new Vector2(300, 96), ScreenStyle.Blue, "Options", fontSize: 48);
+        options.onClick.AddListener(panel.Options.Open);
         GameServicesSettingsButtons.AddAchievementsButton(box, panel);
         GameServicesSettingsButtons.AddLeaderboardsButton(box, panel);
         GameServicesSettingsButtons.AddSavedGamesButton(box, panel);
@@ -191,7 +199,7 @@ public static partial class LevelScreens
         return panel;
     }
 
-    static Slider VolumeSlider(Transform parent, string name, Vector2 position)
+    internal static Slider VolumeSlider(Transform parent, string name, Vector2 position)
     {
         var root = Place(parent, name, Center, position, new Vector2(470, 100));
         // A clear catch area: a touch anywhere along the row moves the handle there.

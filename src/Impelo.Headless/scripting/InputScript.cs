@@ -13,8 +13,8 @@ namespace Impelo.Headless.Scripting;
 /// F down@world X Y, F move@world X Y, F up@world X Y
 ///                 the same at a point of the level in world units (x right, y up, the field's middle at 0 0),
 ///                 wherever the layout puts the field on the screen: the form for presses on the playing field
-/// F key NAME      a key is pressed on frame F: escape, f11, f12, space, enter, backspace, tab, 1..5,
-///                 left, right, up, down, w, a, s, d, r, p, m
+/// F key NAME      a key is pressed on frame F: escape, space, enter, backspace, tab, left, right, up, down,
+///                 a..z, 0..9, f1..f12
 /// F tilt X Y      from frame F on the device leans X g right and Y g up (each -1..1; 0 0 lies flat)
 /// scene NAME      the following frame numbers count from the first frame of the next start of scene NAME
 /// # ...           a comment, also after a command

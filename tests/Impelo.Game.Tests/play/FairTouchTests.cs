@@ -14,7 +14,7 @@ public class FairTouchTests
     [InlineData(2.5f, -4.2f)]  // on the bottom wall
     public void A_press_outside_the_playing_field_shows_nothing_fires_nothing_and_costs_nothing(float x, float y)
     {
-        using var play = PlaySession.Start("OneBallOneHole.xml");
+        using var play = PlaySession.Start("OneBallOneHole");
         var screen = play.ScreenOf(new Vector2(x, y));
 
         play.Touches.Hold(screen, 20);
@@ -33,7 +33,7 @@ public class FairTouchTests
     [Fact]
     public void A_press_just_inside_the_frame_places_and_fires_a_force_field()
     {
-        using var play = PlaySession.Start("OneBallOneHole.xml");
+        using var play = PlaySession.Start("OneBallOneHole");
 
         play.Fire(new Vector2(-2.6f, 2f), play.FramesFor(0.3f));
 

@@ -23,7 +23,7 @@ public class ForceFieldTests
     [InlineData("Implosion", 0f, 1f, 1f, 6f, 1f)]      // pulls the ball toward the touch point above it
     public void A_one_shot_field_gives_the_ball_an_impulse_of_radius_times_force_times_falloff(string name, float x, float y, float radius, float expectedSpeed, float expectedDirY)
     {
-        using var play = PlaySession.Start("OneBallOneHole.xml");
+        using var play = PlaySession.Start("OneBallOneHole");
         var ball = play.Balls[0];    // at (0, -2), mass 1
 
         Fire(play, name, new Vector2(x, y), radius);
@@ -35,7 +35,7 @@ public class ForceFieldTests
     [Fact]
     public void A_ball_with_a_force_multiplier_of_0_7_receives_0_7_of_the_impulse()
     {
-        using var play = PlaySession.Start("OneBallOneHole.xml");
+        using var play = PlaySession.Start("OneBallOneHole");
         var ball = play.Balls[0];
         ball.forceMultiplier = 0.7f;
         Fire(play, "Explosion", new Vector2(0, -5f), 1f);
@@ -53,7 +53,7 @@ public class ForceFieldTests
     [InlineData(Exclusion.Inactive, "RotationCCW")]
     public void Holed_ignored_layer_and_inactive_balls_are_left_alone_while_the_field_moves_the_others(Exclusion exclusion, string field)
     {
-        using var play = PlaySession.Start("TwoBallsOneHole.xml");
+        using var play = PlaySession.Start("TwoBallsOneHole");
         var (left, moved) = (play.Balls[0], play.Balls[1]);    // at (0, -2) and (1.5, -2)
         switch (exclusion)
         {
@@ -73,7 +73,7 @@ public class ForceFieldTests
     [Fact]
     public void A_swirl_force_is_never_longer_than_75_and_stays_finite_on_the_touch_point()
     {
-        using var play = PlaySession.Start("OneBallOneHole.xml");
+        using var play = PlaySession.Start("OneBallOneHole");
         var swirl = (RotationForceField)Fire(play, "RotationCW", Vector2.zero, 1f);
         float longest = 0;
         foreach (float dx in new[] { 0f, 1e-6f, 0.01f, 0.3f, 2f, 7f })
@@ -93,7 +93,7 @@ public class ForceFieldTests
     [InlineData("RotationCW", -1)]
     public void A_swirl_turns_a_resting_ball_in_its_own_direction(string name, int sign)
     {
-        using var play = PlaySession.Start("OneBallOneHole.xml");
+        using var play = PlaySession.Start("OneBallOneHole");
         var ball = play.Balls[0];
         // The ball at (0, -2) lies below the touch point: counter-clockwise there means moving to +x.
         Fire(play, name, new Vector2(0, -1f), 1f);
@@ -104,7 +104,7 @@ public class ForceFieldTests
     [Fact]
     public void After_its_effect_on_a_ball_is_stopped_a_swirl_no_longer_pushes_it_along()
     {
-        using var play = PlaySession.Start("OneBallOneHole.xml");
+        using var play = PlaySession.Start("OneBallOneHole");
         var ball = play.Balls[0];
         var swirl = Fire(play, "RotationCCW", new Vector2(0, -1f), 1f);
         swirl.StopBallEffect(ball.BallIndex);
@@ -115,7 +115,7 @@ public class ForceFieldTests
     [Fact]
     public void A_field_destroys_itself_after_its_lifetime_of_game_time()
     {
-        using var play = PlaySession.Start("OneBallOneHole.xml");
+        using var play = PlaySession.Start("OneBallOneHole");
         Fire(play, "Explosion", new Vector2(2, 3), 0.5f);
         play.Session.RunFrame();
         Assert.Single(play.Creator.activeForceFields);

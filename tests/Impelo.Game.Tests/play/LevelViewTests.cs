@@ -30,7 +30,7 @@ public class LevelViewTests
     [Fact]
     public void No_part_of_the_HUD_overlaps_the_fields_walls_and_the_whole_frame_is_in_view()
     {
-        using var play = PlaySession.Start("OneBallOneHole.xml", sectionIndex: 0, levelIndex: 3);
+        using var play = PlaySession.Start("OneBallOneHole", sectionIndex: 0, levelIndex: 3);
         for (int k = 0; k < 4; k++) play.Level.availableForceFields[k] = 2;
         play.Creator.UpdateButtons();
         var screen = LevelUI.current!;
@@ -59,7 +59,7 @@ public class LevelViewTests
     [Fact]
     public void Each_type_button_shows_its_key_and_the_key_picks_the_type_before_the_press()
     {
-        using var play = PlaySession.Start("OneBallOneHole.xml", sectionIndex: 0, levelIndex: 3);
+        using var play = PlaySession.Start("OneBallOneHole", sectionIndex: 0, levelIndex: 3);
         play.Level.availableForceFields[2] = 1;
         play.Creator.UpdateButtons();
 

@@ -95,12 +95,14 @@ public sealed class ForceFieldButtonBar : Component
         root.gameObject.AddComponent<Impelo.Game.Audio.ButtonClickSound>();
         int k = type;
         button.onClick.AddListener(() => creator.SetCurrentForceField(k));
+        Screens.KeyBoundButton.Add(button, Progress.KeyBindings.ForceFieldActions[k]);
 
         var colour = LevelPalette.OfForceField(type);
         Shadow(root, Center, new Vector2(0, -10), size, corner, spread: 18, drop: 8);
         Fill(root, "Lip", Center, new Vector2(0, -12), size, ScreenStyle.Lip(colour), corner);
         var ring = Fill(root, "Ring", Center, Vector2.zero, size + new Vector2(14, 14), Color.white, corner + 7);
         var plate = Fill(root, "Plate", Center, Vector2.zero, size, colour, corner);
+        button.targetGraphic = plate;
         var count = Label(root, "Count", "", Center, new Vector2(40, -2), new Vector2(90, 100), 72, ScreenStyle.WhiteInk);
         Fill(plate.transform, "Gloss", Top, new Vector2(0, -size.y * 0.2f), new Vector2(size.x - corner, size.y * 0.28f), Color.white.WithAlpha(0.16f), size.y * 0.14f);
         var data = type < creator.forceFields.Length ? creator.forceFields[type] : null;

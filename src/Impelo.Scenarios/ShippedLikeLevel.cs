@@ -1,13 +1,13 @@
 using Impelo.Engine;
 using Impelo.Game.Levels;
 
-namespace Impelo.Benchmarks;
+namespace Impelo.Scenarios;
 
 /// <summary>
 /// Level containers shaped like shipped levels: mostly wall pieces placed and rotated, a few balls, holes with
 /// a ball count, stars, switches referring to doors, template parts that changed, colours and point lists.
 /// </summary>
-static class SampleLevels
+static class ShippedLikeLevel
 {
     public static LevelExportContainer Build(int seed, int objectCount)
     {
