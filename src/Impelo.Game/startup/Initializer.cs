@@ -135,6 +135,7 @@ public sealed class Initializer : Component
         // 5. Volumes and vibration; this machine's keys.
         GameSettings.Initialize();
         KeyBindings.Load(services.DataDirectory);
+        Text.sizeScale = Style.PanelTextSize.For;
         NextInitStep();
         yield return null;
 
