@@ -30,7 +30,7 @@ public sealed class GameRun
         InputScript? script = null;
         if (options.InputFile != null)
         {
-            try { script = InputScript.Load(options.InputFile); }
+            try { script = InputScript.Load(options.InputFile, GameStart.SceneNames); }
             catch (InputScriptException e)
             {
                 Log.Error(e.Message);
@@ -39,12 +39,19 @@ public sealed class GameRun
         }
 
         string? level = options.Level;
+        if (level != null && options.ReplayFile == null && !LevelNames.Exists(level, AssetRoot.Find(), data.Path))
+        {
+            var close = LevelNames.Closest(level, LevelNames.All(AssetRoot.Find(), data.Path));
+            Log.Error($"--level: there is no level '{level}'." + (close.Count > 0 ? " Close names: " + string.Join(", ", close) + "." : " (see assets/Levels)"));
+            return ExitCodes.Usage;
+        }
+        float? replaySpeed = null;
         if (options.ReplayFile != null)
         {
             try
             {
                 var replay = ReplayFile.Load(options.ReplayFile, AssetRoot.Find(), data.Path);
-                (script, level) = (replay.Script, replay.Header.LevelName);
+                (script, level, replaySpeed) = (replay.Script, replay.Header.LevelName, replay.Header.GameSpeed);
                 Log.Info($"Watching the replay {options.ReplayFile}: {replay.Header.LevelName}, {replay.Header.Outcome}, recorded by Impelo {replay.Header.GameVersion}.");
             }
             catch (ReplayRefusedException e)
@@ -63,10 +70,12 @@ public sealed class GameRun
         {
             DataDirectory = data.Path,
             Level = level,
+            GameSpeed = replaySpeed,
             CloudDirectory = options.CloudDir,
             Seed = options.Seed ?? (options.Deterministic ? 0 : Environment.TickCount),
             Deterministic = options.Deterministic,
             Ads = options.Ads,
+            NoTimeServers = options.NoTimeServers,
         };
         Log.Info($"Impelo starts {(options.Headless ? "headless" : "in a window")}, seed {settings.Seed}, "
             + $"{(options.Deterministic ? "fixed 60 fps clock" : "real clock")}, data in {data.Path}");

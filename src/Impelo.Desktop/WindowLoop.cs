@@ -31,12 +31,14 @@ public static class WindowLoop
 
         int frames = 0;
         bool screenshotTaken = false, screenshotFailed = false;
-        while (!window.CloseRequested && (options.Frames is not int limit || frames < limit))
+        while (!window.CloseRequested && !session.QuitRequested && (options.Frames is not int limit || frames < limit))
         {
             window.BeginFrame(session.Screen);
             // A scripted run replays the same way whether or not the window has the focus.
             if (script == null) pause.Update(window.Focused, window.Minimized);
             session.RunFrame();
+            // The options screen's fullscreen row works the same switch as F11.
+            if (frames == 0) DisplayMode.Register(() => window.Fullscreen, window.ToggleFullscreen);
             frames++;
             livesFullNotice.Update(session, away: script == null && (!window.Focused || window.Minimized));
             if (session.Input.GetKeyDown(Key.F11)) window.ToggleFullscreen();

@@ -11,6 +11,12 @@ namespace Impelo.Headless;
 public static class PlayerLevelRun
 {
     /// <summary>
+    /// Frames a run goes on after the script's last command unless the options say otherwise: a recorded win ends
+    /// with the last release, and the balls may roll for a while before the last one drops.
+    /// </summary>
+    public const int DefaultGraceFrames = 60 * 30;
+
+    /// <summary>
     /// Plays <paramref name="scriptText"/> on the level file <paramref name="levelPath"/>; when the level was won,
     /// writes the script beside it as its proof. Throws <see cref="FileNotFoundException"/> when there is no
     /// such file, <see cref="Scripting.InputScriptException"/> for a malformed script and
@@ -34,7 +40,7 @@ public static class PlayerLevelRun
         {
             Directory.CreateDirectory(PlayerLevels.Folder(data));
             File.Copy(levelPath, Path.Combine(PlayerLevels.Folder(data), name + ".xml"));
-            return LevelRun.Play(PlayerLevels.CatalogueName(name), scriptText, sourceName, (options ?? new LevelRunOptions()) with { DataDirectory = data });
+            return LevelRun.Play(PlayerLevels.CatalogueName(name), scriptText, sourceName, (options ?? new LevelRunOptions { GraceFrames = DefaultGraceFrames }) with { DataDirectory = data });
         }
         finally
         {

@@ -44,6 +44,7 @@ public class CommandLineOptionsTests
     [InlineData(new[] { "--frames", "1" }, true)]
     [InlineData(new[] { "--input", "a.txt" }, true)]
     [InlineData(new[] { "--headless", "--input", "a.txt" }, true)]
+    [InlineData(new[] { "--replay", "best.replay" }, true)]
     [InlineData(new[] { "--seed", "5", "--report", "r.json" }, false)]
     public void Only_headless_fixed_length_or_scripted_runs_use_the_deterministic_clock(string[] args, bool deterministic)
     {
@@ -61,6 +62,7 @@ public class CommandLineOptionsTests
     [InlineData(new[] { "--frames", "ten" }, "at least 1")]
     [InlineData(new[] { "--seed", "1.5" }, "--seed needs a whole number")]
     [InlineData(new[] { "--seed", "1", "--seed", "2" }, "more than once")]
+    [InlineData(new[] { "--replay", "a.replay", "--level", "Level_1_1" }, "cannot go with --input or --level")]
     [InlineData(new[] { "--headless=yes" }, "takes no value")]
     [InlineData(new[] { "--screenshot", "shot.bmp" }, "ending in .png")]
     [InlineData(new[] { "--headless" }, "--headless needs --frames N or --input FILE")]

@@ -82,6 +82,7 @@ public sealed class MyLevelsScreen : Component
         string name = PlayerLevels.CatalogueName(entry.Name);
         // The file may have been dropped in or changed since start-up: the catalogue takes it as it is now.
         catalogue[name] = entry.Level;
+        if (entry.Text != null) LevelBuilder.LevelTextAssets[name] = entry.Text;
         return GameScenes.StartLevel(Session, name, OffMapSection, 0);
     }
 

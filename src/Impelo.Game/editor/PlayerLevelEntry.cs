@@ -4,9 +4,9 @@ namespace Impelo.Game.Editor;
 
 /// <summary>
 /// One file of the player's levels folder: its name and path, and either the imported <see cref="Level"/> or the
-/// reason it was refused; and whether a winning attempt proves it.
+/// reason it was refused; the text it was read from; and whether a winning attempt proves it.
 /// </summary>
-public sealed record PlayerLevelEntry(string Name, string Path, Level? Level, string? Refusal, PlayerLevelProofState Proof)
+public sealed record PlayerLevelEntry(string Name, string Path, Level? Level, string? Text, string? Refusal, PlayerLevelProofState Proof)
 {
     /// <summary>The file imported and can be played.</summary>
     public bool Usable => Level != null;

@@ -121,7 +121,7 @@ public static class PlayerLevels
         {
             return Refused(name, path, e.Message);
         }
-        return new PlayerLevelEntry(name, path, level, null, PlayerLevelProof.Check(path));
+        return new PlayerLevelEntry(name, path, level, text, null, PlayerLevelProof.Check(path));
     }
 
     // The reason a file is not even parsed, or null with its text.
@@ -145,6 +145,6 @@ public static class PlayerLevels
     static PlayerLevelEntry Refused(string name, string path, string reason)
     {
         Log.Warning("PlayerLevels: The level file " + path + " is refused.\n" + reason);
-        return new PlayerLevelEntry(name, path, null, reason, PlayerLevelProofState.None);
+        return new PlayerLevelEntry(name, path, null, null, reason, PlayerLevelProofState.None);
     }
 }

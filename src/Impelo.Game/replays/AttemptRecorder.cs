@@ -31,6 +31,7 @@ public sealed class AttemptRecorder : Component
     Vector2 lastPoint, tilt;
     int kind = -1;
     Camera? mainCamera;
+    float gameSpeed = 1;
 
     /// <summary>The commands recorded so far, in frame order.</summary>
     public IReadOnlyList<RecordedCommand> Commands => commands;
@@ -39,7 +40,7 @@ public sealed class AttemptRecorder : Component
     {
         frame++;
         var input = Session.Input;
-        if (frame == 0) firstFrame = Session.FrameCount;
+        if (frame == 0) (firstFrame, gameSpeed) = (Session.FrameCount, GameSettings.GetGameSpeed());
         if (frame == 0) ignoreHeldTouch = input.pointerDown; // held over from the scene before: not part of the attempt
         RecordTouch(input);
         foreach (var (_, key) in ScriptVocabulary.All)
@@ -112,13 +113,12 @@ public sealed class AttemptRecorder : Component
         // The frame the scene was built on, before any update, counts as the level's first, as the level runner counts.
         int frames = Session.FrameCount - firstFrame + 1;
         var header = new ReplayHeader(name, LevelFingerprint.Of(levelText), ReplayHeader.CurrentGameVersion,
-            won ? "won" : "lost", frames, score, PowerUpManager.instance?.UsedPowerUps.ToList() ?? []);
+            won ? "won" : "lost", frames, score, PowerUpManager.instance?.UsedPowerUps.ToList() ?? [], gameSpeed);
         var recording = new AttemptRecording(header, ReplayText.Write(header, commands, ForceFieldCreator.current));
         last.Value = recording;
-        if (SecurePrefs.instance is { } prefs)
-        {
-            ReplayStore.WriteLast(prefs.Settings.DataDirectory, recording);
-            ReplayStore.OfferBest(prefs.Settings.DataDirectory, recording);
-        }
+        if (SecurePrefs.instance is not { } prefs) return;
+        ReplayStore.WriteLast(prefs.Settings.DataDirectory, recording);
+        ReplayStore.OfferBest(prefs.Settings.DataDirectory, recording);
+        if (won) Editor.PlayerLevelProof.RecordWin(prefs.Settings.DataDirectory, name, levelText, recording.Text);
     }
 }

@@ -15,9 +15,10 @@ namespace Impelo.Game.Replays;
 /// # frames 412
 /// # score 1830
 /// # power-ups Tilt, Slow motion
+/// # game-speed 0.75
 /// </code>
 /// </summary>
-public sealed record ReplayHeader(string LevelName, string LevelSha256, string GameVersion, string Outcome, int Frames, int Score, IReadOnlyList<string> PowerUps)
+public sealed record ReplayHeader(string LevelName, string LevelSha256, string GameVersion, string Outcome, int Frames, int Score, IReadOnlyList<string> PowerUps, float GameSpeed = 1f)
 {
     /// <summary>The first line of every replay file.</summary>
     public const string Signature = "# Impelo replay 1";
@@ -36,6 +37,7 @@ public sealed record ReplayHeader(string LevelName, string LevelSha256, string G
         text.Append("# frames ").Append(Frames.ToString(c)).Append('\n');
         text.Append("# score ").Append(Score.ToString(c)).Append('\n');
         text.Append("# power-ups ").Append(PowerUps.Count == 0 ? "none" : string.Join(", ", PowerUps)).Append('\n');
+        text.Append("# game-speed ").Append(GameSpeed.ToString("R", c)).Append('\n');
     }
 
     /// <summary>
@@ -68,10 +70,12 @@ public sealed record ReplayHeader(string LevelName, string LevelSha256, string G
         int frames = Number("frames"), score = Number("score");
         string powerUps = fields.GetValueOrDefault("power-ups", "none");
         return new ReplayHeader(level, sha, fields.GetValueOrDefault("game-version", "unknown"), fields.GetValueOrDefault("outcome", "unknown"),
-            frames, score, powerUps == "none" ? [] : powerUps.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries));
+            frames, score, powerUps == "none" ? [] : powerUps.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries), Speed());
 
         string Required(string key) => fields.TryGetValue(key, out var v) && v.Length > 0 ? v
             : throw new FormatException(sourceName + " names no " + key + " in its header.");
+        // Time runs slower at a lower game speed, so a touch held for a number of frames grows less: the replay plays at the recorded speed.
+        float Speed() => fields.TryGetValue("game-speed", out var v) && float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && s is > 0 and <= 1 ? s : 1f;
         int Number(string key) => fields.TryGetValue(key, out var v) && int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n : 0;
     }
 }

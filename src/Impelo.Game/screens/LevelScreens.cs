@@ -189,6 +189,9 @@ public static partial class LevelScreens
         var done = PillButton(box, "CloseButton", Center, new Vector2(0, -320), new Vector2(480, 150), ScreenStyle.Green, "Done", IconGlyphKind.Check, fontSize: 70);
         done.onClick.AddListener(panel.Close);
         CreditsButton.AddTo(panel, box);
+        panel.Options = OptionsPanel.Build(canvas);
+        var options = PillButton(box, "OptionsButton", Center, new Vector2(0, -650), new Vector2(300, 96), ScreenStyle.Blue, "Options", fontSize: 48);
+        options.onClick.AddListener(panel.Options.Open);
         GameServicesSettingsButtons.AddAchievementsButton(box, panel);
         GameServicesSettingsButtons.AddLeaderboardsButton(box, panel);
         GameServicesSettingsButtons.AddSavedGamesButton(box, panel);
@@ -196,7 +199,7 @@ public static partial class LevelScreens
         return panel;
     }
 
-    static Slider VolumeSlider(Transform parent, string name, Vector2 position)
+    internal static Slider VolumeSlider(Transform parent, string name, Vector2 position)
     {
         var root = Place(parent, name, Center, position, new Vector2(470, 100));
         // A clear catch area: a touch anywhere along the row moves the handle there.

@@ -135,6 +135,7 @@ public sealed class Initializer : Component
         // 5. Volumes and vibration; this machine's keys.
         GameSettings.Initialize();
         KeyBindings.Load(services.DataDirectory);
+        Text.sizeScale = Style.PanelTextSize.For;
         NextInitStep();
         yield return null;
 
@@ -156,6 +157,7 @@ public sealed class Initializer : Component
 
         // 9. The level the level scene opens with, then the input blocker. The level itself is looked up once the
         // import has ended (below): the catalogue must not be read while the thread fills it.
+        if (startLevel?.GameSpeed is float speed) GameSettings.SetGameSpeed(speed);
         if (startLevel != null)
         {
             bool tutorial = startLevel.Name == LevelMap.TutorialLevelName;

@@ -25,7 +25,7 @@ public static class LevelsProve
         try
         {
             result = PlayerLevelRun.Prove(Path.GetFullPath(args[0]), File.ReadAllText(args[1]), args[1],
-                new LevelRunOptions { AssetRoot = AuthoringSession.FindCheckoutAssets() ?? AssetRoot.Find() });
+                new LevelRunOptions { AssetRoot = AuthoringSession.FindCheckoutAssets() ?? AssetRoot.Find(), GraceFrames = PlayerLevelRun.DefaultGraceFrames });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InputScriptException or InvalidOperationException)
         {

@@ -11,7 +11,7 @@ namespace Impelo.Game.Tests.Editor;
 
 /// <summary>
 /// The player's own levels through the program's own start-up, headless: a level made with the editor and a broken
-/// file lie in the data folder's levels; the map's "My levels" lists them and plays the level to a win.
+/// file lie in the data folder's levels; the map's "My levels" lists them and plays the level to a win, whose recording then proves it.
 /// </summary>
 public sealed class MyLevelsRunTests : IDisposable
 {
@@ -54,11 +54,14 @@ public sealed class MyLevelsRunTests : IDisposable
     }
 
     [Fact]
-    public void A_level_from_the_players_folder_is_listed_played_and_won_from_the_map_which_keeps_its_place()
+    public void A_level_from_the_players_folder_is_listed_played_and_won_from_the_map_which_keeps_its_place_and_the_win_proves_it()
     {
         Run("map", "FinishTutorial.input");
         var (before, _) = Run("map", "PlayFirstLevel.input");
         MakeLevels();
+
+        string mine = Path.Combine(PlayerLevels.Folder(Data), "Mine.xml");
+        Assert.Equal(PlayerLevelProofState.None, PlayerLevelProof.Check(mine));
 
         var (after, log) = Run("editor", "PlayMyLevel.input");
 
@@ -68,5 +71,9 @@ public sealed class MyLevelsRunTests : IDisposable
         // Nothing of the player's level is written into the saved map, and the map stands where it stood.
         Assert.Equal(before.GetProperty("map").ToString(), after.GetProperty("map").ToString());
         Assert.True(after.GetProperty("coins").GetInt32() > before.GetProperty("coins").GetInt32());
+        // The win, recorded as it was played, lies beside the level as its proof, and wins again when replayed.
+        Assert.Equal(PlayerLevelProofState.Proven, PlayerLevelProof.Check(mine));
+        var replayed = PlayerLevelRun.Play(mine, File.ReadAllText(PlayerLevelProof.PathOf(mine)), "proof");
+        Assert.Equal(Game.Play.LevelOutcome.Won, replayed.Outcome);
     }
 }

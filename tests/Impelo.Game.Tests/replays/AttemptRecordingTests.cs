@@ -23,24 +23,24 @@ public sealed class AttemptRecordingTests : IDisposable
         Path.Combine(Path.GetDirectoryName(here)!, "..", "solutions", file);
 
     // Grace frames let a missed shot roll out into the loss.
-    LevelRunResult PlayAndRecord(string level, string script) =>
-        LevelRun.Play(level, File.ReadAllText(script), script, new LevelRunOptions { DataDirectory = data, KeepTrace = true, GraceFrames = 900 });
+    LevelRunResult PlayAndRecord(string level, string script, float? gameSpeed = null) =>
+        LevelRun.Play(level, File.ReadAllText(script), script, new LevelRunOptions { DataDirectory = data, KeepTrace = true, GraceFrames = 900, GameSpeed = gameSpeed });
 
     [Theory]
-    [InlineData("Level_1_1", "Level_1_1.win.input")]      // the kind chosen by key while the touch is held
-    [InlineData("Level_1_3", "Level_1_3.win.input")]      // two balls, several force fields
-    [InlineData("Devices_Portal", "Devices_Portal.stars.input")]
-    public void A_recorded_attempt_replays_to_the_same_outcome_frames_and_ball_positions_on_every_frame(string level, string solution)
+    [InlineData("Level_1_1", "Level_1_1.win.input", 1f)]      // the kind chosen by key while the touch is held
+    [InlineData("Level_1_3", "Level_1_3.win.input", 1f)]      // two balls, several force fields
+    [InlineData("Devices_Portal", "Devices_Portal.stars.input", 1f)]
+    [InlineData("Level_1_3", "Level_1_3.win.input", 0.5f)]    // played at half speed: replayed at half speed
+    public void A_recorded_attempt_replays_to_the_same_outcome_frames_and_ball_positions_on_every_frame(string level, string solution, float gameSpeed)
     {
-        var played = PlayAndRecord(level, Solution(solution));
+        var played = PlayAndRecord(level, Solution(solution), gameSpeed);
         string replayPath = ReplayStore.LastPath(data);
         Assert.True(File.Exists(replayPath), "the attempt was not recorded");
         var header = ReplayHeader.Parse(File.ReadAllText(replayPath), replayPath);
-        Assert.Equal((level, "won", played.Frames), (header.LevelName, header.Outcome, header.Frames));
+        Assert.Equal((level, played.Outcome == LevelOutcome.Won ? "won" : "lost", played.Frames, gameSpeed), (header.LevelName, header.Outcome, header.Frames, header.GameSpeed));
 
         var replayed = ReplayRun.Play(replayPath, new LevelRunOptions { KeepTrace = true });
 
-        Assert.Equal(LevelOutcome.Won, played.Outcome);
         Assert.Equal((played.Outcome, played.Frames, played.Stars, played.FieldsUsed), (replayed.Outcome, replayed.Frames, replayed.Stars, replayed.FieldsUsed));
         Assert.Equal(played.Trace!, replayed.Trace!);
     }

@@ -48,6 +48,7 @@ sealed class ScreenGame : IDisposable
     void Services()
     {
         Session.Input.Source = Touches;
+        KeyBindings.Load(SecurePrefs.instance?.Settings.DataDirectory);
         Shop.Initialize();
         PlayerData.Initialize();
         GameScenes.Register(Session);
