@@ -83,7 +83,7 @@ public static partial class LevelScreens
         var pause = RoundButton(canvas, "PauseButton", TopLeft, new Vector2(HudInset, -HudTop), HudButtonSize, ScreenStyle.HudButton, IconGlyphKind.Pause, lip: false);
         pause.onClick.AddListener(ui.Pause);
         KeyBoundButton.Add(pause, GameAction.Pause, GamepadButton.Start);
-        GamepadPrompt.Add(canvas, "Start", TopLeft, new Vector2(HudInset + 100, -HudTop));
+        GamepadPrompt.Add(canvas, "Start", TopLeft, new Vector2(HudInset + 170, -HudTop));
         ui.PauseButton = Whole(pause);
 
         var restart = RoundButton(canvas, "RestartButton", TopRight, new Vector2(-HudInset, -HudTop), HudButtonSize, ScreenStyle.HudButton, IconGlyphKind.Restart, lip: false);
