@@ -9,7 +9,7 @@ namespace Impelo.Benchmarks;
 
 /// <summary>
 /// Level play headless: how many simulated seconds of a typical level run per second of wall time, and what one
-/// frame of play costs with 1, 5 and 20 balls rolling. A typical level: the playing field and its frame, three
+/// frame of play costs with 1, 5 and 16 balls rolling (16 is the most a level may hold). A typical level: the playing field and its frame, three
 /// balls, two holes, three stars and six wall pieces, with an explosion fired every simulated second.
 /// Every iteration plays a fresh session, so the benchmark itself never runs one method long enough for the JIT:
 /// left alone, the first few dozen iterations ran the physics and the frame loop in the JIT's unoptimised first
@@ -22,14 +22,14 @@ public class LevelPlayBenchmarks
 {
     GameSession session = null!;
 
-    [Params(1, 5, 20)]
+    [Params(1, 5, 16)]
     public int Balls;
 
     static GameSession Start(Scenario level)
     {
         var s = GameSession.CreateHeadless(seed: 3);
         GameScenes.Register(s);
-        level.StartIn(s);
+        if (!level.StartIn(s)) throw new InvalidOperationException("The level " + level + " did not start (see the log).");
         s.RunFrame();
         return s;
     }

@@ -24,13 +24,33 @@ public sealed class CommandLineOptions
           --input FILE       play a scripted input file instead of mouse and keyboard
           --report FILE      write the game state at exit as JSON
           --level NAME       after start-up, open the level scene with that catalogue level
+                             (an unknown name exits 64 and lists the close names)
           --replay FILE      watch a replay file (a recorded attempt) on its level; refused
                              when the level has changed since it was recorded
           --cloud-dir DIR    the saved-games folder of this run (a synced folder, a share):
                              the save is mirrored there (default: the folder set in the game)
+          --no-time-servers  ask no public time server for the date (lives, bridges): the
+                             system clock stands in
           --window WxH       open the window at W x H pixels (e.g. 1920x1080); such a run
                              neither reads nor changes the remembered window
           --help             show this text
+
+        A windowed run ends when the window closes (or after --frames).
+
+        Input scripts: one command a line, '#' starts a comment; frames count from the start
+        of the run, or after 'scene NAME' (Startup, LevelMap, Level) from that scene's start:
+          F down X Y / F move X Y / F up X Y   a touch at canvas units (X 0..1080 from the
+                                               left, Y 0..1920 from the bottom): panels, buttons
+          F down@world X Y (move@world, up@world)  a touch at a point of the level, world units
+          F key NAME       escape f11 f12 space enter backspace tab 1-5 arrows w a s d r p m
+          F tilt X Y       the device leans X g right, Y g up (-1..1)
+        Frames never go backwards within a block, one touch command a frame, an 'up' only
+        after a 'down'; a fault is refused when the script is read, with its file and line.
+
+        Exit codes: 0 ok; 1 failure (an error, report or screenshot not written); 2 input script
+        or replay unreadable, malformed, or waiting for a scene that never started; 3 no
+        display (try --headless); 4 another Impelo runs on this data folder; 64 bad command
+        line (an unknown option or value, or an unknown --level).
         """;
 
     public string? DataDir { get; private set; }
@@ -49,6 +69,8 @@ public sealed class CommandLineOptions
     /// <summary>The saved-games folder of this run (--cloud-dir), or null.</summary>
     public string? CloudDir { get; private set; }
     public bool Help { get; private set; }
+    /// <summary>Ask no public time server; the operating system's clock stands in (--no-time-servers).</summary>
+    public bool NoTimeServers { get; private set; }
     /// <summary>The window size given with --window, or null to open the window as it was left.</summary>
     public (int Width, int Height)? WindowSize { get; private set; }
     /// <summary>Where rewarded videos come from (hidden --ads fail / --ads none, for tests and scripted runs).</summary>
@@ -89,10 +111,11 @@ public sealed class CommandLineOptions
                 return false;
             }
 
-            if (name is "--headless" or "--help" or "-h")
+            if (name is "--headless" or "--no-time-servers" or "--help" or "-h")
             {
                 if (inlineValue != null) { error = $"The option {name} takes no value."; return false; }
                 if (name == "--headless") options.Headless = true;
+                else if (name == "--no-time-servers") options.NoTimeServers = true;
                 else options.Help = true;
                 continue;
             }
@@ -174,7 +197,7 @@ public sealed class CommandLineOptions
         return true;
     }
 
-    static bool IsKnown(string name) => name is "--data-dir" or "--headless" or "--frames" or "--screenshot"
+    static bool IsKnown(string name) => name is "--data-dir" or "--headless" or "--no-time-servers" or "--frames" or "--screenshot"
         or "--seed" or "--input" or "--report" or "--level" or "--replay" or "--ads" or "--cloud-dir" or "--window" or "--help" or "-h";
 
     /// <summary>Reads "WxH" (or "W*H"), each side a whole number of 64 to 16384 pixels.</summary>

@@ -30,7 +30,7 @@ public sealed class GameRun
         InputScript? script = null;
         if (options.InputFile != null)
         {
-            try { script = InputScript.Load(options.InputFile); }
+            try { script = InputScript.Load(options.InputFile, GameStart.SceneNames); }
             catch (InputScriptException e)
             {
                 Log.Error(e.Message);
@@ -39,6 +39,12 @@ public sealed class GameRun
         }
 
         string? level = options.Level;
+        if (level != null && options.ReplayFile == null && !LevelNames.Exists(level, AssetRoot.Find(), data.Path))
+        {
+            var close = LevelNames.Closest(level, LevelNames.All(AssetRoot.Find(), data.Path));
+            Log.Error($"--level: there is no level '{level}'." + (close.Count > 0 ? " Close names: " + string.Join(", ", close) + "." : " (see assets/Levels)"));
+            return ExitCodes.Usage;
+        }
         float? replaySpeed = null;
         if (options.ReplayFile != null)
         {
@@ -69,6 +75,7 @@ public sealed class GameRun
             Seed = options.Seed ?? (options.Deterministic ? 0 : Environment.TickCount),
             Deterministic = options.Deterministic,
             Ads = options.Ads,
+            NoTimeServers = options.NoTimeServers,
         };
         Log.Info($"Impelo starts {(options.Headless ? "headless" : "in a window")}, seed {settings.Seed}, "
             + $"{(options.Deterministic ? "fixed 60 fps clock" : "real clock")}, data in {data.Path}");

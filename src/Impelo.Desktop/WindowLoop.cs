@@ -31,7 +31,7 @@ public static class WindowLoop
 
         int frames = 0;
         bool screenshotTaken = false, screenshotFailed = false;
-        while (!window.CloseRequested && (options.Frames is not int limit || frames < limit))
+        while (!window.CloseRequested && !session.QuitRequested && (options.Frames is not int limit || frames < limit))
         {
             window.BeginFrame(session.Screen);
             // A scripted run replays the same way whether or not the window has the focus.
@@ -60,8 +60,8 @@ public static class WindowLoop
         ref bool taken, ref bool failed)
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
         draw.View = window.View;
+        DrawFrameAround(window.View);
         frameRenderer.Draw(session, draw);
         if (screenshot != null)
         {
@@ -69,6 +69,31 @@ public static class WindowLoop
             failed = !ScreenshotWriter.Write(screenshot);
         }
         Raylib.EndDrawing();
+    }
+
+    /// <summary>
+    /// The bars beside (or above and below) the 9:16 view in a wide or tall window: the scene's own backdrop colour,
+    /// dimmed, with a soft shadow along the view's edges, so the game sits in a frame rather than in a black hole.
+    /// </summary>
+    static void DrawFrameAround(Rectangle view)
+    {
+        var backdrop = Engine.Camera.main?.backgroundColor ?? new Engine.Color(0, 0, 0, 1);
+        var dim = new Raylib_cs.Color((byte)(backdrop.r * 0.55f * 255), (byte)(backdrop.g * 0.55f * 255), (byte)(backdrop.b * 0.55f * 255), (byte)255);
+        Raylib.ClearBackground(dim);
+        const int shadow = 36;
+        var dark = new Raylib_cs.Color(0, 0, 0, 110);
+        var clear = new Raylib_cs.Color(0, 0, 0, 0);
+        int x = (int)view.X, y = (int)view.Y, w = (int)view.Width, h = (int)view.Height;
+        if (x > 0)
+        {
+            Raylib.DrawRectangleGradientH(x - shadow, y, shadow, h, clear, dark);
+            Raylib.DrawRectangleGradientH(x + w, y, shadow, h, dark, clear);
+        }
+        if (y > 0)
+        {
+            Raylib.DrawRectangleGradientV(x, y - shadow, w, shadow, clear, dark);
+            Raylib.DrawRectangleGradientV(x, y + h, w, shadow, dark, clear);
+        }
     }
 
     /// <summary>Logs the one line of a run that wants a window where none can open.</summary>

@@ -45,15 +45,5 @@ public sealed record ReplayFile(string Path, ReplayHeader Header, InputScript Sc
         return new ReplayFile(path, header, script);
     }
 
-    static string? LevelFile(string levelName, string assetRoot, string? dataDirectory)
-    {
-        if (levelName.StartsWith(PlayerLevels.CataloguePrefix, StringComparison.Ordinal))
-        {
-            string own = levelName[PlayerLevels.CataloguePrefix.Length..];
-            return dataDirectory != null && PlayerLevels.IsValidName(own) ? System.IO.Path.Combine(PlayerLevels.Folder(dataDirectory), own + ".xml") : null;
-        }
-        // A catalogue name is a file name in "Levels/"; anything that could climb out of the folder is no level.
-        if (levelName.Length == 0 || levelName.IndexOfAny(['/', '\\', ':']) >= 0 || levelName.Contains("..", StringComparison.Ordinal)) return null;
-        return System.IO.Path.Combine(assetRoot, "Levels", levelName + ".xml");
-    }
+    static string? LevelFile(string levelName, string assetRoot, string? dataDirectory) => LevelNames.PathOf(levelName, assetRoot, dataDirectory);
 }

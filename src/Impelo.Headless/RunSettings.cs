@@ -27,6 +27,9 @@ public sealed record RunSettings
     /// </summary>
     public bool Deterministic { get; init; } = true;
 
+    /// <summary>Ask no public time server: the operating system's clock stands in (the program's --no-time-servers).</summary>
+    public bool NoTimeServers { get; init; }
+
     /// <summary>Where rewarded videos come from (the program's hidden --ads).</summary>
     public Ads.AdsMode Ads { get; init; } = Headless.Ads.AdsMode.Breaks;
 

@@ -89,6 +89,26 @@ public sealed partial class Scenario
             Field(id: 5, index: 1),
             In(5, Hole(0, 3))));
 
+    /// <summary>
+    /// The device set: one ball among one of each device that works alone (boost pad, redirector, bouncy and sticky
+    /// walls, slime, rotating wall, spikes, ball button, ball sensor), each as its template makes it, and a hole.
+    /// </summary>
+    public static readonly Scenario DeviceSet = new(nameof(DeviceSet),
+        "One ball among one of each device that works alone, each as its template makes it, and a hole.",
+        () => LevelOf([Allot(0, 3), Allot(1, 1), Allot(2, 1), Allot(3, 1)], null,
+            Field(),
+            Ball(0, -3.5f),
+            Piece("BoostPad", -1.5f, -2.2f, scale: new Vector3(0.8f, 0.8f, 1)),
+            Piece("VelocityRedirector", 1.5f, -2.2f, angle: 90),
+            Piece("StickySlime", 0, -1.2f, scale: new Vector3(1, 0.6f, 1)),
+            Piece("BouncyWall", -1.5f, 0, scale: new Vector3(1.6f, 0.2f, 1)),
+            Piece("StickyWall", 1.5f, 0, scale: new Vector3(1.6f, 0.2f, 1)),
+            Piece("RotatingWall", 0, 1.4f, scale: new Vector3(1.6f, 0.2f, 1)),
+            Piece("Spikes", -1.6f, 2.6f, scale: new Vector3(1.2f, 0.25f, 1)),
+            Piece("BallButton", 1.6f, 2.6f),
+            Piece("BallSensor", -1.6f, 3.8f),
+            Hole(0.8f, 3.8f)));
+
     /// <summary>Only the playing field and three explosions: a stage for placing devices and balls by hand.</summary>
     public static readonly Scenario EmptyField = new(nameof(EmptyField),
         "Only the playing field with three explosions, for placing devices and balls by hand.",
@@ -155,7 +175,7 @@ public sealed partial class Scenario
     public static readonly IReadOnlyList<Scenario> Named =
     [
         OneBallOneHole, TwoBallsOneHole, FourStars, UnlimitedExplosions, StraightShot, ThreeStarShot, TwoBalls,
-        TutorialLevel, TutorialLevelLike, PowerUpShot, TracerShot, MagnetShot, PortalPair, EmptyField, TypicalLevel,
+        TutorialLevel, TutorialLevelLike, PowerUpShot, TracerShot, MagnetShot, PortalPair, DeviceSet, EmptyField, TypicalLevel,
         CrowdedLevel,
     ];
 

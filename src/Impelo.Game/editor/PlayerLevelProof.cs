@@ -8,8 +8,9 @@ namespace Impelo.Game.Editor;
 
 /// <summary>
 /// The proof that a player's level can be won: the input script of a winning attempt, in the file NAME.win.input
-/// beside NAME.xml (the program replays it with <c>--level My/NAME --input FILE</c>). Its first line names the
-/// SHA-256 of the level file it won, so a level edited afterwards is no longer proven by it. A proof is written
+/// beside NAME.xml (the program replays it with <c>--level My/NAME --input FILE</c>, and a win recorded in the game
+/// also with <c>--replay FILE</c>). Its last line names the SHA-256 of the level file it won, so a level edited
+/// afterwards is no longer proven by it. A proof is written
 /// only for an attempt that was won.
 /// </summary>
 public static class PlayerLevelProof
@@ -17,7 +18,10 @@ public static class PlayerLevelProof
     /// <summary>The end of a proof's file name: NAME.win.input.</summary>
     public const string Extension = ".win.input";
 
-    const string HeaderStart = "# proof of level sha256 ";
+    const string MarkStart = "# proof of level sha256 ";
+
+    /// <summary>Longest proof file read, in bytes (two minutes of play are far shorter).</summary>
+    public const long MaxProofBytes = 4_000_000;
 
     /// <summary>The proof file of the level file <paramref name="levelPath"/>.</summary>
     public static string PathOf(string levelPath) =>
@@ -37,7 +41,9 @@ public static class PlayerLevelProof
         }
         string? hash = HashOf(levelPath);
         if (hash == null) return false;
-        AtomicFile.WriteAllBytes(PathOf(levelPath), Encoding.UTF8.GetBytes(HeaderStart + hash + "\n" + script));
+        // The mark goes last, so that a recorded attempt stays a replay file that begins with its own header.
+        string text = script.EndsWith('\n') ? script : script + "\n";
+        AtomicFile.WriteAllBytes(PathOf(levelPath), Encoding.UTF8.GetBytes(text + MarkStart + hash + "\n"));
         return true;
     }
 
@@ -67,19 +73,20 @@ public static class PlayerLevelProof
     {
         string proofPath = PathOf(levelPath);
         if (!File.Exists(proofPath)) return PlayerLevelProofState.None;
-        string? firstLine;
+        string? mark = null;
         try
         {
-            using var reader = new StreamReader(proofPath);
-            firstLine = reader.ReadLine();
+            if (new FileInfo(proofPath).Length > MaxProofBytes) return PlayerLevelProofState.None;
+            foreach (string line in File.ReadLines(proofPath))
+                if (line.StartsWith(MarkStart, StringComparison.Ordinal)) mark = line[MarkStart.Length..].Trim();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning("PlayerLevelProof Check(): The proof " + proofPath + " cannot be read: " + e.Message);
             return PlayerLevelProofState.None;
         }
-        if (firstLine == null || !firstLine.StartsWith(HeaderStart, StringComparison.Ordinal)) return PlayerLevelProofState.None;
-        return firstLine[HeaderStart.Length..].Trim() == HashOf(levelPath) ? PlayerLevelProofState.Proven : PlayerLevelProofState.Stale;
+        if (mark == null) return PlayerLevelProofState.None;
+        return mark == HashOf(levelPath) ? PlayerLevelProofState.Proven : PlayerLevelProofState.Stale;
     }
 
     static string? HashOf(string levelPath)

@@ -95,6 +95,7 @@ public static class LevelMapScene
         ui.BridgeCompleteSoundEffect = GameSounds.BridgeComplete;
         ui.levelMapGiftPanel = giftPanel;
         ui.LP_Object = preview;
+        LevelMapPanels.BuildQuitConfirmation(canvas);
 
         BuildShop(session);
 

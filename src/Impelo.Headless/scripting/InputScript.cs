@@ -22,7 +22,9 @@ namespace Impelo.Headless.Scripting;
 /// # ...           a comment, also after a command
 /// </code>
 /// Frame numbers are whole numbers from 0: frame 0 is the first frame of the run, or after a <c>scene</c> line the
-/// first frame in which that scene runs. At most one touch command per frame and block, so none is lost.
+/// first frame in which that scene runs. Within a block they never go backwards, at most one touch command falls on
+/// a frame (so none is lost), and a touch is only lifted after it went down. Given the game's scene names, a
+/// <c>scene</c> line must name one of them. Every such fault is refused when the file is read, with its line.
 /// </summary>
 public sealed class InputScript
 {
@@ -62,8 +64,9 @@ public sealed class InputScript
     /// <summary>The opening block (no scene) followed by one block per <c>scene</c> line.</summary>
     public IReadOnlyList<InputScriptBlock> Blocks { get; }
 
-    /// <summary>Reads and parses a script file. Throws <see cref="InputScriptException"/> naming the file and line.</summary>
-    public static InputScript Load(string path)
+    /// <summary>Reads and parses a script file. Throws <see cref="InputScriptException"/> naming the file and line.
+    /// With <paramref name="sceneNames"/>, a scene line naming any other scene is refused.</summary>
+    public static InputScript Load(string path, IReadOnlyCollection<string>? sceneNames = null)
     {
         string text;
         try { text = File.ReadAllText(path); }
@@ -71,14 +74,17 @@ public sealed class InputScript
         {
             throw new InputScriptException($"The input file {path} cannot be read: {e.Message}");
         }
-        return Parse(text, path);
+        return Parse(text, path, sceneNames);
     }
 
     /// <summary>Parses script text. Throws <see cref="InputScriptException"/> at the first malformed line.</summary>
-    public static InputScript Parse(string text, string sourceName)
+    public static InputScript Parse(string text, string sourceName, IReadOnlyCollection<string>? sceneNames = null)
     {
         var blocks = new List<InputScriptBlock> { new(null, 0) };
         var touchFrames = new HashSet<int>();
+        // Within a block: the last frame named and its line, and whether a touch is down.
+        int lastFrame = 0, lastFrameLine = 0;
+        bool touchDown = false;
         string[] lines = text.Split('\n');
         for (int i = 0; i < lines.Length; i++)
         {
@@ -96,8 +102,11 @@ public sealed class InputScript
             {
                 string name = line["scene".Length..].Trim();
                 if (name.Length == 0) throw Error(sourceName, lineNumber, "'scene' needs the name of a scene");
+                if (sceneNames != null && !sceneNames.Contains(name))
+                    throw Error(sourceName, lineNumber, $"there is no scene '{name}' (the scenes are {string.Join(", ", sceneNames)})");
                 blocks.Add(new InputScriptBlock(name, lineNumber));
                 touchFrames.Clear();
+                (lastFrame, lastFrameLine, touchDown) = (0, 0, false);
                 continue;
             }
 
@@ -121,8 +130,15 @@ public sealed class InputScript
                 "pad" when !world => PadCommand(),
                 _ => throw Error(sourceName, lineNumber, $"unknown command '{tokens[1]}' (expected down, move, up, down@world, move@world, up@world, key, tilt, stick or pad)"),
             };
+            if (frame < lastFrame)
+                throw Error(sourceName, lineNumber, $"frame {frame} comes before frame {lastFrame} of line {lastFrameLine}; frames never go backwards");
+            (lastFrame, lastFrameLine) = (frame, lineNumber);
             if (command.Kind is not (ScriptCommandKind.Key or ScriptCommandKind.Tilt or ScriptCommandKind.Stick or ScriptCommandKind.Pad) && !touchFrames.Add(frame))
                 throw Error(sourceName, lineNumber, $"a second touch command on frame {frame}; the game sees one touch state per frame");
+            if (command.Kind == ScriptCommandKind.Up && !touchDown)
+                throw Error(sourceName, lineNumber, $"'up' on frame {frame} lifts a touch that never went down");
+            if (command.Kind == ScriptCommandKind.Down) touchDown = true;
+            else if (command.Kind == ScriptCommandKind.Up) touchDown = false;
             blocks[^1].Commands.Add(command);
 
             ScriptCommand TouchCommand(ScriptCommandKind kind)

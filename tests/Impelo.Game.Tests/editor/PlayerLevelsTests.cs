@@ -86,7 +86,7 @@ public class PlayerLevelsTests
 
         Assert.True(PlayerLevelProof.Record(path, script, LevelOutcome.Won));
         Assert.True(Assert.Single(PlayerLevels.List(kit.DataDirectory)).Proven);
-        Assert.EndsWith(script, File.ReadAllText(PlayerLevelProof.PathOf(path)));
+        Assert.StartsWith(script, File.ReadAllText(PlayerLevelProof.PathOf(path)));
 
         document.Place(LevelPrefabLibrary.StarName, Vector2.zero);
         document.Save(kit.DataDirectory);
