@@ -107,7 +107,7 @@ public sealed class LevelWinPanel : Component
 
     protected override void Update()
     {
-        if (opened && !presentationEnded && Session.Input.GetKeyDown(Key.Escape)) SkipWinPanelAnimation();
+        if (opened && !presentationEnded && Session.Input.backPressed) SkipWinPanelAnimation();
     }
 
     /// <summary>
@@ -157,6 +157,9 @@ public sealed class LevelWinPanel : Component
             int state = map?.GetCurrentLevelState() ?? (int)LevelState.Unlocked;
             int fraction = LevelRewards.RewardFraction(state, stars);
             var rewards = LevelRewards.Calculate(score, fraction, CoinRewardMultiplier, XPRewardMultiplier, coinMultiplier, xpMultiplier);
+            // A level off the map (the player's own, a sandbox) counts as never won every time, and the player's own can
+            // be made as easy as they like: it pays nothing, or it would be a mint.
+            if (map != null && !map.CurrentLevelIsOnMap) rewards = default;
             coinReward = rewards.coinReward;
             coinRewardBonus = rewards.coinRewardBonus;
             baseCoinReward = rewards.baseCoinReward;

@@ -54,7 +54,7 @@ public sealed class MyLevelsRunTests : IDisposable
     }
 
     [Fact]
-    public void A_level_from_the_players_folder_is_listed_played_and_won_from_the_map_which_keeps_its_place_and_the_win_proves_it()
+    public void A_level_from_the_players_folder_is_listed_played_and_won_from_the_map_which_keeps_its_place_pays_nothing_and_the_win_proves_it()
     {
         Run("map", "FinishTutorial.input");
         var (before, _) = Run("map", "PlayFirstLevel.input");
@@ -70,7 +70,9 @@ public sealed class MyLevelsRunTests : IDisposable
         Assert.Equal("LevelMap", after.GetProperty("scene").GetString());
         // Nothing of the player's level is written into the saved map, and the map stands where it stood.
         Assert.Equal(before.GetProperty("map").ToString(), after.GetProperty("map").ToString());
-        Assert.True(after.GetProperty("coins").GetInt32() > before.GetProperty("coins").GetInt32());
+        // A level of the player's own pays nothing, however often it is won.
+        Assert.Equal(before.GetProperty("coins").GetInt32(), after.GetProperty("coins").GetInt32());
+        Assert.Equal(before.GetProperty("xp").GetInt32(), after.GetProperty("xp").GetInt32());
         // The win, recorded as it was played, lies beside the level as its proof, and wins again when replayed.
         Assert.Equal(PlayerLevelProofState.Proven, PlayerLevelProof.Check(mine));
         var replayed = PlayerLevelRun.Play(mine, File.ReadAllText(PlayerLevelProof.PathOf(mine)), "proof");
