@@ -142,9 +142,15 @@ public sealed class CurrencyUI : Component
         }
     }
 
-    /// <summary>The coins' plus button: the screen's shop opens on its coin packages.</summary>
+    /// <summary>The coins' plus button: on a screen with a shop its coin packages open; elsewhere the map opens with them.</summary>
     public void CoinsPlus()
     {
-        OpenCoinPackages?.Invoke();
+        if (OpenCoinPackages != null)
+        {
+            OpenCoinPackages();
+            return;
+        }
+        ShopUI.GotoCoinsOnAwake = true;
+        Startup.SceneTransitionManager.GoTo(Session, Play.LevelManager.LevelMapSceneName);
     }
 }

@@ -70,6 +70,7 @@ public sealed class UnlockedPanel : Component
         UnlockedTitle?.SetActive(true);
         buttonsFade = StartCoroutine(ShowButtons());
         LevelMapUnlockedItems.Clear();
+        ShopUI.current?.UpdateShopButtonBadge();
         if (SecurePrefs.GetInt(FirstTimeKey, 0) == 0)
         {
             SecurePrefs.SetInt(FirstTimeKey, 1);
