@@ -127,10 +127,10 @@ public sealed class CurrencyUI : Component
 
     IEnumerator<object?> CountUp(Text label, Func<int> last, Action<int> setLast, Func<int> target)
     {
-        int from = last();
+        // The amount at the start: coins added later (still flying) start a count-up of their own when they land.
+        int from = last(), to = target();
         for (float t = 0; ; t += 2 * Time.unscaledDeltaTime)
         {
-            int to = target();
             if (t >= 1)
             {
                 label.text = NumberFormat.N0(to);

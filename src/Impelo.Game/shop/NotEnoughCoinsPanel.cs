@@ -12,6 +12,7 @@ public sealed class NotEnoughCoinsPanel : Component
 {
     public Text? GemPriceText, MissingCoinsText;
     public PopupBox? popup;
+    public Button? BuyButton;
 
     [NonSerialized] public int gemPrice, missingCoins;
 

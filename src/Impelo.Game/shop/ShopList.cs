@@ -16,6 +16,8 @@ public sealed class ShopList : Component
     public ScrollRect? ScrollRect;
     /// <summary>Builds one panel under the list's content.</summary>
     public Func<Transform, ItemPanel>? PanelPrefab;
+    /// <summary>The category's card on the categories page, which opens the list.</summary>
+    public Button? CategoryButton;
     public GameObject? Badge;
     public Text? BadgeNumber;
 

@@ -101,8 +101,10 @@ public static class ShopScreens
             var pictureHolder = Place(face.transform, "Picture", Center, new Vector2(0, 60), new Vector2(340, 340));
             picture(pictureHolder);
             Label(face.transform, "Name", name, Center, new Vector2(0, -205), new Vector2(440, 100), 72, ScreenStyle.Ink);
-            if (list != null)
+            if (list == null) ui.CoinsCategoryButton = button;
+            else
             {
+                list.CategoryButton = button;
                 var (badge, number) = Badge(face.transform, new Vector2(190, 245));
                 list.Badge = badge;
                 list.BadgeNumber = number;
@@ -220,6 +222,7 @@ public static class ShopScreens
     {
         var page = PageArea(overlay, "CoinsPage");
         var labels = new RectTransform[Shop.CoinPackageCoins.Length];
+        var buttons = new Button[labels.Length];
         for (int k = 0; k < labels.Length; k++)
         {
             int package = k;
@@ -230,14 +233,16 @@ public static class ShopScreens
             var pile = Place(face.transform, "Coins", Center, new Vector2(-320, 10), new Vector2(240, 240));
             CoinPile(pile);
             pile.localScale = new Vector3(0.6f + 0.2f * k, 0.6f + 0.2f * k, 1);
-            var coins = Label(face.transform, "CoinsText", NumberFormat.N0(Shop.CoinPackageCoins[k]) + "<sprite=0>", Center, new Vector2(0, 60), new Vector2(420, 110), 80, ScreenStyle.Ink);
+            var coins = Label(face.transform, "CoinsText", NumberFormat.N0(Shop.CoinPackageCoins[k]) + "<sprite=0>", Center, new Vector2(-50, 60), new Vector2(400, 110), 80, ScreenStyle.Ink);
             labels[k] = coins.rectTransform;
             string[] names = ["A handful", "A pile", "A lot"];
-            Label(face.transform, "Name", names[k] + " of coins", Center, new Vector2(0, -45), new Vector2(420, 70), 44, ScreenStyle.SoftInk, font: "ui");
+            Label(face.transform, "Name", names[k] + " of coins", Center, new Vector2(-50, -45), new Vector2(400, 70), 42, ScreenStyle.SoftInk, font: "ui");
             var buy = PillButton(face.transform, "BuyButton", Center, new Vector2(300, 0), new Vector2(260, 130), ScreenStyle.Cyan, NumberFormat.N0(Shop.CoinPackagePrices[k]) + "<sprite=1>", fontSize: 62);
             buy.onClick.AddListener(() => Shop.instance?.BuyCoins(package));
+            buttons[k] = buy;
         }
         ui.CoinPackageLabels = labels;
+        ui.CoinPackageButtons = buttons;
         page.gameObject.SetActive(false);
         return page.gameObject;
     }
@@ -267,6 +272,7 @@ public static class ShopScreens
         buyLabel.alignment = TextAnchor.MiddleRight;
         panel.GemPriceText = Label(buy.transform, "GemPrice", "", Center, new Vector2(150, 2), new Vector2(240, 130), 66, ScreenStyle.WhiteInk);
         buy.onClick.AddListener(panel.BuyGems);
+        panel.BuyButton = buy;
         RoundButton(box, "CloseButton", TopRight, new Vector2(-20, -20), 110, ScreenStyle.Red, IconGlyphKind.Close).onClick.AddListener(panel.Close);
         return panel;
     }

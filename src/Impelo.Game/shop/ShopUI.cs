@@ -36,6 +36,9 @@ public sealed class ShopUI : Component
     public ShopList? Skins, Trails, PowerUps;
     /// <summary>The coin count label of each package, where bought coins fly from.</summary>
     public RectTransform[] CoinPackageLabels = [];
+    public Button[] CoinPackageButtons = [];
+    /// <summary>The coin packages' card on the categories page.</summary>
+    public Button? CoinsCategoryButton;
     public GameObject? PurchasedPanel;
     public ItemPreview? PurchasedPreview;
     public Text? PurchasedNameText;
