@@ -237,6 +237,8 @@ public partial class LevelMap
 
         if (ShowLevelUp())
         {
+            // The ball moves on, and its preview opens, only once the level-up panel has been closed.
+            yield return new WaitWhile(() => Screens.XPUI.current?.levelUpPanel?.IsShowing ?? false);
             Block(true);
             yield return new WaitForSeconds(1.25f);
             Block(false);

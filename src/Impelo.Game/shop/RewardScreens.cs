@@ -191,6 +191,7 @@ public static class RewardScreens
         var buttons = Place(root, "Buttons", Center, new Vector2(0, -600), new Vector2(1000, 160));
         var view = PillButton(buttons, "ViewInShopButton", Center, new Vector2(-200, 0), new Vector2(460, 150), ScreenStyle.Violet, "View in shop", fontSize: 60);
         view.onClick.AddListener(panel.ViewInShop);
+        panel.ViewInShopButton = view;
         var ok = PillButton(buttons, "CloseButton", Center, new Vector2(260, 0), new Vector2(300, 150), ScreenStyle.Green, "OK", fontSize: 76);
         ok.onClick.AddListener(panel.Close);
         panel.Buttons = buttons.gameObject.AddComponent<CanvasGroup>();

@@ -176,4 +176,28 @@ public class ShopScreensTests
         game.RunSeconds(0.5f);
         Assert.True(scroll.verticalNormalizedPosition < released);
     }
+
+    [Theory]
+    [InlineData(new[] { 6 }, new int[0], ShopUI.Page.Skins)]
+    [InlineData(new[] { 6 }, new[] { 4 }, ShopUI.Page.Categories)]
+    public void View_in_shop_opens_the_list_of_the_one_kind_unlocked_at_its_item_and_the_categories_for_several_kinds(int[] skins, int[] trails, ShopUI.Page page)
+    {
+        using var game = ShopOnMap();
+        LevelMapUnlockedItems.UnlockedShopItems(skins, trails, []);
+        var unlocked = game.Screen.unlockedPanel!;
+        Assert.True(unlocked.ShowUnlockedItems());
+        var present = Centre(unlocked.itemExplosion!.ClickAreaObject!);
+        for (int k = 0; k < 30 && !unlocked.itemExplosion.Exploded; k++) game.Tap(present);
+        game.RunSeconds(1.6f);
+        game.Tap(Centre(unlocked.ViewInShopButton!));
+
+        Assert.False(unlocked.IsShowing);
+        Assert.True(Screen.IsShowing);
+        Assert.Equal(page, Screen.OpenPage);
+        if (page == ShopUI.Page.Skins)
+        {
+            // Skin 6 sits in the fourth row: the list has scrolled down to it.
+            Assert.True(Screen.Skins!.ScrollRect!.verticalNormalizedPosition < 0.5f);
+        }
+    }
 }
