@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Impelo.Engine;
 using Impelo.Game.Levels;
+using Impelo.Scenarios;
 
 namespace Impelo.Benchmarks;
 
@@ -26,7 +27,7 @@ public class LevelImportBenchmarks
         for (int i = 0; i < LevelCount; i++)
         {
             names[i] = "Level" + (i + 1);
-            LevelBuilder.LevelTextAssets[names[i]] = System.Text.Encoding.UTF8.GetString(LevelSerializer.Write(SampleLevels.Build(i, ObjectsPerLevel)));
+            LevelBuilder.LevelTextAssets[names[i]] = Scenario.ShippedLike(i, ObjectsPerLevel).Text();
         }
         _ = LevelSerializer.Serializer;
     }

@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Impelo.Engine;
 using Impelo.Game.Levels;
 using Impelo.Game.Templates;
+using Impelo.Scenarios;
 
 namespace Impelo.Benchmarks;
 
@@ -25,7 +26,7 @@ public class LevelInstantiationBenchmarks
         session = GameSession.CreateHeadless(seed: 1);
         LevelPrefabLibrary.RegisterAll(session.Resources);
         LevelBuilder.Initialize();
-        level = new Level { levelGameObjects = SixtyObjects() };
+        level = new Level { levelGameObjects = Scenario.CrowdedLevel.Build().levelGameObjects! };
         asleepHolder = new GameObject("Asleep");
         asleepHolder.SetActive(false);
     }
@@ -54,32 +55,5 @@ public class LevelInstantiationBenchmarks
         int built = root.transform.childCount;
         GameObject.DestroyImmediate(root);
         return built;
-    }
-
-    static LevelGameObject[] SixtyObjects()
-    {
-        var records = new List<LevelGameObject> { new() { prefabName = "PlayingField" } };
-        for (int i = 0; i < 3; i++) records.Add(new() { prefabName = "Ball", localPosition = new Vector3(-1.5f + 1.5f * i, -3, 0) });
-        for (int i = 0; i < 2; i++)
-        {
-            records.Add(new()
-            {
-                prefabName = "Hole", localPosition = new Vector3(-1 + 2 * i, 3.5f, 0),
-                properties = [new() { name = "BallCount", component = "Hole", type = LevelGameObjectPropertyType.Field, value = 1 + i }],
-            });
-        }
-        for (int i = 0; i < 3; i++) records.Add(new() { prefabName = "Star", localPosition = new Vector3(-1 + i, 1, 0) });
-        string[] walls = ["Wall", "WallCorner", "WallRound"];
-        for (int i = 0; records.Count < 60; i++)
-        {
-            records.Add(new()
-            {
-                prefabName = walls[i % 3],
-                localPosition = new Vector3(-2.4f + (i % 7) * 0.8f, -3.6f + (i / 7) * 1.1f, 0),
-                localRotation = new Vector3(0, 0, i * 15 % 360),
-                localScale = new Vector3(0.6f + (i % 4) * 0.1f, 0.2f, 1),
-            });
-        }
-        return records.ToArray();
     }
 }

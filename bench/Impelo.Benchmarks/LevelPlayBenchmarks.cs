@@ -3,12 +3,13 @@ using Impelo.Engine;
 using Impelo.Game.Levels;
 using Impelo.Game.Play;
 using Impelo.Game;
+using Impelo.Scenarios;
 
 namespace Impelo.Benchmarks;
 
 /// <summary>
 /// Level play headless: how many simulated seconds of a typical level run per second of wall time, and what one
-/// frame of play costs with 1, 5 and 20 balls rolling. A typical level: the playing field and its frame, three
+/// frame of play costs with 1, 5 and 16 balls rolling (16 is the most a level may hold). A typical level: the playing field and its frame, three
 /// balls, two holes, three stars and six wall pieces, with an explosion fired every simulated second.
 /// Every iteration plays a fresh session, so the benchmark itself never runs one method long enough for the JIT:
 /// left alone, the first few dozen iterations ran the physics and the frame loop in the JIT's unoptimised first
@@ -21,39 +22,14 @@ public class LevelPlayBenchmarks
 {
     GameSession session = null!;
 
-    [Params(1, 5, 20)]
+    [Params(1, 5, 16)]
     public int Balls;
 
-    static string Level(int balls, bool typical)
-    {
-        var objects = new List<LevelGameObject> { new() { prefabName = "PlayingField" } };
-        for (int i = 0; i < balls; i++)
-            objects.Add(new() { prefabName = "Ball", localPosition = new Vector3(-2f + (i % 5) * 1f, -3f + (i / 5) * 0.8f, 0) });
-        if (typical)
-        {
-            objects.Add(new() { prefabName = "Hole", localPosition = new Vector3(-1.5f, 3f, 0) });
-            objects.Add(new() { prefabName = "Hole", localPosition = new Vector3(1.5f, 3f, 0) });
-            for (int i = 0; i < 3; i++) objects.Add(new() { prefabName = "Star", localPosition = new Vector3(-1f + i, 1f, 0) });
-            for (int i = 0; i < 4; i++) objects.Add(new() { prefabName = "Wall", localPosition = new Vector3(-1.5f + i, -0.5f + (i % 2), 0), localScale = new Vector3(0.8f, 0.2f, 1) });
-            objects.Add(new() { prefabName = "WallRound", localPosition = new Vector3(0, 2f, 0) });
-            objects.Add(new() { prefabName = "WallCorner", localPosition = new Vector3(2f, -2f, 0) });
-        }
-        var container = new LevelExportContainer
-        {
-            forceFields = [new() { index = 0, count = -1 }, new() { index = 2, count = -1 }],
-            levelGameObjects = objects.ToArray(),
-        };
-        return System.Text.Encoding.UTF8.GetString(LevelSerializer.Write(container));
-    }
-
-    GameSession Start(string text)
+    static GameSession Start(Scenario level)
     {
         var s = GameSession.CreateHeadless(seed: 3);
         GameScenes.Register(s);
-        LevelBuilder.Initialize();
-        LevelBuilder.LevelTextAssets["Bench"] = text;
-        LevelBuilder.ImportAllLevelsOnBackgroundThread().Join();
-        GameScenes.StartLevel(s, "Bench");
+        if (!level.StartIn(s)) throw new InvalidOperationException("The level " + level + " did not start (see the log).");
         s.RunFrame();
         return s;
     }
@@ -88,7 +64,7 @@ public class LevelPlayBenchmarks
     [IterationSetup(Target = nameof(FramesWithBallsRolling))]
     public void StartRolling()
     {
-        session = Start(Level(Balls, typical: false));
+        session = Start(Scenario.RollingBalls(Balls));
         var rng = new Random(1);
         foreach (var b in LevelManager.current!.balls)
             b.GetComponent<Impelo.Game.Play.Ball>()!.velocity = new Vector2((float)rng.NextDouble() * 8 - 4, (float)rng.NextDouble() * 8 - 4);
@@ -102,7 +78,7 @@ public class LevelPlayBenchmarks
     public void FramesWithBallsRolling() => session.RunFrames(60);
 
     [IterationSetup(Target = nameof(TypicalLevelTenSimulatedSeconds))]
-    public void StartTypical() => session = Start(Level(3, typical: true));
+    public void StartTypical() => session = Start(Scenario.TypicalLevel);
 
     [IterationCleanup(Target = nameof(TypicalLevelTenSimulatedSeconds))]
     public void StopTypical() => session.Dispose();

@@ -16,8 +16,8 @@ namespace Impelo.Benchmarks;
 [MemoryDiagnoser]
 public class TracerBenchmarks
 {
-    /// <summary>The kind of field held: 0 explosion (straight lines), 2 counter-clockwise swirl (a curve of 25 steps, then straight).</summary>
-    [Params(0, 2)]
+    /// <summary>The kind of field held: 0 explosion (straight lines), 3 clockwise swirl (a curve of 25 steps, then straight).</summary>
+    [Params(0, 3)]
     public int Kind;
 
     /// <summary>Whether every ball carries a tracer in <see cref="Frame"/>.</summary>
@@ -29,6 +29,9 @@ public class TracerBenchmarks
     Transform[] balls = [];
     Tracer[] tracers = [];
     HeldFinger finger = null!;
+    Camera camera = null!;
+    ForceFieldCreator creator = null!;
+    Impelo.Game.Play.ForceFields.RotationForceField swirl = null!;
 
     /// <summary>The name of the shipped level with the most balls, then the most walls.</summary>
     public static string HeaviestLevel()
@@ -54,7 +57,9 @@ public class TracerBenchmarks
         GameScenes.StartLevel(session, name, 2, 11);
         session.RunFrames(3);
         var level = LevelManager.current!;
-        var creator = ForceFieldCreator.current!;
+        creator = ForceFieldCreator.current!;
+        camera = Camera.main!;
+        swirl = creator.forceFields[3].Prefab!.GetComponent<Impelo.Game.Play.ForceFields.RotationForceField>()!;
         balls = [.. level.balls.Select(b => b.transform)];
         predictions = [.. balls.Select(_ => new TrajectoryPrediction())];
         var template = session.Resources.LoadTemplate(Impelo.Game.PowerUps.Tracer.TracerPrefabResourcePath)!;
@@ -64,13 +69,14 @@ public class TracerBenchmarks
             copy.transform.localPosition = Vector3.zero;
             return copy.GetComponent<Tracer>()!;
         })];
-        creator.SetCurrentForceField(creator.forceFields.Length > Kind && level.availableForceFields.ContainsKey(Kind) ? Kind : 0);
+        foreach (var t in tracers) t.gameObject.SetActive(TracerOn);
+        if (!level.availableForceFields.ContainsKey(Kind)) throw new InvalidOperationException(name + " allots no force field of kind " + Kind + ".");
+        creator.SetCurrentForceField(Kind);
         // The finger goes down beside the first ball and stays down.
         finger.Position = Camera.main!.WorldToScreenPoint((Vector2)balls[0].position + new Vector2(0.4f, -0.5f));
         finger.Down = true;
-        session.RunFrames(30);
-        foreach (var t in tracers) t.gameObject.SetActive(TracerOn);
         for (int i = 0; i < 200; i++) { PredictAllBalls(); session.RunFrame(); }
+        if (TracerOn && tracers[0].Points.Length == 0) throw new InvalidOperationException("The tracer draws nothing: the benchmark would measure nothing.");
     }
 
     [GlobalCleanup]
@@ -80,9 +86,7 @@ public class TracerBenchmarks
     [Benchmark]
     public void PredictAllBalls()
     {
-        var creator = ForceFieldCreator.current!;
-        var swirl = creator.forceFields[2].Prefab!.GetComponent<Impelo.Game.Play.ForceFields.RotationForceField>()!;
-        Vector2 fingerWorld = Camera.main!.ScreenToWorldPoint(finger.Position);
+        Vector2 fingerWorld = camera.ScreenToWorldPoint(finger.Position);
         for (int i = 0; i < balls.Length; i++)
         {
             var shape = Tracer.ShapeOf(balls[i], session.Physics);
@@ -93,9 +97,44 @@ public class TracerBenchmarks
         }
     }
 
-    /// <summary>One headless frame of the level with the field held, with or without a tracer on every ball (<see cref="TracerOn"/>).</summary>
+    /// <summary>
+    /// One frame of the level with the field held, with or without a tracer on every ball (<see cref="TracerOn"/>):
+    /// the frame run headless and its draw pass into a context that draws nothing (the game's side of a frame,
+    /// without the graphics card's).
+    /// </summary>
     [Benchmark]
-    public void Frame() => session.RunFrame();
+    public void Frame()
+    {
+        session.RunFrame();
+        frameRenderer.Draw(session, nowhere);
+    }
+
+    readonly FrameRenderer frameRenderer = new();
+    readonly NowhereDrawContext nowhere = new();
+
+    /// <summary>Takes every drawing call and draws nothing.</summary>
+    sealed class NowhereDrawContext : IDrawContext
+    {
+        public int calls;
+        public void BeginWorld(Vector2 center, float halfHeight, float rotation) => calls++;
+        public void EndWorld() => calls++;
+        public void BeginCanvas(float width, float height) => calls++;
+        public void EndCanvas() => calls++;
+        public void Clear(Color color) => calls++;
+        public void FillCircle(Vector2 center, float radius, Color color) => calls++;
+        public void FillRing(Vector2 center, float innerRadius, float outerRadius, Color color, float startAngle = 0, float endAngle = 360) => calls++;
+        public void Line(Vector2 from, Vector2 to, float thickness, Color color) => calls++;
+        public void FillPolygon(ReadOnlySpan<Vector2> points, Color color) => calls++;
+        public void FillRect(Vector2 center, Vector2 size, float rotation, Color color) => calls++;
+        public void FillRoundedRect(Vector2 center, Vector2 size, float cornerRadius, Color color) => calls++;
+        public void FillRectGradient(Vector2 center, Vector2 size, Color top, Color bottom) => calls++;
+        public void DrawTexture(Texture2D texture, Vector2 center, Vector2 size, float rotation, Color tint, Rect? uv = null) => calls++;
+        public void DrawText(string text, Vector2 position, float size, Color color, Vector2 pivot, string font = "ui") => calls++;
+        public Vector2 MeasureText(string text, float size, string font = "ui") => new(text.Length * size * 0.5f, size);
+        public void DrawShader(string shader, Vector2 center, Vector2 size, float rotation, Color tint, ReadOnlySpan<ShaderParameter> parameters) => calls++;
+        public void PushClip(Rect rect) => calls++;
+        public void PopClip() => calls++;
+    }
 
     sealed class HeldFinger : IInputSource
     {

@@ -30,8 +30,31 @@ public sealed class GameRun
         InputScript? script = null;
         if (options.InputFile != null)
         {
-            try { script = InputScript.Load(options.InputFile); }
+            try { script = InputScript.Load(options.InputFile, GameStart.SceneNames); }
             catch (InputScriptException e)
+            {
+                Log.Error(e.Message);
+                return ExitCodes.ScriptError;
+            }
+        }
+
+        string? level = options.Level;
+        if (level != null && options.ReplayFile == null && !LevelNames.Exists(level, AssetRoot.Find(), data.Path))
+        {
+            var close = LevelNames.Closest(level, LevelNames.All(AssetRoot.Find(), data.Path));
+            Log.Error($"--level: there is no level '{level}'." + (close.Count > 0 ? " Close names: " + string.Join(", ", close) + "." : " (see assets/Levels)"));
+            return ExitCodes.Usage;
+        }
+        float? replaySpeed = null;
+        if (options.ReplayFile != null)
+        {
+            try
+            {
+                var replay = ReplayFile.Load(options.ReplayFile, AssetRoot.Find(), data.Path);
+                (script, level, replaySpeed) = (replay.Script, replay.Header.LevelName, replay.Header.GameSpeed);
+                Log.Info($"Watching the replay {options.ReplayFile}: {replay.Header.LevelName}, {replay.Header.Outcome}, recorded by Impelo {replay.Header.GameVersion}.");
+            }
+            catch (ReplayRefusedException e)
             {
                 Log.Error(e.Message);
                 return ExitCodes.ScriptError;
@@ -46,11 +69,13 @@ public sealed class GameRun
         var settings = new RunSettings
         {
             DataDirectory = data.Path,
-            Level = options.Level,
+            Level = level,
+            GameSpeed = replaySpeed,
             CloudDirectory = options.CloudDir,
             Seed = options.Seed ?? (options.Deterministic ? 0 : Environment.TickCount),
             Deterministic = options.Deterministic,
             Ads = options.Ads,
+            NoTimeServers = options.NoTimeServers,
         };
         Log.Info($"Impelo starts {(options.Headless ? "headless" : "in a window")}, seed {settings.Seed}, "
             + $"{(options.Deterministic ? "fixed 60 fps clock" : "real clock")}, data in {data.Path}");
@@ -61,7 +86,10 @@ public sealed class GameRun
         {
             if (options.ScreenshotFile != null)
                 Log.Warning("--screenshot is ignored in a headless run: there is no picture to take.");
-            result = HeadlessRun.Run(settings, script, options.Frames, atEnd: session => code = WriteReport(session, code));
+            // A replay runs on past its last touch until the attempt has ended, as it ended when it was played.
+            result = options.ReplayFile != null && options.Frames == null
+                ? HeadlessRun.Run(settings, script, HeadlessLoop.MaxUnboundedFrames, ReplayEnded, session => code = WriteReport(session, code))
+                : HeadlessRun.Run(settings, script, options.Frames, atEnd: session => code = WriteReport(session, code));
             Log.Info($"The headless run ends after {result.Frames} frames.");
         }
         else
@@ -74,7 +102,7 @@ public sealed class GameRun
             Impelo.Game.Audio.Vibrator.Register(new GamepadRumble());
             GameStart.Register(session, GameStart.Services(settings));
             var scripted = script == null ? null : new ScriptedInput(script, session);
-            code = WindowLoop.Run(session, scripted, options, AssetRoot.Find());
+            code = WindowLoop.Run(session, scripted, options, AssetRoot.Find(), data.Path);
             if (code == ExitCodes.NoDisplay) return code;
             result = new HeadlessRunResult(session.FrameCount, scripted?.PendingCommands ?? 0, scripted?.MissingSceneError());
             code = WriteReport(session, code);
@@ -89,10 +117,13 @@ public sealed class GameRun
                 code = ExitCodes.ScriptError;
             }
             else if (result.PendingCommands > 0)
-                Log.Warning($"The run ended before {result.PendingCommands} commands of {options.InputFile} were played.");
+                Log.Warning($"The run ended before {result.PendingCommands} commands of {options.InputFile ?? options.ReplayFile} were played.");
         }
         return code;
     }
+
+    static bool ReplayEnded(GameSession session, int frames) =>
+        session.Input.Source is ScriptedInput { Finished: true } && Impelo.Game.Play.LevelManager.current is { Outcome: not Impelo.Game.Play.LevelOutcome.Playing };
 
     /// <summary>Writes the --report, if one was asked for; a report that cannot be written fails a run that had not failed.</summary>
     int WriteReport(GameSession session, int code) =>

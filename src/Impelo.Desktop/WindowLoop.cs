@@ -2,6 +2,7 @@ using Impelo.Desktop.Rendering;
 using Impelo.Headless.Scripting;
 using Impelo.Desktop.Window;
 using Impelo.Engine;
+using Impelo.Game.Progress;
 using Raylib_cs;
 
 namespace Impelo.Desktop;
@@ -15,9 +16,12 @@ public static class WindowLoop
     /// <summary>Opens the window and runs until it closes. Call only after <see cref="DesktopWindow.DisplayAvailable"/>
     /// said yes. Returns an exit code (<see cref="ExitCodes.NoDisplay"/> when the window still cannot be opened,
     /// <see cref="ExitCodes.Failure"/> when the screenshot cannot be written).</summary>
-    public static int Run(GameSession session, ScriptedInput? script, CommandLineOptions options, string assetRoot)
+    public static int Run(GameSession session, ScriptedInput? script, CommandLineOptions options, string assetRoot, string dataDirectory)
     {
-        using var window = DesktopWindow.Open(out string reason);
+        // Scripted, fixed-length and sized runs open the same window every time and leave the player's alone.
+        bool remember = options.WindowSize == null && !options.Deterministic;
+        var remembered = remember ? MachineSettings.Load(dataDirectory).Window : null;
+        using var window = DesktopWindow.Open(remembered, options.WindowSize, out string reason);
         if (window == null) return NoDisplay(reason);
         using var draw = new RaylibDrawContext(assetRoot);
         session.Input.Source = script ?? (IInputSource)new RaylibInputSource(window);
@@ -27,12 +31,14 @@ public static class WindowLoop
 
         int frames = 0;
         bool screenshotTaken = false, screenshotFailed = false;
-        while (!window.CloseRequested && (options.Frames is not int limit || frames < limit))
+        while (!window.CloseRequested && !session.QuitRequested && (options.Frames is not int limit || frames < limit))
         {
             window.BeginFrame(session.Screen);
             // A scripted run replays the same way whether or not the window has the focus.
             if (script == null) pause.Update(window.Focused, window.Minimized);
             session.RunFrame();
+            // The options screen's fullscreen row works the same switch as F11.
+            if (frames == 0) DisplayMode.Register(() => window.Fullscreen, window.ToggleFullscreen);
             frames++;
             livesFullNotice.Update(session, away: script == null && (!window.Focused || window.Minimized));
             if (session.Input.GetKeyDown(Key.F11)) window.ToggleFullscreen();
@@ -45,7 +51,8 @@ public static class WindowLoop
         if (options.ScreenshotFile != null && !screenshotTaken)
             DrawFrame(session, frameRenderer, draw, window, options.ScreenshotFile, ref screenshotTaken, ref screenshotFailed);
 
-        Log.Info($"The window closes after {frames} frames.");
+        if (remember) MachineSettings.Update(dataDirectory, settings => settings.Window = window.Placement);
+        Log.Info($"The window closes after {frames} frames; the smallest text drawn was {draw.SmallestTextPixels:0.#} px high.");
         return screenshotFailed ? ExitCodes.Failure : ExitCodes.Success;
     }
 
@@ -53,8 +60,8 @@ public static class WindowLoop
         ref bool taken, ref bool failed)
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
         draw.View = window.View;
+        DrawFrameAround(window.View);
         frameRenderer.Draw(session, draw);
         if (screenshot != null)
         {
@@ -62,6 +69,31 @@ public static class WindowLoop
             failed = !ScreenshotWriter.Write(screenshot);
         }
         Raylib.EndDrawing();
+    }
+
+    /// <summary>
+    /// The bars beside (or above and below) the 9:16 view in a wide or tall window: the scene's own backdrop colour,
+    /// dimmed, with a soft shadow along the view's edges, so the game sits in a frame rather than in a black hole.
+    /// </summary>
+    static void DrawFrameAround(Rectangle view)
+    {
+        var backdrop = Engine.Camera.main?.backgroundColor ?? new Engine.Color(0, 0, 0, 1);
+        var dim = new Raylib_cs.Color((byte)(backdrop.r * 0.55f * 255), (byte)(backdrop.g * 0.55f * 255), (byte)(backdrop.b * 0.55f * 255), (byte)255);
+        Raylib.ClearBackground(dim);
+        const int shadow = 36;
+        var dark = new Raylib_cs.Color(0, 0, 0, 110);
+        var clear = new Raylib_cs.Color(0, 0, 0, 0);
+        int x = (int)view.X, y = (int)view.Y, w = (int)view.Width, h = (int)view.Height;
+        if (x > 0)
+        {
+            Raylib.DrawRectangleGradientH(x - shadow, y, shadow, h, clear, dark);
+            Raylib.DrawRectangleGradientH(x + w, y, shadow, h, dark, clear);
+        }
+        if (y > 0)
+        {
+            Raylib.DrawRectangleGradientV(x, y - shadow, w, shadow, clear, dark);
+            Raylib.DrawRectangleGradientV(x, y + h, w, shadow, dark, clear);
+        }
     }
 
     /// <summary>Logs the one line of a run that wants a window where none can open.</summary>

@@ -62,9 +62,8 @@ public static class GameScenes
 
         var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
         var camera = cameraObject.AddComponent<Camera>();
-        camera.orthographicSize = 5f;
+        LevelView.Apply(camera);
         camera.backgroundColor = LevelPalette.FieldBottom;
-        cameraObject.transform.position = new Vector3(0, 0, -10);
         cameraObject.AddComponent<Fx.ScreenShake>();
 
         var creatorObject = new GameObject("ForceFieldCreator");
@@ -75,5 +74,6 @@ public static class GameScenes
         creator.buttonInactiveColors = [.. creator.forceFields.Select(f => Color.Lerp(f.Color, Color.grey, 0.6f))];
         creator.spawnPositionZ = 0f;
         ForceFieldButtonBar.Build(creator);
+        new GameObject("AttemptRecorder").AddComponent<Replays.AttemptRecorder>();
     }
 }

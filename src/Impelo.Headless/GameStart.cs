@@ -17,6 +17,9 @@ public static class GameStart
     /// <summary>The scene a run opens with: the game's start-up. It takes over at the end of the first frame.</summary>
     public const string FirstScene = StartupScene.Name;
 
+    /// <summary>Every scene of the game, the names an input script's scene lines may give.</summary>
+    public static readonly IReadOnlyList<string> SceneNames = [StartupScene.Name, Impelo.Game.Map.LevelMapScene.SceneName, Impelo.Game.Play.LevelManager.LevelSceneName];
+
     /// <summary>A session for <paramref name="settings"/>: the deterministic 60 fps clock or the real one.</summary>
     public static GameSession CreateSession(RunSettings settings)
     {
@@ -30,7 +33,7 @@ public static class GameStart
     public static StartupServices Services(RunSettings settings)
     {
         var uptime = new DesktopUptimeClock();
-        var timeSettings = settings.Deterministic ? new TrustedTimeSettings { Servers = [] } : new TrustedTimeSettings();
+        var timeSettings = settings.Deterministic || settings.NoTimeServers ? new TrustedTimeSettings { Servers = [] } : new TrustedTimeSettings();
         var host = new DesktopNativeHost(timeSettings, uptime, m => InternetTime.instance?.setTime(m));
         return new StartupServices
         {
@@ -39,7 +42,7 @@ public static class GameStart
             RequestTrustedTime = () => host.RequestTrustedTime(),
             UpdateHost = host.Update,
             DataDirectory = settings.DataDirectory,
-            StartLevel = settings.Level == null ? null : StartLevelRequest.FromName(settings.Level),
+            StartLevel = settings.Level == null ? null : StartLevelRequest.FromName(settings.Level) with { GameSpeed = settings.GameSpeed },
             SavedGamesFolder = settings.CloudDirectory,
             Deterministic = settings.Deterministic,
             RewardedVideos = settings.Ads == AdsMode.None ? null : new RewardedBreakProvider(

@@ -26,7 +26,7 @@ public static class HeadlessLoop
         var draw = new NullDrawContext();
         var frameRenderer = new FrameRenderer();
         int frames = 0;
-        while (true)
+        while (!session.QuitRequested)
         {
             if (frameLimit is int limit)
             {

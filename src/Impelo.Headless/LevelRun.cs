@@ -30,7 +30,7 @@ public static class LevelRun
     /// <summary>Parses <paramref name="scriptText"/> (named <paramref name="sourceName"/> in messages) and plays it.
     /// Throws <see cref="InputScriptException"/> for a malformed script.</summary>
     public static LevelRunResult Play(string levelName, string scriptText, string sourceName, LevelRunOptions? options = null) =>
-        Play(levelName, InputScript.Parse(scriptText, sourceName), options);
+        Play(levelName, InputScript.Parse(scriptText, sourceName, GameStart.SceneNames), options);
 
     /// <summary>
     /// Plays <paramref name="script"/> on the catalogue level <paramref name="levelName"/> until the level is won or
@@ -54,7 +54,7 @@ public static class LevelRun
 
     static LevelRunResult Run(string levelName, InputScript script, LevelRunOptions options, string dataDirectory)
     {
-        var settings = new RunSettings { DataDirectory = dataDirectory, Level = levelName, Seed = 0, AssetRoot = options.AssetRoot };
+        var settings = new RunSettings { DataDirectory = dataDirectory, Level = levelName, Seed = 0, AssetRoot = options.AssetRoot, GameSpeed = options.GameSpeed };
         var last = new Dictionary<int, Vector2>();
         var trace = options.KeepTrace ? new List<string>() : null;
         var hash = new PositionHash();

@@ -16,6 +16,9 @@ public sealed record LevelRunOptions
     /// <summary>The data folder to run in; null makes a fresh one and removes it afterwards.</summary>
     public string? DataDirectory { get; init; }
 
+    /// <summary>The game speed to play at in place of the stored setting (a replay's); null keeps the setting.</summary>
+    public float? GameSpeed { get; init; }
+
     /// <summary>Keep every frame's ball positions in <see cref="LevelRunResult.Trace"/> (costs a string per frame).</summary>
     public bool KeepTrace { get; init; }
 }

@@ -12,6 +12,8 @@ public sealed record RunSettings
 
     /// <summary>The catalogue level opened after start-up (the program's --level), or null for the usual start.</summary>
     public string? Level { get; init; }
+    /// <summary>The game speed the level plays at in this run (a replay's), in place of the stored setting; null keeps the setting.</summary>
+    public float? GameSpeed { get; init; }
     /// <summary>The saved-games folder of the run (--cloud-dir), or null for the one stored in the game's settings.</summary>
     public string? CloudDirectory { get; init; }
 
@@ -24,6 +26,9 @@ public sealed record RunSettings
     /// windowed run.
     /// </summary>
     public bool Deterministic { get; init; } = true;
+
+    /// <summary>Ask no public time server: the operating system's clock stands in (the program's --no-time-servers).</summary>
+    public bool NoTimeServers { get; init; }
 
     /// <summary>Where rewarded videos come from (the program's hidden --ads).</summary>
     public Ads.AdsMode Ads { get; init; } = Headless.Ads.AdsMode.Breaks;

@@ -2,15 +2,16 @@ namespace Impelo.Desktop.Tests;
 
 public class CommandLineOptionsTests
 {
-    [Fact]
-    public void Every_option_is_read_in_both_spellings()
+    public static TheoryData<string[]> BothSpellings() => new()
     {
-        string[] args =
-        [
-            "--data-dir", "/tmp/d", "--headless", "--frames=30", "--screenshot", "s.png",
-            "--seed", "-7", "--input=in.txt", "--report", "r.json",
-        ];
+        { ["--data-dir", "/tmp/d", "--headless", "--frames", "30", "--screenshot", "s.png", "--seed", "-7", "--input", "in.txt", "--report", "r.json", "--level", "Level_2_5", "--window", "1280x800"] },
+        { ["--data-dir=/tmp/d", "--headless", "--frames=30", "--screenshot=s.png", "--seed=-7", "--input=in.txt", "--report=r.json", "--level=Level_2_5", "--window=1280x800"] },
+    };
 
+    [Theory]
+    [MemberData(nameof(BothSpellings))]
+    public void Every_option_is_read_in_both_spellings(string[] args)
+    {
         Assert.True(CommandLineOptions.TryParse(args, out var o, out string error), error);
 
         Assert.Equal("/tmp/d", o.DataDir);
@@ -20,7 +21,22 @@ public class CommandLineOptionsTests
         Assert.Equal(-7, o.Seed);
         Assert.Equal("in.txt", o.InputFile);
         Assert.Equal("r.json", o.ReportFile);
+        Assert.Equal("Level_2_5", o.Level);
+        Assert.Equal((1280, 800), o.WindowSize);
         Assert.True(o.Deterministic);
+    }
+
+    [Theory]
+    [InlineData("1280")]
+    [InlineData("1280x")]
+    [InlineData("12x800")]
+    [InlineData("-1280x800")]
+    [InlineData("1280x800x2")]
+    [InlineData("99999x800")]
+    public void A_window_size_that_is_not_two_sensible_sides_is_refused(string size)
+    {
+        Assert.False(CommandLineOptions.TryParse(["--window", size], out _, out string error));
+        Assert.Contains("--window", error);
     }
 
     [Theory]
@@ -28,6 +44,7 @@ public class CommandLineOptionsTests
     [InlineData(new[] { "--frames", "1" }, true)]
     [InlineData(new[] { "--input", "a.txt" }, true)]
     [InlineData(new[] { "--headless", "--input", "a.txt" }, true)]
+    [InlineData(new[] { "--replay", "best.replay" }, true)]
     [InlineData(new[] { "--seed", "5", "--report", "r.json" }, false)]
     public void Only_headless_fixed_length_or_scripted_runs_use_the_deterministic_clock(string[] args, bool deterministic)
     {
@@ -45,6 +62,7 @@ public class CommandLineOptionsTests
     [InlineData(new[] { "--frames", "ten" }, "at least 1")]
     [InlineData(new[] { "--seed", "1.5" }, "--seed needs a whole number")]
     [InlineData(new[] { "--seed", "1", "--seed", "2" }, "more than once")]
+    [InlineData(new[] { "--replay", "a.replay", "--level", "Level_1_1" }, "cannot go with --input or --level")]
     [InlineData(new[] { "--headless=yes" }, "takes no value")]
     [InlineData(new[] { "--screenshot", "shot.bmp" }, "ending in .png")]
     [InlineData(new[] { "--headless" }, "--headless needs --frames N or --input FILE")]

@@ -26,7 +26,7 @@ public sealed class DataFolderLockTests : IDisposable
     }
 
     string[] WinArgs(string level, string report, int frames) =>
-        ["--headless", "--data-dir", Data, "--level", level, "--input", Solution(level), "--frames", frames.ToString(), "--report", report];
+        ["--headless", "--data-dir", Data, "--level", level, "--input", Solution(level), "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--report", report];
 
     static (int Code, string Errors) RunChild(params string[] args)
     {

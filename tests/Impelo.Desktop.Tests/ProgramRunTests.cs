@@ -25,6 +25,25 @@ public sealed class ProgramRunTests : IDisposable
 
     int Run(params string[] args) => Program.Run([.. args, "--data-dir", PathOf("data")]);
 
+    [Theory]
+    [InlineData("Level_1_33", "Level_1_3")]
+    [InlineData("level_2_5", "Level_2_5")]
+    [InlineData("Tutoriallevel", "TutorialLevel")]
+    [InlineData("../assets/Levels/Level_1_1", null)]
+    [InlineData("Nothing like any level at all", null)]
+    public void An_unknown_level_is_a_bad_command_line_that_names_the_close_names(string level, string? close)
+    {
+        using var log = LogCapture.Start();
+
+        int code = Run("--headless", "--frames", "5", "--level", level);
+
+        Assert.Equal(ExitCodes.Usage, code);
+        var line = log.Messages(LogLevel.Error).Single(m => m.Contains("there is no level", StringComparison.Ordinal));
+        Assert.Contains("'" + level + "'", line);
+        if (close != null) Assert.Contains("Close names: " + close, line);
+        else Assert.DoesNotContain("Close names", line);
+    }
+
     [Fact]
     public void A_headless_run_of_30_frames_writes_the_report_and_its_log_in_the_data_folder()
     {
@@ -51,6 +70,36 @@ public sealed class ProgramRunTests : IDisposable
     }
 
     [Fact]
+    public void An_attempt_played_in_the_program_is_saved_as_a_replay_that_the_program_plays_to_the_same_win()
+    {
+        string script = WriteScript("scene Level\n60 down@world -1.682292 -3.869792\n61 key 1\n125 up@world -1.682292 -3.869792\n300 move@world -1.682292 -3.869792\n");
+        Assert.Equal(ExitCodes.Success, Run("--headless", "--level", "Level_1_1", "--input", script, "--report", PathOf("played.json")));
+        string replay = PathOf("mine.replay");
+        File.Copy(Path.Combine(PathOf("data"), "replays", "last.replay"), replay);
+
+        int code = Program.Run(["--headless", "--replay", replay, "--report", PathOf("watched.json"), "--data-dir", PathOf("other")]);
+
+        Assert.Equal(ExitCodes.Success, code);
+        using var played = JsonDocument.Parse(File.ReadAllText(PathOf("played.json")));
+        using var watched = JsonDocument.Parse(File.ReadAllText(PathOf("watched.json")));
+        foreach (string key in new[] { "scene", "level", "levelTime", "stars" })
+            Assert.Equal(played.RootElement.GetProperty(key).ToString(), watched.RootElement.GetProperty(key).ToString());
+    }
+
+    [Fact]
+    public void A_replay_whose_level_has_changed_is_refused_with_a_clear_message()
+    {
+        string replay = PathOf("old.replay");
+        File.WriteAllText(replay, "# Impelo replay 1\n# level Level_1_1\n# level-sha256 " + new string('0', 64) + "\n# frames 200\nscene Level\n60 down@world 0 0\n70 up@world 0 0\n");
+        using var log = LogCapture.Start();
+
+        int code = Run("--headless", "--replay", replay);
+
+        Assert.Equal(ExitCodes.ScriptError, code);
+        Assert.True(log.Contains(LogLevel.Error, "was recorded on another version of the level Level_1_1"), string.Join("\n", log.Lines));
+    }
+
+    [Fact]
     public void A_malformed_script_stops_the_run_before_it_starts_naming_the_line()
     {
         string script = WriteScript("0 down 1 1\n1 jump\n");
@@ -66,14 +115,31 @@ public sealed class ProgramRunTests : IDisposable
     [Fact]
     public void A_script_waiting_for_a_scene_that_never_came_fails_at_exit_and_still_reports()
     {
-        string script = WriteScript("scene Credits\n0 key escape\n");
+        // A first run opens the tutorial level, so the map does not come within 20 frames.
+        string script = WriteScript("scene LevelMap\n0 key escape\n");
         using var log = LogCapture.Start();
 
         int code = Run("--headless", "--frames", "20", "--input", script, "--report", PathOf("r.json"));
 
         Assert.Equal(ExitCodes.ScriptError, code);
-        Assert.True(log.Contains(LogLevel.Error, "line 1: the script waits for scene 'Credits', which never started"));
+        Assert.True(log.Contains(LogLevel.Error, "line 1: the script waits for scene 'LevelMap', which never started"));
         Assert.True(File.Exists(PathOf("r.json")));
+    }
+
+    [Theory]
+    [InlineData("scene Credits\n0 key escape\n", "line 1: there is no scene 'Credits'")]
+    [InlineData("scene Level\n10 down 540 960\n5 up 540 960\n", "line 3: frame 5 comes before frame 10 of line 2")]
+    [InlineData("scene Level\n10 up@world 0 0\n", "line 2: 'up' on frame 10 lifts a touch that never went down")]
+    public void A_script_with_a_fault_is_refused_before_the_game_starts_naming_the_file_and_line(string text, string expected)
+    {
+        string script = WriteScript(text);
+        using var log = LogCapture.Start();
+
+        int code = Run("--headless", "--input", script);
+
+        Assert.Equal(ExitCodes.ScriptError, code);
+        Assert.True(log.Contains(LogLevel.Error, script + " " + expected), string.Join("\n", log.Lines.Select(l => l.Message)));
+        Assert.DoesNotContain(log.Lines, l => l.Message.Contains("start-up finished", StringComparison.Ordinal));
     }
 
     [Fact]

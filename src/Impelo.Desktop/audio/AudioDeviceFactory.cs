@@ -38,8 +38,12 @@ public static class AudioDeviceFactory
 
     static bool OpenRaylib()
     {
-        // A failed open leaves Raylib's audio calls harmless; only our own device must not be made then.
+        // A failed open leaves Raylib's audio calls harmless; only our own device must not be made then. Without a
+        // sound card the sound library's own lines would flood the console: our one warning says it.
+        AlsaErrorSilencer.Install();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         return Raylib.IsAudioDeviceReady();
     }
 }

@@ -1,4 +1,3 @@
-using System.Text;
 using Impelo.Engine;
 using Raylib_cs;
 using NVector2 = System.Numerics.Vector2;
@@ -7,19 +6,26 @@ namespace Impelo.Desktop.Rendering;
 
 /// <summary>
 /// The TTF fonts under assets/Fonts by their drawing names: "display" (Comfortaa Bold, rounded) and "ui" (DejaVu Sans).
-/// A glyph the chosen font lacks (Comfortaa has no star) is taken from the ui font, so "★" never turns into '?'.
-/// Drawing and measuring walk the text with the same advances, so <see cref="Measure"/> is exactly what
-/// <see cref="Draw"/> covers. Create after the window opened; dispose before it closes.
+/// Each font is rasterised for the pixel size it is drawn at (one atlas per size step, made when first needed), so
+/// text is as crisp in a 450 x 800 view as in a 4K one; high-DPI screens count their real pixels. A glyph the chosen
+/// font lacks (Comfortaa has no star) is taken from the ui font, so "★" never turns into '?'. Drawing and measuring
+/// walk the text with the same advances, so <see cref="Measure"/> is exactly what <see cref="Draw"/> covers.
+/// Create after the window opened; dispose before it closes.
 /// </summary>
-public sealed unsafe class FontLibrary : IDisposable
+public sealed class FontLibrary : IDisposable
 {
-    /// <summary>Pixel size the glyph atlases are rendered at; smaller text is sampled down through mipmaps.</summary>
-    public const int AtlasSize = 72;
+    /// <summary>The smallest and largest atlas sizes in pixels; text outside is drawn from the nearest one.</summary>
+    public const int SmallestAtlas = 8, LargestAtlas = 256;
+    /// <summary>Atlas sizes grow by this factor, so a text is never drawn more than 12 % smaller than rasterised.</summary>
+    public const float AtlasStep = 1.125f;
     const float LineSpacing = IDrawContext.LineSpacing;
 
-    readonly Dictionary<string, LoadedFont> fonts = new(StringComparer.Ordinal);
+    static readonly int[] atlasSizes = AtlasSizes();
+
+    readonly Dictionary<string, FontFace> faces = new(StringComparer.Ordinal);
     readonly HashSet<string> warnedNames = new(StringComparer.Ordinal);
-    readonly LoadedFont ui;
+    readonly FontFace ui;
+    readonly int[] codepoints = Codepoints();
 
     /// <summary>Every character the fonts are loaded with: ASCII, Latin-1 and the symbols the game's texts use.</summary>
     public static int[] Codepoints()
@@ -27,40 +33,52 @@ public sealed unsafe class FontLibrary : IDisposable
         var list = new List<int>();
         for (int c = 32; c <= 126; c++) list.Add(c);
         for (int c = 160; c <= 255; c++) list.Add(c);
-        foreach (char c in "∞★→←…×•–—‘’“”€✓") list.Add(c);
+        foreach (char c in "∞★→←↑↓…×•–—‘’“”€✓") list.Add(c);
         return list.ToArray();
+    }
+
+    /// <summary>The atlas sizes: every whole size up to 16 px, then steps of <see cref="AtlasStep"/>.</summary>
+    static int[] AtlasSizes()
+    {
+        var sizes = new List<int>();
+        for (float s = SmallestAtlas; s <= LargestAtlas; s = MathF.Max(s + 1, s * AtlasStep)) sizes.Add((int)MathF.Round(s));
+        if (sizes[^1] != LargestAtlas) sizes.Add(LargestAtlas);
+        return sizes.Distinct().ToArray();
+    }
+
+    /// <summary>The atlas size a text of <paramref name="pixelSize"/> real pixels is drawn from: the smallest at or above it.</summary>
+    public static int AtlasSizeFor(float pixelSize)
+    {
+        foreach (int size in atlasSizes)
+            if (size >= pixelSize - 0.01f) return size;
+        return LargestAtlas;
     }
 
     public FontLibrary(string assetRoot)
     {
-        int[] codepoints = Codepoints();
-        ui = Load("ui", Path.Combine(assetRoot, "Fonts", "DejaVuSans.ttf"), codepoints);
-        Load("display", Path.Combine(assetRoot, "Fonts", "Comfortaa-Bold.ttf"), codepoints);
+        ui = Add("ui", Path.Combine(assetRoot, "Fonts", "DejaVuSans.ttf"));
+        Add("display", Path.Combine(assetRoot, "Fonts", "Comfortaa-Bold.ttf"));
     }
 
-    LoadedFont Load(string name, string path, int[] codepoints)
+    FontFace Add(string name, string path)
     {
-        Font font;
-        if (File.Exists(path))
-        {
-            font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
-            Raylib.GenTextureMipmaps(ref font.Texture);
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        }
-        else
-        {
-            Log.Error($"Font file {path} is missing; the \"{name}\" font falls back to Raylib's built-in font.");
-            font = Raylib.GetFontDefault();
-        }
-        var loaded = new LoadedFont(font, owned: File.Exists(path));
-        fonts[name] = loaded;
-        return loaded;
+        if (!File.Exists(path)) Log.Error($"Font file {path} is missing; the \"{name}\" font falls back to Raylib's built-in font.");
+        var face = new FontFace(File.Exists(path) ? path : null, codepoints);
+        faces[name] = face;
+        return face;
+    }
+
+    /// <summary>How many real pixels one window pixel has (above 1 on a high-DPI screen that scales the window).</summary>
+    static float DpiScale()
+    {
+        var dpi = Raylib.GetWindowScaleDPI();
+        return float.IsFinite(dpi.Y) && dpi.Y >= 1f ? dpi.Y : 1f;
     }
 
     /// <summary>Width and height in pixels of the text at a line height of <paramref name="pixelSize"/>.</summary>
     public NVector2 Measure(string text, float pixelSize, string fontName)
     {
-        var font = Resolve(fontName);
+        var (font, fallback) = Atlases(fontName, pixelSize);
         float width = 0, lineWidth = 0;
         int lines = 1;
         foreach (var rune in text.EnumerateRunes())
@@ -72,7 +90,7 @@ public sealed unsafe class FontLibrary : IDisposable
                 lines++;
                 continue;
             }
-            lineWidth += Advance(font, rune.Value, pixelSize);
+            lineWidth += Advance(font, fallback, rune.Value, pixelSize);
         }
         width = MathF.Max(width, lineWidth);
         return new NVector2(width, pixelSize + (lines - 1) * pixelSize * LineSpacing);
@@ -81,7 +99,7 @@ public sealed unsafe class FontLibrary : IDisposable
     /// <summary>Draws text with its top-left corner at a window pixel. Main thread, between BeginDrawing and EndDrawing.</summary>
     public void Draw(string text, NVector2 topLeft, float pixelSize, Raylib_cs.Color color, string fontName)
     {
-        var font = Resolve(fontName);
+        var (font, fallback) = Atlases(fontName, pixelSize);
         float x = topLeft.X, y = topLeft.Y;
         foreach (var rune in text.EnumerateRunes())
         {
@@ -92,34 +110,70 @@ public sealed unsafe class FontLibrary : IDisposable
                 y += pixelSize * LineSpacing;
                 continue;
             }
-            var source = font.Has(cp) || !ui.Has(cp) ? font : ui;
+            var source = font.Has(cp) || !fallback.Has(cp) ? font : fallback;
             if (cp != ' ' && cp != '\t')
-                Raylib.DrawTextCodepoint(source.Font, cp, new NVector2(x, y), pixelSize, color);
-            x += Advance(font, cp, pixelSize);
+                Raylib.DrawTextCodepoint(source.Font, cp, new NVector2(MathF.Round(x), MathF.Round(y)), pixelSize, color);
+            x += Advance(font, fallback, cp, pixelSize);
         }
     }
 
-    float Advance(LoadedFont font, int cp, float pixelSize)
+    (LoadedFont Font, LoadedFont Fallback) Atlases(string fontName, float pixelSize)
     {
-        var source = font.Has(cp) || !ui.Has(cp) ? font : ui;
+        int size = AtlasSizeFor(pixelSize * DpiScale());
+        return (Resolve(fontName).At(size), ui.At(size));
+    }
+
+    static float Advance(LoadedFont font, LoadedFont fallback, int cp, float pixelSize)
+    {
+        var source = font.Has(cp) || !fallback.Has(cp) ? font : fallback;
         return source.Advance(cp) * pixelSize / source.Font.BaseSize;
     }
 
-    LoadedFont Resolve(string name)
+    FontFace Resolve(string name)
     {
-        if (fonts.TryGetValue(name, out var font)) return font;
+        if (faces.TryGetValue(name, out var face)) return face;
         if (warnedNames.Add(name)) Log.Warning($"No font is named \"{name}\"; drawing it in the \"ui\" font.");
         return ui;
     }
 
     public void Dispose()
     {
-        foreach (var font in fonts.Values) font.Unload();
-        fonts.Clear();
+        foreach (var face in faces.Values) face.Dispose();
+        faces.Clear();
+        ui.Dispose(); // one of the faces: disposing it again finds nothing left
+
+    }
+
+    /// <summary>One TTF file and the atlases rasterised from it so far, by pixel size.</summary>
+    sealed class FontFace(string? path, int[] codepoints) : IDisposable
+    {
+        readonly Dictionary<int, LoadedFont> atlases = new();
+
+        public LoadedFont At(int size)
+        {
+            if (atlases.TryGetValue(size, out var loaded)) return loaded;
+            Font font;
+            if (path != null)
+            {
+                font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
+                // Drawn at or a little below its own size: bilinear filtering keeps the edges smooth and sharp.
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            }
+            else font = Raylib.GetFontDefault();
+            loaded = new LoadedFont(font, owned: path != null);
+            atlases[size] = loaded;
+            return loaded;
+        }
+
+        public void Dispose()
+        {
+            foreach (var font in atlases.Values) font.Unload();
+            atlases.Clear();
+        }
     }
 
     /// <summary>A Raylib font with a lookup of which codepoints it really has a glyph for.</summary>
-    sealed class LoadedFont
+    sealed unsafe class LoadedFont
     {
         readonly Dictionary<int, int> glyphIndex = new();
         readonly bool owned;

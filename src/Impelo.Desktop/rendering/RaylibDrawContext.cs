@@ -34,6 +34,9 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
         shaders = new ShaderCache(assetRoot);
     }
 
+    /// <summary>The line height in window pixels of the smallest visible text drawn so far (a check of legibility).</summary>
+    public float SmallestTextPixels { get; private set; } = float.PositiveInfinity;
+
     /// <summary>The game view in window pixels; set by the program at the start of every frame's drawing.</summary>
     public Rectangle View
     {
@@ -243,6 +246,20 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
     }
 
     /// <summary>A triangle strip in one batch: each quad of the strip as two triangles, textured and coloured per point.</summary>
+    public void BeginLight()
+    {
+        if (!Ready()) return;
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginBlendMode(BlendMode.Additive);
+    }
+
+    public void EndLight()
+    {
+        if (!Ready()) return;
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndBlendMode();
+    }
+
     public void DrawTriangleStrip(ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<EColor> colors, Engine.Texture2D? texture, int pixelRows = 0)
     {
         if (!Ready() || points.Length < 3 || uvs.Length < points.Length || colors.Length < points.Length) return;
@@ -326,6 +343,7 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
     {
         if (!Ready() || string.IsNullOrEmpty(text) || size <= 0) return;
         float pixelSize = size * space.Scale;
+        if (color.a > 0.05f && pixelSize < SmallestTextPixels) SmallestTextPixels = pixelSize;
         var box = fonts.Measure(text, pixelSize, font) / space.Scale;
         var topLeft = space.ToPixels(new Vector2(position.x - pivot.x * box.X, position.y + (1f - pivot.y) * box.Y));
         fonts.Draw(text, topLeft, pixelSize, ToRaylib(color), font);

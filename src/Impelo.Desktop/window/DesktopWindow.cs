@@ -1,22 +1,33 @@
 using Impelo.Engine;
+using Impelo.Game.Progress;
 using Raylib_cs;
 
 namespace Impelo.Desktop.Window;
 
 /// <summary>
-/// The game's window: titled "Impelo", 540 x 960 at first, resizable, vsync, F11 for borderless fullscreen.
-/// Escape does not close it (it is the game's back key). Each frame it fits the 9:16 game view into the window
-/// (bars left/right or above/below) and tells the session the view's pixel size. Main thread only.
+/// The game's window: titled "Impelo", resizable, vsync, F11 for borderless fullscreen. It opens where the player
+/// left it (size, position, fullscreen), 540 x 960 the first time, or at the size --window asks for. Escape does not
+/// close it (it is the game's back key). Each frame it fits the 9:16 game view into the window (bars left/right or
+/// above/below) and tells the session the view's pixel size. Main thread only.
 /// </summary>
 public sealed class DesktopWindow : IDisposable
 {
     public const int DefaultWidth = 540, DefaultHeight = 960;
+    /// <summary>The smallest window that still shows a usable game view.</summary>
+    public const int MinimumWidth = DefaultWidth / 4, MinimumHeight = DefaultHeight / 4;
+    /// <summary>How much of a restored window must lie on a screen for its old position to be kept.</summary>
+    public const int MinimumVisible = 64;
     /// <summary>The game view's width : height.</summary>
     public const float ViewAspect = 9f / 16f;
 
     bool open;
+    WindowPlacement windowed;
 
-    DesktopWindow() { open = true; }
+    DesktopWindow(WindowPlacement windowed)
+    {
+        open = true;
+        this.windowed = windowed;
+    }
 
     /// <summary>The 9:16 game view in window pixels (top-left origin), as of the last <see cref="BeginFrame"/>.</summary>
     public Rectangle View { get; private set; }
@@ -32,6 +43,12 @@ public sealed class DesktopWindow : IDisposable
 
     /// <summary>Whether the window is minimised (iconified).</summary>
     public bool Minimized => Raylib.IsWindowMinimized();
+
+    /// <summary>Whether the window covers its screen without borders (F11).</summary>
+    public bool Fullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>The placement to remember: the last windowed size and position, and whether it is fullscreen now.</summary>
+    public WindowPlacement Placement => windowed with { Fullscreen = Fullscreen };
 
     /// <summary>
     /// Whether a window can be opened. On Linux the window needs an X11 display (Wayland desktops provide one
@@ -52,36 +69,92 @@ public sealed class DesktopWindow : IDisposable
         return X11Display.CanOpen(out reason);
     }
 
-    /// <summary>Opens the window, or returns null (with <paramref name="reason"/>) when the platform refuses one.</summary>
-    public static DesktopWindow? Open(out string reason)
+    /// <summary>
+    /// Opens the window, or returns null (with <paramref name="reason"/>) when the platform refuses one.
+    /// <paramref name="size"/> (from --window) wins over <paramref name="remembered"/>, the placement of the last run.
+    /// </summary>
+    public static DesktopWindow? Open(WindowPlacement? remembered, (int Width, int Height)? size, out string reason)
     {
         reason = "";
         // Raylib's own information lines would flood the console; its warnings and errors still show.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Impelo");
+        var (width, height) = size ?? (DefaultWidth, DefaultHeight);
+        Raylib.InitWindow(width, height, "Impelo");
         if (!Raylib.IsWindowReady())
         {
             reason = "the window could not be created (no usable display or OpenGL 3.3)";
             return null;
         }
-        Raylib.SetWindowMinSize(DefaultWidth / 4, DefaultHeight / 4);
+        Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
-        var window = new DesktopWindow();
+
+        var placed = size == null && remembered != null ? Restore(remembered, Monitors()) : null;
+        if (placed != null)
+        {
+            Raylib.SetWindowSize(placed.Width, placed.Height);
+            Raylib.SetWindowPosition(placed.X, placed.Y);
+            Log.Info($"The window opens as it was left: {placed.Width} x {placed.Height} at {placed.X}, {placed.Y}{(placed.Fullscreen ? ", fullscreen" : "")}.");
+        }
+        var position = Raylib.GetWindowPosition();
+        var window = new DesktopWindow(placed ?? new WindowPlacement(width, height, (int)position.X, (int)position.Y, false));
+        if (placed is { Fullscreen: true }) window.ToggleFullscreen();
         window.View = FitView(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         return window;
     }
 
-    /// <summary>Called before every frame: places the game view and gives its size to the session.</summary>
+    /// <summary>
+    /// Where a remembered window opens on the screens there are now: its size shrunk to fit the screen it stood on,
+    /// its position kept when enough of it lies on a screen, else centred on the first screen. Null without screens.
+    /// </summary>
+    public static WindowPlacement? Restore(WindowPlacement saved, IReadOnlyList<Rectangle> monitors)
+    {
+        if (monitors.Count == 0) return null;
+        saved = saved with { Width = Math.Max(saved.Width, MinimumWidth), Height = Math.Max(saved.Height, MinimumHeight) };
+        var screen = monitors.FirstOrDefault(m => Overlap(m, saved) >= MinimumVisible, monitors[0]);
+        bool onScreen = Overlap(screen, saved) >= MinimumVisible;
+        int width = Math.Clamp(saved.Width, MinimumWidth, Math.Max(MinimumWidth, (int)screen.Width));
+        int height = Math.Clamp(saved.Height, MinimumHeight, Math.Max(MinimumHeight, (int)screen.Height));
+        int x = onScreen ? saved.X : (int)screen.X + ((int)screen.Width - width) / 2;
+        int y = onScreen ? saved.Y : (int)screen.Y + ((int)screen.Height - height) / 2;
+        return new WindowPlacement(width, height, x, y, saved.Fullscreen);
+    }
+
+    /// <summary>The smaller of the widths and heights by which a placement overlaps a screen (0 when apart).</summary>
+    static int Overlap(Rectangle screen, WindowPlacement w)
+    {
+        float across = MathF.Min(screen.X + screen.Width, w.X + w.Width) - MathF.Max(screen.X, w.X);
+        float down = MathF.Min(screen.Y + screen.Height, w.Y + w.Height) - MathF.Max(screen.Y, w.Y);
+        return (int)MathF.Max(0, MathF.Min(across, down));
+    }
+
+    static List<Rectangle> Monitors()
+    {
+        var list = new List<Rectangle>();
+        for (int i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var p = Raylib.GetMonitorPosition(i);
+            int w = Raylib.GetMonitorWidth(i), h = Raylib.GetMonitorHeight(i);
+            if (w > 0 && h > 0) list.Add(new Rectangle(p.X, p.Y, w, h));
+        }
+        return list;
+    }
+
+    /// <summary>Called before every frame: places the game view, gives its size to the session, and notes the windowed placement.</summary>
     public void BeginFrame(Screen screen)
     {
         var view = FitView(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         View = view;
         screen.width = Math.Max(1, (int)view.Width);
         screen.height = Math.Max(1, (int)view.Height);
+        if (!Fullscreen && !Minimized && !Raylib.IsWindowMaximized())
+        {
+            var position = Raylib.GetWindowPosition();
+            windowed = new WindowPlacement(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)position.X, (int)position.Y, false);
+        }
     }
 
-    /// <summary>Switches between the window and borderless fullscreen (F11).</summary>
+    /// <summary>Switches between the window and borderless fullscreen (F11, or the display setting).</summary>
     public void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
 
     /// <summary>The largest 9:16 rectangle centred in a window of the given size, in whole pixels.</summary>

@@ -16,17 +16,22 @@ public sealed class RaylibInputSource : IInputSource
     /// <summary>Stick deflection below this counts as centred.</summary>
     public const float StickDeadZone = 0.15f;
 
-    static readonly (KeyboardKey Raylib, Key Game)[] keys =
-    [
-        (KeyboardKey.Escape, Key.Escape), (KeyboardKey.F11, Key.F11), (KeyboardKey.F12, Key.F12),
-        (KeyboardKey.Space, Key.Space), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter),
-        (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.Tab, Key.Tab),
-        (KeyboardKey.One, Key.Alpha1), (KeyboardKey.Two, Key.Alpha2), (KeyboardKey.Three, Key.Alpha3),
-        (KeyboardKey.Four, Key.Alpha4), (KeyboardKey.Five, Key.Alpha5),
-        (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
-        (KeyboardKey.W, Key.W), (KeyboardKey.A, Key.A), (KeyboardKey.S, Key.S), (KeyboardKey.D, Key.D),
-        (KeyboardKey.R, Key.R), (KeyboardKey.P, Key.P), (KeyboardKey.M, Key.M),
-    ];
+    static readonly (KeyboardKey Raylib, Key Game)[] keys = KeyTable();
+
+    /// <summary>Every game key with its Raylib key (the keypad's Enter counts as Enter), matched by name.</summary>
+    static (KeyboardKey, Key)[] KeyTable()
+    {
+        string[] digits = ["Zero", "One", "Two", "Three", "Four", "Five", "Six", "Seven", "Eight", "Nine"];
+        var table = new List<(KeyboardKey, Key)> { (KeyboardKey.KpEnter, Key.Enter) };
+        foreach (var key in Enum.GetValues<Key>())
+        {
+            if (key == Key.None) continue;
+            string name = key.ToString();
+            if (name.StartsWith("Alpha", StringComparison.Ordinal)) name = digits[name[5] - '0'];
+            table.Add((Enum.Parse<KeyboardKey>(name), key));
+        }
+        return table.ToArray();
+    }
 
     readonly DesktopWindow window;
     Vector2 tilt;
@@ -50,6 +55,10 @@ public sealed class RaylibInputSource : IInputSource
             if (Raylib.IsKeyPressed(raylibKey)) frame.Pressed.Add(key);
             if (Raylib.IsKeyDown(raylibKey)) frame.Held.Add(key);
         }
+
+        // Typed characters for text fields, in the order typed; control characters never arrive as text.
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (c >= 32 && c != 127 && c <= 0x10FFFF) frame.Typed.Append(char.ConvertFromUtf32(c));
 
         frame.Acceleration = Tilt(Raylib.GetFrameTime());
     }

@@ -20,7 +20,7 @@ public static partial class X11Display
                 reason = $"the X display '{Environment.GetEnvironmentVariable("DISPLAY")}' does not answer";
                 return false;
             }
-            XCloseDisplay(display);
+            _ = XCloseDisplay(display);
             return true;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)

@@ -40,6 +40,10 @@ public sealed class AudioClip
     public ReadOnlySpan<short> Pcm16 => pcm;
 
     /// <summary>A clip from generated samples in -1..1 (interleaved when stereo); values outside are clipped.</summary>
+    /// <param name="name">The clip's name, in messages.</param>
+    /// <param name="interleaved">The samples, one per channel per frame.</param>
+    /// <param name="channels">1 mono or 2 stereo.</param>
+    /// <param name="frequency">Sample frames per second.</param>
     /// <param name="loadType">Streaming makes the device play it as a stream (for long loops); the samples stay in memory either way.</param>
     public static AudioClip Create(string name, ReadOnlySpan<float> interleaved, int channels, int frequency,
         AudioClipLoadType loadType = AudioClipLoadType.DecompressOnLoad)

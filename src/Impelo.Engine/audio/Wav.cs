@@ -58,6 +58,7 @@ public static class Wav
     }
 
     /// <summary>Reads the format of a WAV file from a seekable stream, or null (with a warning) when it is malformed.</summary>
+    /// <param name="stream">A seekable stream of the whole file; it is read from its start.</param>
     /// <param name="source">Names the file in the warning.</param>
     public static WavInfo? ReadInfo(Stream stream, string source)
     {

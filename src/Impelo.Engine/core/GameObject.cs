@@ -40,6 +40,7 @@ public sealed class GameObject
 
     public GameObject(string name = "GameObject") : this(name, rect: false) { }
 
+    /// <param name="name">The object's name, for lookups and messages.</param>
     /// <param name="rect">True for interface objects: their transform is a <see cref="RectTransform"/>.</param>
     public GameObject(string name, bool rect)
     {

@@ -20,4 +20,10 @@ public sealed partial class GameSession
 
     /// <summary>Raised once when the session is about to end (the program quits).</summary>
     public event Action? ApplicationQuit;
+
+    /// <summary>True once the game has asked to end (the player chose to quit); the program's loop ends after the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the program to end after this frame, as closing the window would.</summary>
+    public void RequestQuit() => QuitRequested = true;
 }

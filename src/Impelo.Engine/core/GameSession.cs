@@ -35,7 +35,7 @@ public sealed partial class GameSession : IDisposable
         Scenes = new SceneManager(this);
         Resources = new Resources(this, assetRoot);
         Input = new Input();
-        Physics = new PhysicsWorld(this);
+        Physics = new PhysicsWorld();
         Random = new Random(seed);
         Seed = seed;
         MakeCurrent();

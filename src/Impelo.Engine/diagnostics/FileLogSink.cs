@@ -14,6 +14,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     readonly StreamWriter writer;
     readonly string name;
+    // The console, which the caller owns.
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Usage", "CA2213", Justification = "Owned by the caller.")]
     readonly TextWriter notices;
     readonly object gate = new();
     int failedWrites;

@@ -7,6 +7,8 @@ namespace Impelo.Engine;
 public sealed class LogCapture : IDisposable
 {
     readonly List<(LogLevel Level, string Message)> lines = new();
+    // The outer capture, which its own using ends.
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Usage", "CA2213", Justification = "Owned by the outer using.")]
     readonly LogCapture? previous;
 
     LogCapture() { previous = Log.SwapCapture(this); }

@@ -30,9 +30,14 @@ public sealed class Input
     public float mouseScrollDelta => raw.Wheel;
 
     public bool GetKeyDown(Key key) => raw.Pressed.Contains(key);
+    /// <summary>The text typed this frame (printable characters only), empty most frames.</summary>
+    public string inputString => raw.Typed.ToString();
     public bool GetKey(Key key) => raw.Held.Contains(key) || raw.Pressed.Contains(key);
-    /// <summary>The device back key (Escape in the window).</summary>
-    public bool backPressed => GetKeyDown(Key.Escape);
+    /// <summary>The device back key: Escape in the window, and the key the player bound to "back", if any.</summary>
+    public bool backPressed => GetKeyDown(Key.Escape) || (BackKey != Key.None && GetKeyDown(BackKey));
+
+    /// <summary>A key that acts as the back key besides Escape (the player's binding); None for Escape alone.</summary>
+    public Key BackKey { get; set; }
 
     /// <summary>Whether the given finger's touch is over (or started over) the interface.</summary>
     public bool IsPointerOverUI(int fingerId = 0)

@@ -15,6 +15,8 @@ public sealed class InputFrame
     public readonly HashSet<Key> Pressed = new();
     /// <summary>Keys held this frame.</summary>
     public readonly HashSet<Key> Held = new();
+    /// <summary>Text typed this frame, in order (for text fields); arrives cleared.</summary>
+    public readonly System.Text.StringBuilder Typed = new();
     /// <summary>Device tilt as an accelerometer would report it, in g (x right, y up, z out of the screen).</summary>
     public Vector3 Acceleration = new(0, 0, -1);
 
@@ -24,5 +26,6 @@ public sealed class InputFrame
         Wheel = 0;
         Pressed.Clear();
         Held.Clear();
+        Typed.Clear();
     }
 }

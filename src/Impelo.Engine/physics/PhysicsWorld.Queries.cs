@@ -25,6 +25,12 @@ public sealed partial class PhysicsWorld
     readonly List<Fixture> candidates = new();
     readonly CircleShape castShape = new(1f, 1f);
     readonly TOIInput toiInput = new();
+    // Building a distance proxy allocates its vertices: the cast circle's is kept for its radius, and each shape's
+    // with the shape, until the fixture goes.
+    DistanceProxy castProxy, pointProxy;
+    float castProxyRadius = float.NaN;
+    bool pointProxyBuilt;
+    readonly System.Runtime.CompilerServices.ConditionalWeakTable<Fixture, ShapeProxies> shapeProxies = new();
     RayCastReportFixtureDelegate? rayReport;
     QueryReportFixtureDelegate? collectReport;
     int queryMask;
@@ -105,7 +111,7 @@ public sealed partial class PhysicsWorld
         Collect(ref box, layerMask, ignore);
 
         // Aether's time of impact stops 3·LinearSlop short of contact; a radius that much larger makes the stop the touch.
-        castShape.Radius = radius + 3 * Settings.LinearSlop;
+        var proxyA = CastProxy(radius + 3 * Settings.LinearSlop);
         Fixture? best = null;
         int bestChild = 0;
         float bestT = float.MaxValue;
@@ -115,8 +121,12 @@ public sealed partial class PhysicsWorld
             var body = fixture.Body;
             for (int child = 0; child < fixture.Shape.ChildCount; child++)
             {
-                toiInput.ProxyA = new DistanceProxy(castShape, 0);
-                toiInput.ProxyB = new DistanceProxy(fixture.Shape, child);
+                // The swept box of a long diagonal cast holds most of the scene: a shape whose box the swept circle
+                // misses is passed over before its time of impact is solved.
+                fixture.GetAABB(out AABB childBox, child);
+                if (!SegmentMeetsBox(start, end, childBox, reach)) continue;
+                toiInput.ProxyA = proxyA;
+                toiInput.ProxyB = ShapeProxy(fixture, child);
                 toiInput.SweepA = new Sweep { C0 = start, C = end };
                 var centre = body.WorldCenter;
                 float angle = body.Rotation;
@@ -135,8 +145,8 @@ public sealed partial class PhysicsWorld
         var at = start + (end - start) * bestT;
         var input = new DistanceInput
         {
-            ProxyA = new DistanceProxy(castShape, 0),
-            ProxyB = new DistanceProxy(best.Shape, bestChild),
+            ProxyA = proxyA,
+            ProxyB = ShapeProxy(best, bestChild),
             TransformA = new ATransform(at, 0),
             TransformB = best.Body.GetTransform(),
             UseRadii = false,
@@ -191,7 +201,7 @@ public sealed partial class PhysicsWorld
         var p = point.ToAether();
         var box = new AABB(p - new AVector2(radius, radius), p + new AVector2(radius, radius));
         Collect(ref box, layerMask, null);
-        castShape.Radius = radius;
+        var centre = PointProxy();
         var circleAt = new ATransform(p, 0);
         int count = 0;
         for (int i = 0; i < candidates.Count; i++)
@@ -202,7 +212,11 @@ public sealed partial class PhysicsWorld
             fixture.Body.GetTransform(out ATransform xf);
             for (int child = 0; child < fixture.Shape.ChildCount; child++)
             {
-                if (!Collision.TestOverlap(castShape, 0, fixture.Shape, child, ref circleAt, ref xf)) continue;
+                // Aether's own overlap test builds both distance proxies anew. Here the circle's centre is measured to the
+                // shape's core with kept proxies, so the test allocates nothing whatever the radius.
+                var input = new DistanceInput { ProxyA = centre, ProxyB = ShapeProxy(fixture, child), TransformA = circleAt, TransformB = xf, UseRadii = false };
+                Distance.ComputeDistance(out DistanceOutput distance, out SimplexCache _, input);
+                if (!(distance.Distance - fixture.Shape.Radius < radius + 10 * Settings.Epsilon)) continue;
                 count++;
                 if (results == null) { first = c; candidates.Clear(); return 1; }
                 results.Add(c);
@@ -237,6 +251,73 @@ public sealed partial class PhysicsWorld
         if (fixture.Tag is not Collider2D c || c == queryIgnore) return false;
         if (fixture.IsSensor && !queriesHitTriggers) return false;
         return (queryMask & (1 << c.gameObject.layer)) != 0;
+    }
+
+    // A circle's proxy is its centre alone when radii are left out of the distance.
+    DistanceProxy PointProxy()
+    {
+        if (!pointProxyBuilt)
+        {
+            pointProxy = new DistanceProxy(new CircleShape(1f, 1f), 0);
+            pointProxyBuilt = true;
+        }
+        return pointProxy;
+    }
+
+    DistanceProxy CastProxy(float radius)
+    {
+        if (radius != castProxyRadius)
+        {
+            castShape.Radius = radius;
+            castProxy = new DistanceProxy(castShape, 0);
+            castProxyRadius = radius;
+        }
+        return castProxy;
+    }
+
+    // A circle that is resized keeps its shape object (its radius and centre change in place), so its proxy is checked against them.
+    DistanceProxy ShapeProxy(Fixture fixture, int child)
+    {
+        var shape = fixture.Shape;
+        var cache = shapeProxies.GetValue(fixture, static f => new ShapeProxies(f.Shape.ChildCount));
+        if (child >= cache.proxies.Length) return new DistanceProxy(shape, child);
+        bool stale = !cache.built[child]
+            || (shape is CircleShape circle && (circle.Radius != cache.radius || circle.Position != cache.position));
+        if (stale)
+        {
+            cache.proxies[child] = new DistanceProxy(shape, child);
+            cache.built[child] = true;
+            if (shape is CircleShape c) { cache.radius = c.Radius; cache.position = c.Position; }
+        }
+        return cache.proxies[child];
+    }
+
+    sealed class ShapeProxies(int children)
+    {
+        public readonly DistanceProxy[] proxies = new DistanceProxy[children];
+        public readonly bool[] built = new bool[children];
+        public float radius;
+        public AVector2 position;
+    }
+
+    // Whether the segment from a to b passes within reach of the box (the slab test on the box grown by reach).
+    static bool SegmentMeetsBox(AVector2 a, AVector2 b, in AABB box, float reach)
+    {
+        float lowX = box.LowerBound.X - reach, highX = box.UpperBound.X + reach;
+        float lowY = box.LowerBound.Y - reach, highY = box.UpperBound.Y + reach;
+        float t0 = 0, t1 = 1;
+        float dx = b.X - a.X, dy = b.Y - a.Y;
+        return Slab(a.X, dx, lowX, highX, ref t0, ref t1) && Slab(a.Y, dy, lowY, highY, ref t0, ref t1);
+    }
+
+    static bool Slab(float start, float delta, float low, float high, ref float t0, ref float t1)
+    {
+        if (MathF.Abs(delta) < 1e-12f) return start >= low && start <= high;
+        float u = (low - start) / delta, v = (high - start) / delta;
+        if (u > v) (u, v) = (v, u);
+        t0 = MathF.Max(t0, u);
+        t1 = MathF.Min(t1, v);
+        return t0 <= t1;
     }
 
     static float ClampDistance(float distance) =>

@@ -31,7 +31,6 @@ namespace Impelo.Engine;
 /// </summary>
 public sealed partial class PhysicsWorld : IDisposable
 {
-    readonly GameSession session;
     readonly World world;
     readonly LayerCollisionMatrix matrix = new();
     readonly ContactEvents events = new();
@@ -41,9 +40,8 @@ public sealed partial class PhysicsWorld : IDisposable
     int nextColliderId;
     bool disposed;
 
-    internal PhysicsWorld(GameSession session)
+    internal PhysicsWorld()
     {
-        this.session = session;
         world = new World(new AVector2(0, 0));
         world.ContactManager.BeginContact = events.OnBeginContact;
         world.ContactManager.EndContact = events.OnEndContact;

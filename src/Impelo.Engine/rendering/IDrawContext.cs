@@ -74,6 +74,13 @@ public interface IDrawContext
     Texture2D? CaptureView(int downsample, string? shader, ReadOnlySpan<ShaderParameter> parameters) => null;
 
     /// <summary>
+    /// From here until <see cref="EndLight"/> colours add onto what lies below (additive blending, weighted by
+    /// alpha): glows and light that brighten the floor rather than paint over it. Programs without blending draw as usual.
+    /// </summary>
+    void BeginLight() { }
+    void EndLight() { }
+
+    /// <summary>
     /// A triangle strip: triangle k joins points k, k+1 and k+2, each point with its own texture coordinate (0..1,
     /// row 0 at the top, repeating outside) and colour, which is multiplied with the texture (white without one).
     /// The program draws a whole strip in one batch. With <paramref name="pixelRows"/> above 0 the strip is drawn

@@ -8,7 +8,7 @@ namespace Impelo.Engine;
 /// clear full-screen blocker) never reaches the playing field.
 /// Put one on a persistent object; the last one enabled is <see cref="current"/>.
 /// </summary>
-public sealed class EventSystem : Component
+public sealed partial class EventSystem : Component
 {
     static readonly SessionStatic<EventSystem> slot = new();
 
@@ -34,6 +34,8 @@ public sealed class EventSystem : Component
     protected internal override void OnDisable()
     {
         CancelPress();
+        SetHovered(null);
+        SetFocused(null);
         if (slot.In(Session) == this) slot.Value = null;
         if (Session.Input.PointerOverUIResolver == resolver) Session.Input.PointerOverUIResolver = null;
     }
@@ -84,6 +86,8 @@ public sealed class EventSystem : Component
     protected internal override void Update()
     {
         var input = Session.Input;
+        UpdateHover(input);
+        UpdateFocus(input);
         if (input.touchCount == 0) return;
         var touch = input.GetTouch(0);
         var pos = Canvas.ScreenToCanvasPoint(Session.Screen, touch.position);

@@ -19,6 +19,9 @@ public abstract class Graphic : Component, IAnimatableColor
     /// <summary>Multiplier applied on top of <see cref="color"/> by selectables' colour transitions.</summary>
     public Color transitionTint { get; set; } = Color.white;
 
+    /// <summary>Set by a selectable while the keyboard or gamepad focus is on it: the widget draws a ring around itself.</summary>
+    public bool focusRing { get; set; }
+
     /// <summary>The widget's rectangle; throws when the object was not made as an interface object.</summary>
     public RectTransform rectTransform =>
         transform as RectTransform ?? throw new InvalidOperationException(GetType().Name + " on " + name + " needs an object made with rect: true.");

@@ -32,6 +32,7 @@ public sealed class Image : Graphic
 
     public override void Draw(IDrawContext g, float groupAlpha)
     {
+        if (focusRing) DrawFocusRing(g, groupAlpha);
         var c = DrawColor(groupAlpha);
         if (c.a <= 0) return;
         var r = rectTransform.rect;
@@ -44,6 +45,16 @@ public sealed class Image : Graphic
             return;
         }
         DrawPart(g, r, sprite?.uv ?? new Rect(0, 0, 1, 1), c);
+    }
+
+    /// <summary>A white ring just outside the widget's rounded rectangle, drawn before (under) the widget itself.</summary>
+    void DrawFocusRing(IDrawContext g, float groupAlpha)
+    {
+        const float Width = 9;
+        ToCanvas(rectTransform.rect, out var center, out var size, out _);
+        float radius = MathF.Min(cornerRadius, MathF.Min(size.x, size.y) / 2);
+        g.FillRoundedRect(center, size + new Vector2(4 * Width, 4 * Width), radius + 2 * Width, new Color(0.1f, 0.1f, 0.2f, 0.6f * groupAlpha));
+        g.FillRoundedRect(center, size + new Vector2(2 * Width, 2 * Width), radius + Width, new Color(1, 1, 1, groupAlpha));
     }
 
     void DrawLinearFill(IDrawContext g, Rect r, Color c)

@@ -16,6 +16,21 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     float tintElapsed;
     bool tintStarted;
 
+    /// <summary>True while the mouse pointer rests over the widget (set by the event system).</summary>
+    public bool isHovered { get; internal set; }
+
+    /// <summary>True while the keyboard or gamepad focus is on the widget (set by the event system).</summary>
+    public bool isFocused
+    {
+        get => focused;
+        internal set
+        {
+            focused = value;
+            if (targetGraphic != null) targetGraphic.focusRing = value;
+        }
+    }
+    bool focused;
+
     /// <summary>True while a touch that went down on the widget is held.</summary>
     public bool isPressed { get; private set; }
 
@@ -36,6 +51,8 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     protected internal override void OnDisable()
     {
         isPressed = false;
+        isHovered = false;
+        isFocused = false;
         if (targetGraphic != null) targetGraphic.transitionTint = Color.white;
     }
 
@@ -51,7 +68,8 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     void UpdateTint(float dt)
     {
         if (targetGraphic == null) return;
-        var state = !IsInteractable() ? colors.disabledColor : isPressed ? colors.pressedColor : colors.normalColor;
+        var state = !IsInteractable() ? colors.disabledColor : isPressed ? colors.pressedColor
+            : isHovered || isFocused ? colors.highlightedColor : colors.normalColor;
         var target = state * colors.colorMultiplier;
         if (!tintStarted || colors.fadeDuration <= 0)
         {

@@ -16,6 +16,16 @@ public sealed class Text : Graphic
     public string text { get => textValue; set => textValue = value ?? ""; }
     /// <summary>Line height in canvas units.</summary>
     public float fontSize { get; set; } = 36;
+
+    static readonly SessionStatic<Func<Text, float>> scaleSlot = new();
+
+    /// <summary>
+    /// The player's text size for this session: how much larger a given text is drawn (1 = as designed), or null.
+    /// A text made larger never grows past its own rectangle: it stops at the size that still fits.
+    /// </summary>
+    public static Func<Text, float>? sizeScale { get => scaleSlot.Value; set => scaleSlot.Value = value; }
+
+    [NonSerialized] float fittedScale = 1;
     public TextAnchor alignment { get; set; } = TextAnchor.UpperLeft;
     /// <summary>"ui" for body text, "display" for titles and big numbers.</summary>
     public string font { get; set; } = "ui";
@@ -64,7 +74,7 @@ public sealed class Text : Graphic
         var c = DrawColor(groupAlpha);
         if (c.a <= 0 || textValue.Length == 0) return;
         var r = rectTransform.rect;
-        EnsureLayout(g, wordWrap ? r.width : float.PositiveInfinity);
+        FitScaledLayout(g, r);
 
         var t = transform;
         float scale = MathF.Abs(t.lossyScale.y), scaleX = MathF.Abs(t.lossyScale.x);
@@ -96,16 +106,33 @@ public sealed class Text : Graphic
         }
     }
 
+    /// <summary>Lays the text out at the player's text size, shrunk back toward the designed size until it fits its rectangle.</summary>
+    void FitScaledLayout(IDrawContext g, Rect r)
+    {
+        float wanted = sizeScale?.Invoke(this) ?? 1f;
+        if (wanted <= 1f) { fittedScale = 1f; EnsureLayout(g, wordWrap ? r.width : float.PositiveInfinity); return; }
+        fittedScale = wanted;
+        EnsureLayout(g, wordWrap ? r.width : float.PositiveInfinity);
+        for (int i = 0; i < 4 && fittedScale > 1f && (blockWidth > r.width + 0.5f || blockHeight > r.height * 1.02f + 0.5f); i++)
+        {
+            float fit = MathF.Min(blockWidth > 0 ? r.width / blockWidth : 1, blockHeight > 0 ? r.height * 1.02f / blockHeight : 1);
+            fittedScale = MathF.Max(1f, fittedScale * MathF.Min(fit, 0.95f));
+            EnsureLayout(g, wordWrap ? r.width : float.PositiveInfinity);
+        }
+    }
+
+    float LaidFontSize => fontSize * fittedScale;
+
     void EnsureLayout(IDrawContext g, float maxWidth)
     {
         var session = gameObject.session;
         int spritesVersion = RichTextSprites.VersionIn(session);
-        if (ReferenceEquals(laidText, textValue) && ReferenceEquals(laidWith, g) && laidSize == fontSize && laidWidth == maxWidth
+        if (ReferenceEquals(laidText, textValue) && ReferenceEquals(laidWith, g) && laidSize == LaidFontSize && laidWidth == maxWidth
             && laidFont == font && laidWrap == wordWrap && laidRich == richText && laidSprites == spritesVersion && laidSpacing == lineSpacing)
             return;
         laidText = textValue;
         laidWith = g;
-        laidSize = fontSize;
+        laidSize = LaidFontSize;
         laidWidth = maxWidth;
         laidFont = font;
         laidWrap = wordWrap;
@@ -114,7 +141,7 @@ public sealed class Text : Graphic
         laidSpacing = lineSpacing;
 
         runs.Clear();
-        RichText.Parse(textValue, fontSize, runs, richText);
+        RichText.Parse(textValue, LaidFontSize, runs, richText);
         pieces.Clear();
         lines.Clear();
         var layout = new LineBuilder(this, g, maxWidth);
@@ -166,7 +193,6 @@ public sealed class Text : Graphic
     struct LineBuilder
     {
         readonly Text owner;
-        readonly IDrawContext g;
         readonly float maxWidth;
         float x, height, trailingSpace;
         int first;
@@ -175,7 +201,6 @@ public sealed class Text : Graphic
         public LineBuilder(Text owner, IDrawContext g, float maxWidth)
         {
             this.owner = owner;
-            this.g = g;
             this.maxWidth = maxWidth;
             x = height = trailingSpace = 0;
             first = 0;
@@ -210,7 +235,7 @@ public sealed class Text : Graphic
         public void Break(float size, bool wrapped)
         {
             float h = MathF.Max(height, size);
-            if (h <= 0) h = owner.fontSize;
+            if (h <= 0) h = owner.LaidFontSize;
             var pieces = owner.pieces;
             if (trailingSpace > 0 && pieces.Count > first && pieces[^1].sprite < 0)
             {

@@ -23,6 +23,7 @@ public sealed class SoundRenderer : IDisposable
     readonly ConcurrentQueue<AudioClip> ready = new();
     readonly CancellationTokenSource cancel = new();
     readonly ManualResetEventSlim done = new(false);
+    bool disposed;
     readonly string? directory;
     readonly IReadOnlyDictionary<string, Func<Voice>> effects, loops;
 
@@ -61,7 +62,7 @@ public sealed class SoundRenderer : IDisposable
     public bool TryTake(out AudioClip clip) => ready.TryDequeue(out clip!);
 
     /// <summary>Blocks until every sound is made; for tools and tests, never for the game's frame.</summary>
-    public bool WaitUntilFinished(TimeSpan timeout) => done.Wait(timeout);
+    public bool WaitUntilFinished(TimeSpan timeout) => disposed ? done.IsSet : done.Wait(timeout);
 
     /// <summary>
     /// Stops making further sounds and waits (a second at most: one recipe) for the sound being made, so that no
@@ -69,8 +70,13 @@ public sealed class SoundRenderer : IDisposable
     /// </summary>
     public void Dispose()
     {
+        if (disposed) return;
+        disposed = true;
         cancel.Cancel();
-        done.Wait(TimeSpan.FromSeconds(5));
+        // A worker still running after the wait keeps its handles; they go with the process.
+        if (!done.Wait(TimeSpan.FromSeconds(5))) return;
+        cancel.Dispose();
+        done.Dispose();
     }
 
     void Run()

@@ -39,8 +39,10 @@ public sealed class ScreenShake : Component
         Remember();
         if (shake != null) StopCoroutine(shake);
         shake = null;
-        if (!isActiveAndEnabled) return;
-        shake = StartCoroutine(ShakeRoutine(Time, Strength));
+        // The player's shake setting scales every shake; reduced motion stops them.
+        float strength = Strength * Progress.GameSettings.GetScreenShake();
+        if (!isActiveAndEnabled || strength <= 0) return;
+        shake = StartCoroutine(ShakeRoutine(Time, strength));
     }
 
     /// <summary>Stops the shake and puts the object back at its start position.</summary>

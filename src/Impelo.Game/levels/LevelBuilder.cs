@@ -16,6 +16,18 @@ public static partial class LevelBuilder
 
     static LevelBuilderState State => slot.GetOrCreate(static () => new LevelBuilderState());
 
+    static readonly SessionStatic<ManualResetEventSlim> importGate = new();
+
+    /// <summary>
+    /// While set, the session's import thread waits for it before it parses anything, so a test can hold the import
+    /// at a known point instead of racing the machine. Null, the default, never waits; the game never sets it.
+    /// </summary>
+    public static ManualResetEventSlim? ImportGate
+    {
+        get => importGate.Value;
+        set => importGate.Value = value;
+    }
+
     /// <summary>Level name (the resource name, without extension) to the level's XML text. Filled by <see cref="Initialize"/>.</summary>
     public static Dictionary<string, string> LevelTextAssets => State.LevelTextAssets;
 
@@ -64,7 +76,12 @@ public static partial class LevelBuilder
     public static Thread ImportAllLevelsOnBackgroundThread()
     {
         var state = State;
-        var thread = new Thread(() => ImportAll(state)) { IsBackground = true, Name = "Level import" };
+        var gate = ImportGate;
+        var thread = new Thread(() =>
+        {
+            gate?.Wait();
+            ImportAll(state);
+        }) { IsBackground = true, Name = "Level import" };
         thread.Start();
         return thread;
     }
@@ -79,6 +96,16 @@ public static partial class LevelBuilder
     /// </summary>
     public static void ImportLevel(string name, Level level) => Import(State, name, level);
 
+    /// <summary>
+    /// Parses a level text that is not in <see cref="LevelTextAssets"/> (a player's own level file) into
+    /// <paramref name="level"/> with exactly the checks of <see cref="ImportLevel"/>, throwing
+    /// <see cref="InvalidDataException"/> with the reason when the text cannot be used. Any thread.
+    /// </summary>
+    public static void ImportText(string text, Level level) => ImportText(State, text, level);
+
+    /// <summary>Why the import thread refused the level text <paramref name="name"/>, or null when it did not.</summary>
+    public static string? ImportFailure(string name) => State.ImportFailures.GetValueOrDefault(name);
+
     /// <summary>The parsed level of that name, or null when the catalogue does not exist yet or holds no such level.</summary>
     public static Level? GetLevel(string name) => State.Levels?.GetValueOrDefault(name);
 
@@ -89,7 +116,11 @@ public static partial class LevelBuilder
     {
         if (!state.LevelTextAssets.TryGetValue(name, out var text))
             throw new KeyNotFoundException("There is no level text named " + name + ".");
+        ImportText(state, text, level);
+    }
 
+    static void ImportText(LevelBuilderState state, string text, Level level)
+    {
         var container = LevelSerializer.Read(text);
         // The format can say INF or a million balls; a level the game will play cannot.
         if (LevelBounds.FindProblem(container) is string outOfBounds) throw new InvalidDataException(outOfBounds);
@@ -119,6 +150,7 @@ public static partial class LevelBuilder
             catch (Exception e)
             {
                 Log.Error("LevelBuilder ImportAllLevelsOnBackgroundThread(): Couldn't import level " + name + ".\n" + e.Message);
+                state.ImportFailures[name] = e.Message;
             }
         }
         // Published whole, so that nobody ever sees a half-filled catalogue.

@@ -150,8 +150,12 @@ public partial class LevelMap : Component
     public void Save()
     {
         SecurePrefs.SetArray(LevelDataKey, levelData);
-        SecurePrefs.SetInt(CurrentLevelIndexKey, currentLevelIndex);
-        SecurePrefs.SetInt(CurrentLevelSectionIndexKey, currentLevelSectionIndex);
+        // A level played off the map (a player's own level) leaves the map's place in the save as it was.
+        if (CurrentLevelIsOnMap)
+        {
+            SecurePrefs.SetInt(CurrentLevelIndexKey, currentLevelIndex);
+            SecurePrefs.SetInt(CurrentLevelSectionIndexKey, currentLevelSectionIndex);
+        }
         SecurePrefs.SetInt(LevelSectionProgressIndexKey, levelSectionProgressIndex);
         SecurePrefs.SetInt(LevelSectionProgressStateKey, (int)levelSectionProgressState);
     }
@@ -212,6 +216,15 @@ public partial class LevelMap : Component
         bool onMap = currentLevelSectionIndex >= 0 && currentLevelSectionIndex < sections
             && currentLevelIndex >= 0 && currentLevelIndex < levelData[currentLevelSectionIndex].Length;
         if (onMap) return;
+        // Back from a level off the map, the map is where the save left it.
+        int savedSection = SecurePrefs.GetInt(CurrentLevelSectionIndexKey, 0), savedIndex = SecurePrefs.GetInt(CurrentLevelIndexKey, 0);
+        if (IsOnMap(savedSection, savedIndex) && savedIndex < levelMapSections[savedSection].Levels.Count)
+        {
+            currentLevelSectionIndex = savedSection;
+            currentLevelIndex = savedIndex;
+            currentLevelName = levelMapSections[savedSection].Levels[savedIndex].LevelName;
+            return;
+        }
         Log.Warning("LevelMap Load(): The current level (" + currentLevelSectionIndex + ", " + currentLevelIndex + ") is not on the map; the map starts at its first level.");
         currentLevelSectionIndex = 0;
         currentLevelIndex = 0;

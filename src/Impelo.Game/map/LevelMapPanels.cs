@@ -8,12 +8,11 @@ using static Impelo.Game.Map.LevelMapWidgets;
 namespace Impelo.Game.Map;
 
 /// <summary>Builds the map screen's two pop-ups: the level preview and the bridge panel. Both start hidden.</summary>
-internal static class LevelMapPanels
+internal static partial class LevelMapPanels
 {
     static readonly Color Header = Color.FromHex("#FF8A3D");
     static readonly Color PlayGreen = Color.FromHex("#3FBF6A");
     static readonly Color GemCyan = Color.FromHex("#17B6D6");
-    static readonly Color Grey = new(200 / 255f, 200 / 255f, 200 / 255f, 1);
 
     /// <summary>A pop-up: a dimmed backdrop that takes every touch, and a box that scales in.</summary>
     static (LevelMapPopup Popup, RectTransform Box) Popup(Transform canvas, string name, Vector2 boxSize)
@@ -71,6 +70,8 @@ internal static class LevelMapPanels
         var play = RaisedButton(box, "Play", "Play", new Vector2(450, 130), new Vector2(560, 150), PlayGreen, 86, out _);
         play.onClick.AddListener(() => LevelMap.instance?.StartCurrentLevel());
         CloseButton(box, new Vector2(size.x - 30, size.y - 30)).onClick.AddListener(ui.CloseLevelPreview);
+        // Escape (the back key) closes the preview as its cross does.
+        popup.gameObject.AddComponent<BackButtonClose>().OnClick.AddListener(ui.CloseLevelPreview);
         return popup;
     }
 

@@ -81,11 +81,12 @@ public static class LevelMapScene
         var giftPanel = RewardScreens.BuildGiftPanel(canvas);
         ui.unlockedPanel = RewardScreens.BuildUnlockedPanel(canvas);
         bridgePanel.transform.SetAsLastSibling();
+        Services.GameServicesScreens.BuildForMap(canvas);
+        Editor.MyLevelsScreen.BuildForMap(canvas);
         settingsButton.onClick.AddListener(LevelScreens.BuildSettingsPanel(canvas).Open);
         // A level-up or the lives lie over a preview that opens meanwhile.
         livesUI.livesPanel?.transform.SetAsLastSibling();
         xpUI.levelUpPanel?.transform.SetAsLastSibling();
-        Services.GameServicesScreens.BuildForMap(canvas);
         RewardScreens.BuildCollector(RewardScreens.BuildRewardCanvas());
 
         // The bridge tutorial lies over everything of the map, panels included.
@@ -94,6 +95,7 @@ public static class LevelMapScene
         ui.BridgeCompleteSoundEffect = GameSounds.BridgeComplete;
         ui.levelMapGiftPanel = giftPanel;
         ui.LP_Object = preview;
+        LevelMapPanels.BuildQuitConfirmation(canvas);
 
         BuildShop(session);
         ShopScreens.Build(session).MapCurrencyUI = currency;

@@ -89,12 +89,13 @@ public sealed class ForceFieldCreator : Component
     protected override void Update()
     {
         var input = Session.Input;
-        if (preparing) HandleTypeKeys(input);
         if (input.touchCount == 0) return;
         var touch = input.GetTouch(0);
         var level = LevelManager.current;
         if (touch.phase == TouchPhase.Began && !IsAnyTouchPointerOverUI() && !(level?.levelPaused ?? false) && !paused)
         {
+            // A press on the walls, above the field or beside it belongs to no field: it places nothing and costs nothing.
+            if (!IsOnPlayingField(touch.position)) return;
             if (currentForceField < 0) DisplayNoForcefield(touch.position);
             else PrepareForceField(touch.position);
             return;
@@ -104,16 +105,6 @@ public sealed class ForceFieldCreator : Component
         if (preparing && touch.phase == TouchPhase.Ended) ReleaseForceField(touch.position);
     }
 
-    // In the window, keys 1 to 4 pick a type while the finger (mouse button) is held: the desktop form of a
-    // second finger on a type button.
-    void HandleTypeKeys(Input input)
-    {
-        Key[] keys = [Key.Alpha1, Key.Alpha2, Key.Alpha3, Key.Alpha4];
-        for (int k = 0; k < keys.Length; k++)
-            if (input.GetKeyDown(keys[k]) && (LevelManager.current?.availableForceFields.ContainsKey(k) ?? false))
-                SetCurrentForceField(k);
-    }
-
     /// <summary>True when a current touch is over an interface element (it then belongs to the interface).</summary>
     public bool IsAnyTouchPointerOverUI()
     {
@@ -121,6 +112,15 @@ public sealed class ForceFieldCreator : Component
         for (int i = 0; i < input.touchCount; i++)
             if (input.IsPointerOverUI(input.GetTouch(i).fingerId)) return true;
         return false;
+    }
+
+    /// <summary>True when a screen point lies inside the shown playing field's frame (anywhere, when the level has no field).</summary>
+    public bool IsOnPlayingField(Vector2 fingerPos)
+    {
+        var level = LevelManager.current;
+        var field = level?.GetPlayingField(level.activePlayingFieldIndex);
+        if (field == null || field.IsDestroyed) return true;
+        return field.Contains(WorldAt(fingerPos, 0));
     }
 
     Vector3 WorldAt(Vector2 fingerPos, float z)

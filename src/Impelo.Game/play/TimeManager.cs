@@ -33,6 +33,8 @@ public sealed class TimeManager : Component
         GameObject.DontDestroyOnLoad(go);
         var manager = go.AddComponent<TimeManager>();
         slot.Value = manager;
+        Progress.GameSettings.gameSpeedChanged -= manager.UpdateTimeScale;
+        Progress.GameSettings.gameSpeedChanged += manager.UpdateTimeScale;
         manager.UpdateTimeScale();
         return manager;
     }
@@ -85,12 +87,14 @@ public sealed class TimeManager : Component
     public void UpdateTimeScale()
     {
         float scale = pauseRequests.Count > 0 ? 0f : speedUpLastMoveRequest != null ? SpeedUpLastMoveTimeScale : 1f;
-        Session.Time.timeScale = scale;
+        // The player's game speed slows game time as a whole; physics keeps its fixed step, so results stay the same.
+        Session.Time.timeScale = scale * Progress.GameSettings.GetGameSpeed();
     }
 
     protected override void OnDestroy()
     {
         // A manager that goes away (session end) must not leave the clock stopped or fast.
+        Progress.GameSettings.gameSpeedChanged -= UpdateTimeScale;
         if (slot.Value == this)
         {
             slot.Value = null;

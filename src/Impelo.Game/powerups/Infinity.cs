@@ -2,7 +2,8 @@ namespace Impelo.Game.PowerUps;
 
 /// <summary>
 /// Unlimited force fields for 7.5 s of game time: every type still available shows "∞" and can be placed any number
-/// of times; types already used up stay unavailable. At the end the counts are back as they were at activation.
+/// of times; types already used up stay unavailable. At the end the counts are back as they were at activation, except
+/// for a count granted while it ran (the continue offer's extra force fields), which stands.
 /// </summary>
 public sealed class Infinity : PowerUpScript
 {
@@ -34,10 +35,11 @@ public sealed class Infinity : PowerUpScript
         var level = Play.LevelManager.current;
         if (level != null && currentForcefields != null)
         {
-            // Put back in place: the level controller and the placement keep the same map object.
+            // Put back in place (the level controller and the placement keep the same map object), but only the
+            // types still unlimited: a count given meanwhile, by the continue offer's grant, stands.
             var available = level.availableForceFields;
-            available.Clear();
-            foreach (var (type, count) in currentForcefields) available[type] = count;
+            foreach (var (type, count) in currentForcefields)
+                if (!available.TryGetValue(type, out int now) || now == -1) available[type] = count;
             Play.ForceFieldCreator.current?.UpdateButtons();
         }
         base.Deactivate();

@@ -73,6 +73,9 @@ public sealed class PowerUpManager : Component, ITutorialPowerUpButtons
             if (ButtonsParent == null || ButtonPrefab == null) continue;
             var button = ButtonPrefab(ButtonsParent, catalogue[i]);
             button.Init(this, i);
+            // Each power-up of the catalogue keeps its key, whichever others the player holds.
+            if (i < KeyBindings.PowerUpActions.Length && button.UIButton != null)
+                Screens.KeyBoundButton.Add(button.UIButton, KeyBindings.PowerUpActions[i]);
             Buttons[i] = button;
         }
         UpdateButtons();

@@ -16,8 +16,8 @@ public static class PowerUpScene
 {
     /// <summary>Drawing order of the buttons' canvas (over the force-field bar, under the level screen's panels) and of the activation.</summary>
     public const int ButtonsCanvasSortingOrder = 6, ActivationCanvasSortingOrder = 15;
-    /// <summary>Centre of the row of buttons below the top of the view, canvas units.</summary>
-    public const float RowTop = 88;
+    /// <summary>Centre of the row of buttons below the top of the view, canvas units: in the middle of the band above the field.</summary>
+    public const float RowTop = Play.LevelView.TopBand / 2;
     /// <summary>Name of the activation's clip; it lasts <see cref="ActivationLength"/> real seconds.</summary>
     public const string ActivationClipName = "PowerUpActivate";
     public const float ActivationLength = 1.1f;

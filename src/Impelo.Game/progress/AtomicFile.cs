@@ -47,7 +47,7 @@ public static class AtomicFile
     {
         for (int attempt = 1; ; attempt++)
         {
-            string name = target + "." + Environment.ProcessId + "." + Random.Shared.Next().ToString("x8") + TemporarySuffix;
+            string name = target + "." + Environment.ProcessId + "." + Random.Shared.Next().ToString("x8", System.Globalization.CultureInfo.InvariantCulture) + TemporarySuffix;
             try
             {
                 return (name, new FileStream(name, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 1));

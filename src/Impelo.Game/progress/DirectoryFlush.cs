@@ -18,7 +18,7 @@ static class DirectoryFlush
             int fd = open(directory, O_RDONLY);
             if (fd < 0) return false;
             try { return fsync(fd) == 0; }
-            finally { close(fd); }
+            finally { _ = close(fd); }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

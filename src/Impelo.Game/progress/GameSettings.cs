@@ -13,13 +13,25 @@ public static class GameSettings
     public const string MusicVolumeKey = "Settings_MusicVolume";
     public const string VibrationEnabledKey = "Settings_VibrationEnabled";
     public const string AnalyticsEnabledKey = "Settings_AnalyticsEnabled";
+    public const string GameSpeedKey = "Settings_GameSpeed";
+    public const string ReducedMotionKey = "Settings_ReducedMotion";
+    public const string ScreenShakeKey = "Settings_ScreenShake";
+    public const string TextScaleKey = "Settings_TextScale";
+
+    /// <summary>The game speeds offered, as shares of normal speed: game time runs slower, the physics step stays.</summary>
+    public static readonly float[] GameSpeeds = [1f, 0.75f, 0.5f];
+    /// <summary>The text sizes offered for panels, as shares of the normal size.</summary>
+    public static readonly float[] TextScales = [1f, 1.25f, 1.5f];
 
     sealed class Values
     {
         public float soundFXVolume = 1f, musicVolume = 1f;
         public bool vibrationEnabled = true;
         public bool analyticsEnabled = true;
+        public float gameSpeed = 1f, screenShake = 1f, textScale = 1f;
+        public bool reducedMotion;
         public Action<float>? soundFXVolumeChanged, musicVolumeChanged;
+        public Action? gameSpeedChanged;
     }
 
     static readonly SessionStatic<Values> slot = new();
@@ -32,6 +44,9 @@ public static class GameSettings
     /// <summary>Raised with the new volume each time the music volume is set; the audio manager applies it.</summary>
     public static event Action<float>? musicVolumeChanged { add => V.musicVolumeChanged += value; remove => V.musicVolumeChanged -= value; }
 
+    /// <summary>Raised each time the game speed is set; the time manager applies it.</summary>
+    public static event Action? gameSpeedChanged { add => V.gameSpeedChanged += value; remove => V.gameSpeedChanged -= value; }
+
     public static void Initialize() => Load();
 
     /// <summary>Reads the settings from the store (volumes default 1, vibration on) and passes the volumes on.</summary>
@@ -41,6 +56,10 @@ public static class GameSettings
         SetMusicVolume(SecurePrefs.GetFloat(MusicVolumeKey, 1f));
         SetVibrationEnabled(SecurePrefs.GetInt(VibrationEnabledKey, 1) != 0);
         SetAnalyticsEnabled(SecurePrefs.GetInt(AnalyticsEnabledKey, 1) != 0);
+        SetGameSpeed(SecurePrefs.GetFloat(GameSpeedKey, 1f));
+        SetReducedMotion(SecurePrefs.GetInt(ReducedMotionKey, 0) != 0);
+        SetScreenShake(SecurePrefs.GetFloat(ScreenShakeKey, 1f));
+        SetTextScale(SecurePrefs.GetFloat(TextScaleKey, 1f));
     }
 
     /// <summary>Writes the two volumes and vibration (1 or 0) to the store.</summary>
@@ -51,6 +70,44 @@ public static class GameSettings
         SecurePrefs.SetFloat(MusicVolumeKey, v.musicVolume);
         SecurePrefs.SetInt(VibrationEnabledKey, v.vibrationEnabled ? 1 : 0);
         SecurePrefs.SetInt(AnalyticsEnabledKey, v.analyticsEnabled ? 1 : 0);
+        SecurePrefs.SetFloat(GameSpeedKey, v.gameSpeed);
+        SecurePrefs.SetInt(ReducedMotionKey, v.reducedMotion ? 1 : 0);
+        SecurePrefs.SetFloat(ScreenShakeKey, v.screenShake);
+        SecurePrefs.SetFloat(TextScaleKey, v.textScale);
+    }
+
+    /// <summary>How fast game time runs: 1, 0.75 or 0.5 (<see cref="GameSpeeds"/>).</summary>
+    public static float GetGameSpeed() => V.gameSpeed;
+    /// <summary>Whether the player asked for calmer motion: no screen shake, fewer confetti, quicker transitions.</summary>
+    public static bool GetReducedMotion() => V.reducedMotion;
+    /// <summary>How strongly the screen shakes, 0..1 (0 also while reduced motion is on).</summary>
+    public static float GetScreenShake() => V.reducedMotion ? 0f : V.screenShake;
+    /// <summary>The shake strength the slider shows, whatever reduced motion says.</summary>
+    public static float GetScreenShakeSetting() => V.screenShake;
+    /// <summary>The size of panel texts: 1, 1.25 or 1.5 (<see cref="TextScales"/>).</summary>
+    public static float GetTextScale() => V.textScale;
+
+    /// <summary>Sets the game speed to the nearest offered one (a stored value from elsewhere never runs the game at a speed not offered).</summary>
+    public static void SetGameSpeed(float speed)
+    {
+        var v = V;
+        v.gameSpeed = Nearest(GameSpeeds, speed);
+        v.gameSpeedChanged?.Invoke();
+    }
+
+    public static void SetReducedMotion(bool reduced) => V.reducedMotion = reduced;
+
+    public static void SetScreenShake(float strength) => V.screenShake = float.IsNaN(strength) ? 1f : Mathf.Clamp(strength, 0f, 1f);
+
+    public static void SetTextScale(float scale) => V.textScale = Nearest(TextScales, scale);
+
+    static float Nearest(float[] offered, float value)
+    {
+        if (float.IsNaN(value)) return offered[0];
+        float best = offered[0];
+        foreach (float o in offered)
+            if (MathF.Abs(o - value) < MathF.Abs(best - value)) best = o;
+        return best;
     }
 
     public static float GetSoundFXVolume() => V.soundFXVolume;

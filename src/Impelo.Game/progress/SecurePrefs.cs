@@ -11,8 +11,8 @@ namespace Impelo.Game.Progress;
 /// the whole session. Main thread only, except subscribing to <see cref="onSaved"/>.
 ///
 /// Nothing the player earned is lost to a damaged save: before each replace the store writes the content the file
-/// had (its previous good generation) to "Save.sav.bak"; a save file that cannot be accepted is moved aside under a
-/// dated name and the previous generation is read instead, so at most the changes of the last write are lost.
+/// had (its previous good generation) to "Save.sav.bak"; a save file that cannot be accepted is moved aside under a dated name
+/// and the previous generation is read instead, so at most the changes of the last write are lost.
 /// </summary>
 public sealed class SecurePrefs
 {
@@ -246,9 +246,9 @@ public sealed class SecurePrefs
     public static string ToHMSFormat(TimeSpan timeSpan)
     {
         int h = (int)Math.Floor(timeSpan.TotalHours), m = timeSpan.Minutes, s = timeSpan.Seconds + 1;
-        if (h > 0) return string.Format("{0:}h {1}m {2}s", h, m, s);
-        if (m > 0) return string.Format("{0}m {1}s", m, s);
-        return string.Format("{0}s", s);
+        if (h > 0) return string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}h {1}m {2}s", h, m, s);
+        if (m > 0) return string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}m {1}s", m, s);
+        return string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}s", s);
     }
 
     void OnEndOfFrame()
@@ -271,12 +271,10 @@ public sealed class SecurePrefs
             values.Floats[TotalTimePlayedKey] = GetCurrentTotalTimePlayed();
             byte[] bytes = codec.Encode(values);
             saveFileBackup = bytes;
-            // The generation being replaced goes beside the file first, so a later damaged file has something to fall back on.
-            if (currentGoodBytes != null && !ReferenceEquals(currentGoodBytes, previousGenerationOnDisk))
-            {
-                AtomicFile.WriteAllBytes(previousGenerationPath, currentGoodBytes);
-                previousGenerationOnDisk = currentGoodBytes;
-            }
+            // The generation being replaced goes beside the file first, so a later damaged file has something to fall
+            // back on. A plain write: the save file itself is replaced atomically and flushed, and a torn copy (a crash
+            // in the middle of this line) is one that the reader rejects, never one it takes for good.
+            if (currentGoodBytes != null && !ReferenceEquals(currentGoodBytes, previousGenerationOnDisk)) WritePreviousGeneration(currentGoodBytes);
             AtomicFile.WriteAllBytes(path, bytes);
             currentGoodBytes = bytes;
         }
@@ -284,6 +282,20 @@ public sealed class SecurePrefs
         {
             // Whatever failed, the values stay in memory and the next change tries again.
             Log.Warning(SerializeErrorWarning + "\n" + e.GetType().Name + ": " + e.Message);
+        }
+    }
+
+    // A previous generation that cannot be written costs only the fallback, never the save itself.
+    void WritePreviousGeneration(byte[] bytes)
+    {
+        try
+        {
+            File.WriteAllBytes(previousGenerationPath, bytes);
+            previousGenerationOnDisk = bytes;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("The previous generation of the save could not be written to " + previousGenerationPath + " (" + e.GetType().Name + ": " + e.Message + ").");
         }
     }
 

@@ -50,7 +50,9 @@ public sealed class Confetti : Graphic
         float alpha = color.a * groupAlpha * fade;
         if (alpha <= 0) return;
         Vector2 origin = rectTransform.worldCenter;
-        for (int i = 0; i < Pieces; i++)
+        // Reduced motion: a third of the pieces, so the win is marked without a storm.
+        int pieces = Progress.GameSettings.GetReducedMotion() ? Pieces / 3 : Pieces;
+        for (int i = 0; i < pieces; i++)
         {
             // Air drag slows the burst; gravity pulls the bits down.
             float drag = (1 - MathF.Exp(-2.2f * t)) / 2.2f;

@@ -39,6 +39,12 @@ public sealed class ContinuePlayingPanel : Component
     /// <summary>One icon per force-field kind (child index = kind), each with a count label.</summary>
     public GameObject? YouGetForceFieldsParent;
     public Text? GemPriceText;
+    /// <summary>The price on the offer button.</summary>
+    public Text? OfferPriceText;
+    /// <summary>The banner that says why the attempt is being lost, up with the offer's button.</summary>
+    public LossBanner? Banner;
+    /// <summary>The "Level failed" moment played when the offer runs out or is declined, before the map.</summary>
+    public LevelFailedMoment? FailedMoment;
     /// <summary>The gem button (greyed when going on could not help).</summary>
     public Button? GemButton;
     public GameObject? GemExplosionTemplate;
@@ -87,6 +93,8 @@ public sealed class ContinuePlayingPanel : Component
         LevelUI.current?.RestartButton?.SetActive(false);
         OpenButtonObject?.SetActive(true);
         OpenButtonObject?.GetComponent<PopupBox>()?.Open(sound: false);
+        Banner?.Show(level.levelGameOverReason);
+        if (OfferPriceText != null) OfferPriceText.text = CanHelp(level) ? NumberFormat.N0(PriceOf(level)) + "<sprite=1>" : "";
         RemoveGhosts();
         foreach (var ball in DestroyedBalls(level))
         {
@@ -113,6 +121,15 @@ public sealed class ContinuePlayingPanel : Component
         foreach (var entry in level.CurrentLevel?.additionalForceFields ?? [])
             if (entry.count != 0) return true;
         return false;
+    }
+
+    /// <summary>The gem price of going on: 10 for the extra force fields when they ran out, 10 per destroyed ball.</summary>
+    public static int PriceOf(LevelManager level)
+    {
+        int price = 0;
+        if ((level.levelGameOverReason & LevelGameOverReason.NoForceFieldsLeft) != 0) price += GemPriceAdditionalForceFields;
+        if ((level.levelGameOverReason & LevelGameOverReason.BallKilled) != 0) price += GemPriceReviveOneBall * DestroyedBalls(level).Count();
+        return price;
     }
 
     IEnumerator FadeInGhost(DeadBallGhost ghost)
@@ -171,16 +188,16 @@ public sealed class ContinuePlayingPanel : Component
         var level = Level;
         if (level == null || panelOpened || closing) return;
         OpenButtonObject?.SetActive(false);
+        Banner?.Hide();
         PanelObject?.GetComponent<PopupBox>()?.Open();
         if (PanelObject != null && PanelObject.GetComponent<PopupBox>() == null) PanelObject.SetActive(true);
         panelOpened = true;
         countdown = 1;
-        gemPrice = 0;
+        gemPrice = PriceOf(level);
 
         if ((level.levelGameOverReason & LevelGameOverReason.NoForceFieldsLeft) != 0)
         {
             YouGetForceFieldsParent?.SetActive(true);
-            gemPrice += GemPriceAdditionalForceFields;
             var icons = YouGetForceFieldsParent?.transform;
             if (icons != null)
             {
@@ -204,7 +221,6 @@ public sealed class ContinuePlayingPanel : Component
         {
             foreach (var _ in DestroyedBalls(level))
             {
-                gemPrice += GemPriceReviveOneBall;
                 if (YouGetParent == null) continue;
                 var icon = new GameObject("BallIcon", rect: true);
                 icon.transform.SetParent(YouGetParent, false);
@@ -329,6 +345,7 @@ public sealed class ContinuePlayingPanel : Component
         StopCountdown();
         if (panelOpened) PanelObject?.SetActive(false);
         else OpenButtonObject?.SetActive(false);
+        Banner?.Hide();
         RemoveGhosts();
         LevelUI.current?.Restart();
     }
@@ -349,10 +366,17 @@ public sealed class ContinuePlayingPanel : Component
             while (PanelObject.activeSelf) yield return null;
         }
         else OpenButtonObject?.SetActive(false);
+        Banner?.Hide();
         RemoveGhosts();
         var level = Level;
+        if (level != null && !continuePlaying && FailedMoment != null)
+        {
+            // The level ends on its own moment, not a cut to the map.
+            yield return FailedMoment.Play(level.levelGameOverReason);
+            level = Level;
+        }
         closing = false;
-        if (level == null) yield break;
+        if (level == null || level.IsDestroyed) yield break;
         if (continuePlaying)
         {
             level.ResumeLevel();

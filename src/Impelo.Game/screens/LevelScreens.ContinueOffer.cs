@@ -35,10 +35,12 @@ public static partial class LevelScreens
         var glyph = offer.transform.Find("Glyph");
         if (glyph is RectTransform g)
         {
-            g.anchoredPosition = new Vector2(0, 40);
-            g.sizeDelta = new Vector2(120, 120);
+            g.anchoredPosition = new Vector2(0, 62);
+            g.sizeDelta = new Vector2(104, 104);
         }
-        Label(offer.transform, "Label", "Continue?", Center, new Vector2(0, -70), new Vector2(280, 80), 54, ScreenStyle.WhiteInk);
+        Label(offer.transform, "Label", "Continue?", Center, new Vector2(0, -22), new Vector2(280, 70), 52, ScreenStyle.WhiteInk);
+        // What going on costs, on the button itself; empty where going on cannot help.
+        panel.OfferPriceText = Label(offer.transform, "Price", "", Center, new Vector2(0, -86), new Vector2(240, 70), 54, ScreenStyle.WhiteInk);
         open.SetActive(false);
         panel.OpenButtonObject = open;
         panel.ButtonTimerImage = buttonRing;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Impelo.Engine;
 using Impelo.Game.Map;
+using Impelo.Game.Progress;
 using Impelo.Game.Services;
 using Impelo.Game.Style;
 using static Impelo.Game.Style.ScreenWidgets;
@@ -18,8 +19,9 @@ public static partial class LevelScreens
 {
     /// <summary>Drawing order of the level interface among canvases.</summary>
     public const int CanvasSortingOrder = 10;
-    /// <summary>Size of the pause and restart buttons and their centres' distance from the side and top edges, canvas units.</summary>
-    public const float HudButtonSize = 104, HudInset = 72, HudTop = 58;
+    /// <summary>Size of the pause and restart buttons and their centres' distance from the side and top edges, canvas
+    /// units: in the middle of the band above the field.</summary>
+    public const float HudButtonSize = 104, HudInset = 72, HudTop = Play.LevelView.TopBand / 2;
 
     /// <summary>Builds the level interface into the scene being built and returns its screen.</summary>
     public static LevelUI Build(GameSession session)
@@ -37,6 +39,7 @@ public static partial class LevelScreens
         BuildHud(canvas, ui);
         BuildCountdown(canvas, ui);
         ui.continuePlayingPanel = BuildContinueOffer(session, canvas, ui);
+        ui.continuePlayingPanel.Banner = BuildLossBanner(canvas);
         BuildPausePanel(canvas, ui);
         ui.settingsPanel = BuildSettingsPanel(canvas);
         ui.PausePanelExitPanel = BuildConfirmation(canvas, "ExitPanel", "Leave level?", "Leaving now costs a life.",
@@ -45,6 +48,7 @@ public static partial class LevelScreens
             "Restart", ScreenStyle.Orange, ui.Restart, "Cancel", ui.CloseRestartPanel);
         ui.levelWinPanel = BuildWinPanel(canvas);
         Economy.RewardScreens.BuildCollector(canvas, ui.levelWinPanel.XPTarget);
+        ui.continuePlayingPanel.FailedMoment = BuildFailedMoment(canvas);
         ui.LiveSubtractAnim = BuildLifeLostOverlay(canvas);
         return ui;
     }
@@ -77,10 +81,12 @@ public static partial class LevelScreens
         // The two HUD buttons sit on the frame of the field, in its top corners, clear of where fields are placed.
         var pause = RoundButton(canvas, "PauseButton", TopLeft, new Vector2(HudInset, -HudTop), HudButtonSize, ScreenStyle.HudButton, IconGlyphKind.Pause, lip: false);
         pause.onClick.AddListener(ui.Pause);
+        KeyBoundButton.Add(pause, GameAction.Pause);
         ui.PauseButton = Whole(pause);
 
         var restart = RoundButton(canvas, "RestartButton", TopRight, new Vector2(-HudInset, -HudTop), HudButtonSize, ScreenStyle.HudButton, IconGlyphKind.Restart, lip: false);
         restart.onClick.AddListener(ui.RestartButtonOnClick);
+        KeyBoundButton.Add(restart, GameAction.Restart);
         ui.RestartButton = Whole(restart);
         // Shown once the level has started (a restart before then would change nothing).
         ui.RestartButton.SetActive(false);
@@ -88,6 +94,7 @@ public static partial class LevelScreens
         var speedUp = PillButton(canvas, "SpeedUpLastMoveButton", BottomRight, new Vector2(-200, 290), new Vector2(300, 120), ScreenStyle.Orange,
             "Faster", IconGlyphKind.FastForward, fontSize: 56);
         speedUp.onClick.AddListener(ui.SpeedUpLastMove);
+        KeyBoundButton.Add(speedUp, GameAction.FastForward);
         ui.SpeedUpLastMoveButton = Whole(speedUp);
         ui.SpeedUpLastMoveButton.SetActive(false);
     }
@@ -118,6 +125,7 @@ public static partial class LevelScreens
 
         var resume = PillButton(box, "ResumeButton", Center, new Vector2(0, 105), new Vector2(600, 170), ScreenStyle.Green, "Resume", IconGlyphKind.Play, fontSize: 80);
         resume.onClick.AddListener(ui.ResumeWithCountdown);
+        KeyBoundButton.Add(resume, GameAction.Pause);
 
         var map = PillButton(box, "LevelMapButton", Center, new Vector2(0, -95), new Vector2(600, 150), ScreenStyle.Blue, "Level map", IconGlyphKind.Map, fontSize: 66);
         map.onClick.AddListener(ui.PausePanelLevelMapButtonOnClick);
@@ -181,13 +189,17 @@ public static partial class LevelScreens
         var done = PillButton(box, "CloseButton", Center, new Vector2(0, -320), new Vector2(480, 150), ScreenStyle.Green, "Done", IconGlyphKind.Check, fontSize: 70);
         done.onClick.AddListener(panel.Close);
         CreditsButton.AddTo(panel, box);
+        panel.Options = OptionsPanel.Build(canvas);
+        var options = PillButton(box, "OptionsButton", Center, new Vector2(0, -650), new Vector2(300, 96), ScreenStyle.Blue, "Options", fontSize: 48);
+        options.onClick.AddListener(panel.Options.Open);
         GameServicesSettingsButtons.AddAchievementsButton(box, panel);
         GameServicesSettingsButtons.AddLeaderboardsButton(box, panel);
+        GameServicesSettingsButtons.AddSavedGamesButton(box, panel);
         GameServicesScreens.BuildScreens(canvas);
         return panel;
     }
 
-    static Slider VolumeSlider(Transform parent, string name, Vector2 position)
+    internal static Slider VolumeSlider(Transform parent, string name, Vector2 position)
     {
         var root = Place(parent, name, Center, position, new Vector2(470, 100));
         // A clear catch area: a touch anywhere along the row moves the handle there.

@@ -156,8 +156,8 @@ public sealed class LevelUI : Component
             if (!Session.Input.GetKeyDown(Key.Escape)) continue;
             if (settingsPanel != null && settingsPanel.IsShowing)
             {
-                // The credits screen over the settings closes by itself on this press.
-                if (!settingsPanel.CreditsOpen) settingsPanel.Close();
+                // A screen over the settings (credits, achievements...) closes by itself on this press.
+                if (!settingsPanel.ScreenOnTop) settingsPanel.Close();
                 continue;
             }
             if (IsShowing(PausePanelExitPanel)) continue;

@@ -81,7 +81,7 @@ public sealed class LevelWinPanel : Component
     public int coinReward, xpReward, coinRewardBonus, xpRewardBonus, baseCoinReward, baseXpReward;
     public bool rewardCollected;
 
-    [NonSerialized] Coroutine? presentation, endSequence;
+    [NonSerialized] Coroutine? presentation;
     [NonSerialized] bool opened, presentationEnded;
     [NonSerialized] int stars;
     [NonSerialized] float coinMultiplier = 1, xpMultiplier = 1;
@@ -157,6 +157,9 @@ public sealed class LevelWinPanel : Component
             int state = map?.GetCurrentLevelState() ?? (int)LevelState.Unlocked;
             int fraction = LevelRewards.RewardFraction(state, stars);
             var rewards = LevelRewards.Calculate(score, fraction, CoinRewardMultiplier, XPRewardMultiplier, coinMultiplier, xpMultiplier);
+            // A level off the map (the player's own, a sandbox) counts as never won every time, and the player's own can
+            // be made as easy as they like: it pays nothing, or it would be a mint.
+            if (map != null && !map.CurrentLevelIsOnMap) rewards = default;
             coinReward = rewards.coinReward;
             coinRewardBonus = rewards.coinRewardBonus;
             baseCoinReward = rewards.baseCoinReward;
@@ -430,7 +433,7 @@ public sealed class LevelWinPanel : Component
     {
         if (presentationEnded) return;
         presentationEnded = true;
-        endSequence = StartCoroutine(EndSequence());
+        StartCoroutine(EndSequence());
     }
 
     IEnumerator EndSequence()
@@ -450,7 +453,6 @@ public sealed class LevelWinPanel : Component
                 yield return null;
             }
         }
-        endSequence = null;
     }
 
     /// <summary>

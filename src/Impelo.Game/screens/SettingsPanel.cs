@@ -33,8 +33,14 @@ public sealed class SettingsPanel : Component
     [NonSerialized] bool hooked;
     [NonSerialized] GameObject? credits;
 
-    /// <summary>True while the credits screen opened from here shows (it takes the back key then).</summary>
-    public bool CreditsOpen => credits != null && !credits.IsDestroyed;
+    /// <summary>The options screen opened from here (game speed, motion, text size, keys).</summary>
+    [NonSerialized] public OptionsPanel? Options;
+
+    /// <summary>True while a screen opened from here shows, the credits or the options (it takes the back key then).</summary>
+    public bool CreditsOpen => (credits != null && !credits.IsDestroyed) || (Options?.IsShowing ?? false);
+
+    /// <summary>Whether a screen opened from the settings lies over them (credits, achievements, leaderboards, saved games): the back key closes that one.</summary>
+    public bool ScreenOnTop => CreditsOpen || Services.GameServicesScreens.AnyShowing;
 
     /// <summary>True while the screen shows (also during its close motion).</summary>
     public bool IsShowing => gameObject.activeInHierarchy;
@@ -108,6 +114,9 @@ public sealed class SettingsPanel : Component
 
     /// <summary>Opens the achievements screen over the settings.</summary>
     public void OnClickShowAchievements() => Services.AchievementsScreen.current?.Open();
+
+    /// <summary>Opens the saved-games folder panel over the settings.</summary>
+    public void OnClickShowSavedGames() => Services.SavedGamesFolderPanel.current?.Open();
 
     /// <summary>Opens the leaderboards screen over the settings.</summary>
     public void OnClickShowLeaderboards() => Services.LeaderboardsScreen.current?.Open();

@@ -28,7 +28,35 @@ public static class GameServicesScreens
         leaderboards = lRoot.AddComponent<LeaderboardsScreen>();
         leaderboards.Content = lContent;
         leaderboards.MakeCurrent();
+
+        BuildFolderPanel(canvas);
     }
+
+    /// <summary>The saved-games folder panel: the path field, its message, and the button that enters it.</summary>
+    static void BuildFolderPanel(Transform canvas)
+    {
+        var (root, box, _) = Popup(canvas, "SavedGamesFolderPanel", new Vector2(0, 40), new Vector2(900, 820), "Saved games", ScreenStyle.Blue);
+        var panel = root.AddComponent<SavedGamesFolderPanel>();
+        Label(box, "FieldTitle", "Saved-games folder", Center, new Vector2(0, 250), new Vector2(780, 56), 42, ScreenStyle.SoftInk, font: "ui");
+        var field = Fill(box, "Field", Center, new Vector2(0, 160), new Vector2(780, 110), Color.white, 30, raycast: true);
+        var pathText = Label(field.transform, "Path", "", Center, Vector2.zero, new Vector2(740, 100), 36, ScreenStyle.Ink, font: "ui", alignment: TextAnchor.MiddleLeft);
+        panel.PathText = pathText;
+        var status = Label(box, "Status", "", Center, new Vector2(0, 10), new Vector2(780, 150), 34, ScreenStyle.SoftInk, font: "ui");
+        status.wordWrap = true;
+        panel.StatusText = status;
+        Label(box, "Hint", "Type the path, then Enter. Leave it empty to stop.", Center, new Vector2(0, -110), new Vector2(780, 50), 32, ScreenStyle.SoftInk, font: "ui");
+        var use = PillButton(box, "UseButton", Center, new Vector2(0, -250), new Vector2(560, 140), ScreenStyle.Green, "Use this folder", fontSize: 54);
+        use.onClick.AddListener(panel.Apply);
+        var back = root.AddComponent<Fx.BackButtonClose>();
+        back.OnClick.AddListener(panel.Close);
+        var close = RoundButton(box, "CloseButton", TopRight, new Vector2(-20, -20), 110, ScreenStyle.Red, IconGlyphKind.Close);
+        close.onClick.AddListener(panel.Close);
+        panel.MakeCurrent();
+    }
+
+    /// <summary>Whether the achievements, leaderboards or saved-games folder screen is on screen.</summary>
+    public static bool AnyShowing =>
+        AchievementsScreen.current?.IsShowing == true || LeaderboardsScreen.current?.IsShowing == true || SavedGamesFolderPanel.current?.IsShowing == true;
 
     /// <summary>What the level map adds: the account button under the settings gear, the choice panel and its picker.</summary>
     public static void BuildForMap(Transform canvas)
@@ -94,17 +122,17 @@ public static class GameServicesScreens
 
         var items = new List<RectTransform>();
         var unfolded = new List<Vector2>();
-        void Item(string name, ServicesGlyph.Kind kind, Color face, Vector2 at, Action click)
+        void Item(string name, ServicesGlyph.Kind? kind, Color face, Vector2 at, Action click)
         {
-            var round = RoundButton(body, name, Center, Vector2.zero, 110, face, IconGlyphKind.Check);
-            ServicesGlyph.OnButton(round, kind, face, 64);
+            var round = RoundButton(body, name, Center, Vector2.zero, 110, face, IconGlyphKind.Trophy);
+            if (kind is { } mark) ServicesGlyph.OnButton(round, mark, face, 64);
             round.onClick.AddListener(click);
             var whole = (RectTransform)Whole(round).transform;
             whole.gameObject.AddComponent<CanvasGroup>();
             items.Add(whole);
             unfolded.Add(at);
         }
-        Item("AchievementsButton", ServicesGlyph.Kind.Medal, ScreenStyle.Orange, new Vector2(-150, 0), button.ShowAchievementsUI);
+        Item("AchievementsButton", null, ScreenStyle.Orange, new Vector2(-150, 0), button.ShowAchievementsUI);
         Item("LeaderboardsButton", ServicesGlyph.Kind.Podium, ScreenStyle.Violet, new Vector2(-290, 0), button.ShowLeaderboardsUI);
 
         var face = RoundButton(body, "AccountButton", Center, Vector2.zero, 128, ScreenStyle.Blue, IconGlyphKind.Check);

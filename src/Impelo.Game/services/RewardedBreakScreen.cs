@@ -25,6 +25,7 @@ public sealed class RewardedBreakScreen : Component
     [NonSerialized] Action<bool>? ended;
     [NonSerialized] float left = Duration;
     [NonSerialized] bool finished;
+    [NonSerialized] RewardedBreakInput? breakInput;
 
     /// <summary>Real seconds still to watch.</summary>
     public float TimeLeft => left;
@@ -48,6 +49,9 @@ public sealed class RewardedBreakScreen : Component
         screen.replay = replay;
         screen.ended = ended;
         Build(screen, (RectTransform)root.transform, replay.Level);
+        var input = GameSession.Current!.Input;
+        screen.breakInput = new RewardedBreakInput(input.Source, screen.Close);
+        input.Source = screen.breakInput;
         slot.Value = screen;
         return screen;
     }
@@ -93,7 +97,7 @@ public sealed class RewardedBreakScreen : Component
         if (CountdownText != null) CountdownText.text = left > 0 ? "Reward in " + (int)MathF.Ceiling(left) + " s" : "Reward earned!";
     }
 
-    /// <summary>The close button: the break ends early, without the reward.</summary>
+    /// <summary>The close button or Escape: the break ends early, without the reward.</summary>
     public void Close()
     {
         if (!finished) End(watched: false);
@@ -111,6 +115,7 @@ public sealed class RewardedBreakScreen : Component
     protected override void OnDestroy()
     {
         if (slot.Value == this) slot.Value = null;
+        if (breakInput != null && ReferenceEquals(Session.Input.Source, breakInput)) Session.Input.Source = breakInput.Inner;
         replay?.Dispose();
         replay = null;
         // Closed by anything else (the game ending): the break counts as not watched.

@@ -25,6 +25,8 @@ public sealed class RewardedVideoAdButton : Component
 
     [NonSerialized] Button? button;
     [NonSerialized] Graphic? buttonImage;
+    /// <summary>The raised edge under a pill button's face, greyed with it; null on flat buttons.</summary>
+    [NonSerialized] public Image? buttonLip;
     [NonSerialized] Color activeColor;
     [NonSerialized] VideoAdState lastVideoAdState;
 
@@ -53,6 +55,7 @@ public sealed class RewardedVideoAdButton : Component
         var offer = button.gameObject.AddComponent<RewardedVideoAdButton>();
         var icon = button.gameObject.GetComponentInChildren<IconGlyph>(includeInactive: true);
         offer.WatchAdIconImage = icon;
+        offer.buttonLip = button.transform.parent?.Find("Lip")?.GetComponent<Image>();
         var host = icon != null ? icon.rectTransform : (RectTransform)button.transform;
         var size = icon != null ? icon.rectTransform.sizeDelta * 1.5f : new Vector2(60, 60);
         var spinner = ScreenWidgets.Place(host, "LoadingSpinner", ScreenWidgets.Center, Vector2.zero, size).gameObject.AddComponent<VideoLoadingSpinner>();
@@ -94,6 +97,8 @@ public sealed class RewardedVideoAdButton : Component
     {
         bool on = interactable && (RewardedVideoManager.instance?.IsVideoAdLoaded() ?? false);
         if (button != null) button.interactable = on;
-        if (buttonImage != null) buttonImage.color = on ? activeColor : ScreenStyle.InactiveButton;
+        var face = on ? activeColor : ScreenStyle.InactiveButton;
+        if (buttonImage != null) buttonImage.color = face;
+        if (buttonLip != null) buttonLip.color = ScreenStyle.Lip(face);
     }
 }

@@ -98,6 +98,7 @@ public sealed class Initializer : Component
 
         // 1. The level texts and templates, the scene choice and its background load.
         LevelBuilder.Initialize();
+        if (SecurePrefs.instance is { } prefs) Editor.PlayerLevels.AddToCatalogue(prefs.Settings.DataDirectory);
         var startLevel = services.StartLevel;
         if (startLevel != null && !LevelBuilder.LevelTextAssets.ContainsKey(startLevel.Name))
         {
@@ -131,8 +132,10 @@ public sealed class Initializer : Component
         NextInitStep();
         yield return null;
 
-        // 5. Volumes and vibration.
+        // 5. Volumes and vibration; this machine's keys.
         GameSettings.Initialize();
+        KeyBindings.Load(services.DataDirectory);
+        Text.sizeScale = Style.PanelTextSize.For;
         NextInitStep();
         yield return null;
 
@@ -154,6 +157,7 @@ public sealed class Initializer : Component
 
         // 9. The level the level scene opens with, then the input blocker. The level itself is looked up once the
         // import has ended (below): the catalogue must not be read while the thread fills it.
+        if (startLevel?.GameSpeed is float speed) GameSettings.SetGameSpeed(speed);
         if (startLevel != null)
         {
             bool tutorial = startLevel.Name == LevelMap.TutorialLevelName;

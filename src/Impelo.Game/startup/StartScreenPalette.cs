@@ -16,7 +16,8 @@ public static class StartScreenPalette
     public static readonly Color BarTrack = new(1, 1, 1, 0.12f);
     public static readonly Color BarFill = Color.FromHex("#FF8A3D");
     public static readonly Color Shockwave = new(0.86f, 0.93f, 1f, 0.55f);
-    public static readonly Color LabelPlate = new(0.03f, 0.04f, 0.1f, 0.35f);
+    /// <summary>The plate under "Tap to start": dark enough that the balls rolling behind it never blur the words.</summary>
+    public static readonly Color LabelPlate = new(0.03f, 0.04f, 0.1f, 0.82f);
 
     /// <summary>Ball skins for the background balls: base and pattern colour.</summary>
     public static readonly (Color Base, Color Pattern)[] Balls =

@@ -49,6 +49,9 @@ public sealed record StartupServices
 /// <summary>A level to open after start-up, with its map address (-1, -1 for the tutorial level).</summary>
 public sealed record StartLevelRequest(string Name, int SectionIndex = 0, int LevelIndex = 0)
 {
+    /// <summary>The game speed to play the level at in this run (a replay is played at the speed it was recorded at); the stored setting is left as it is.</summary>
+    public float? GameSpeed { get; init; }
+
     /// <summary>
     /// The request for a catalogue name: "Level_S_L" is level L of section S (both counted from 1 in the name), the
     /// tutorial level has no address, any other name is taken as the first level of the first section.

@@ -99,7 +99,7 @@ public static class ForceFieldLibrary
         }
         var look = go.AddComponent<ForceFieldLook>();
         look.kind = KindOf(type);
-        look.sortingOrder = LevelPrefabLibrary.ForceFieldOrder;
+        look.sortingOrder = LevelPrefabLibrary.ForceFieldLightOrder;
         return go;
     }
 

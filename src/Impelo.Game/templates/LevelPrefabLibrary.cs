@@ -22,8 +22,9 @@ public static class LevelPrefabLibrary
     public const string WallCornerName = "WallCorner";
     public const string WallRoundName = "WallRound";
 
-    // Sorting orders of the level's layers, back to front.
-    internal const int FieldOrder = 0, HoleOrder = 5, WallOrder = 10, StarOrder = 20, BallOrder = 30, ForceFieldOrder = 40;
+    // Sorting orders of the level's layers, back to front. A fired force field is light on the floor, under the
+    // balls; the preview under the finger lies over everything.
+    internal const int FieldOrder = 0, HoleOrder = 5, WallOrder = 10, StarOrder = 20, ForceFieldLightOrder = 25, BallOrder = 30, ForceFieldOrder = 40;
 
     /// <summary>
     /// The ball's physics, chosen for a field seen from above with no gravity (1 unit = 1 m, ball radius 0.1675):

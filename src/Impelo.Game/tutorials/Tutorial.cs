@@ -56,7 +56,7 @@ public sealed partial class Tutorial : Component
     [NonSerialized] GameObject? targetButtonClone, tutorialBackgroundClone;
     [NonSerialized] Action<Button>? targetButtonCloneSetupFunc;
     [NonSerialized] Coroutine? onEnabledCoroutine, playBurstLoopCoroutine, playLoopCoroutine, hideAndReappearCoroutine;
-    [NonSerialized] Coroutine? fadeInCoroutine, fadeOutCoroutine, timedCloseCoroutine, closeCoroutine;
+    [NonSerialized] Coroutine? fadeInCoroutine, fadeOutCoroutine, timedCloseCoroutine;
     [NonSerialized] List<Coroutine> fadeCoroutines = new();
     [NonSerialized] bool hiding;
     [NonSerialized] bool firstAppear = true;
@@ -106,7 +106,7 @@ public sealed partial class Tutorial : Component
     {
         // The engine has ended every sequence of the object; what they held goes with them.
         onEnabledCoroutine = playBurstLoopCoroutine = playLoopCoroutine = hideAndReappearCoroutine = null;
-        fadeInCoroutine = fadeOutCoroutine = timedCloseCoroutine = closeCoroutine = null;
+        fadeInCoroutine = fadeOutCoroutine = timedCloseCoroutine = null;
         fadeCoroutines = new List<Coroutine>();
         DestroyButtonCopy();
         DestroyBackground();
@@ -333,7 +333,7 @@ public sealed partial class Tutorial : Component
         StopCoroutine(timedCloseCoroutine);
         StopCoroutine(hideAndReappearCoroutine);
         timedCloseCoroutine = hideAndReappearCoroutine = null;
-        closeCoroutine = StartCoroutine(CloseRoutine());
+        StartCoroutine(CloseRoutine());
     }
 
     IEnumerator CloseRoutine()

@@ -35,12 +35,13 @@ public sealed class DesktopNativeHost : INativeHost
     /// <param name="settings">Servers, timeout and strict mode.</param>
     /// <param name="uptime">The same uptime clock the game's <see cref="InternetTime"/> reads.</param>
     /// <param name="setTime">Delivers a trusted-time message to the game, for example to <c>InternetTime.instance.setTime</c>.</param>
-    public DesktopNativeHost(TrustedTimeSettings settings, IDeviceClock uptime, Action<string> setTime)
+    /// <param name="transport">The way the time queries travel; UDP when null.</param>
+    public DesktopNativeHost(TrustedTimeSettings settings, IDeviceClock uptime, Action<string> setTime, IDatagramTransport? transport = null)
     {
         this.settings = settings;
         this.uptime = uptime;
         this.setTime = setTime;
-        sntp = new SntpClient(uptime);
+        sntp = new SntpClient(uptime, transport);
     }
 
     /// <summary>When all lives will be full (UTC), or null when they are full or nothing was announced.</summary>

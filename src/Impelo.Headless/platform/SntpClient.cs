@@ -1,6 +1,5 @@
 using System.Buffers.Binary;
 using System.Net.Sockets;
-using System.Net;
 using System.Security.Cryptography;
 using Impelo.Game.Progress;
 
@@ -28,8 +27,15 @@ public sealed class SntpClient
     static readonly DateTime Era1 = new(2036, 2, 7, 6, 28, 16, DateTimeKind.Utc);
 
     readonly IDeviceClock uptime;
+    readonly IDatagramTransport transport;
 
-    public SntpClient(IDeviceClock uptime) { this.uptime = uptime; }
+    /// <param name="uptime">The clock the answer's arrival is read on (the game's uptime clock).</param>
+    /// <param name="transport">The way datagrams travel; UDP when null.</param>
+    public SntpClient(IDeviceClock uptime, IDatagramTransport? transport = null)
+    {
+        this.uptime = uptime;
+        this.transport = transport ?? new UdpDatagramTransport();
+    }
 
     /// <summary>
     /// Asks <paramref name="host"/> for the time. Name lookup and answer together must finish within
@@ -43,9 +49,7 @@ public sealed class SntpClient
         deadline.CancelAfter(timeout);
         try
         {
-            IPAddress address = await ResolveAsync(host, deadline.Token).ConfigureAwait(false);
-            using var socket = new Socket(address.AddressFamily, SocketType.Dgram, ProtocolType.Udp);
-            await socket.ConnectAsync(new IPEndPoint(address, port), deadline.Token).ConfigureAwait(false);
+            using var channel = await transport.OpenAsync(host, port, deadline.Token).ConfigureAwait(false);
 
             var request = new byte[PacketLength];
             request[0] = (VersionNumber << 3) | ModeClient;
@@ -53,12 +57,12 @@ public sealed class SntpClient
             BinaryPrimitives.WriteUInt64BigEndian(request.AsSpan(40), nonce);
 
             long sentAt = uptime.ElapsedRealtimeMilliseconds;
-            await socket.SendAsync(request, SocketFlags.None, deadline.Token).ConfigureAwait(false);
+            await channel.SendAsync(request, deadline.Token).ConfigureAwait(false);
 
             var answer = new byte[512];
             while (true)
             {
-                int length = await socket.ReceiveAsync(answer, SocketFlags.None, deadline.Token).ConfigureAwait(false);
+                int length = await channel.ReceiveAsync(answer, deadline.Token).ConfigureAwait(false);
                 long receivedAt = uptime.ElapsedRealtimeMilliseconds;
                 if (TryReadAnswer(answer.AsSpan(0, length), nonce, sentAt, receivedAt, out var result)) return result;
             }
@@ -67,15 +71,6 @@ public sealed class SntpClient
         {
             throw new TimeoutException("No answer from " + host + ":" + port + " within " + timeout.TotalMilliseconds + " ms.");
         }
-    }
-
-    static async Task<IPAddress> ResolveAsync(string host, CancellationToken token)
-    {
-        if (IPAddress.TryParse(host, out var literal)) return literal;
-        var addresses = await Dns.GetHostAddressesAsync(host, token).ConfigureAwait(false);
-        return addresses.FirstOrDefault(a => a.AddressFamily == AddressFamily.InterNetwork)
-            ?? addresses.FirstOrDefault()
-            ?? throw new SocketException((int)SocketError.HostNotFound);
     }
 
     // False for packets that are not the answer to this request (ignored); throws for a real answer whose

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Impelo.Engine;
+using Impelo.Game.Replays;
 
 namespace Impelo.Headless.Scripting;
 
@@ -9,19 +10,24 @@ namespace Impelo.Headless.Scripting;
 /// F down X Y      the first touch goes down (X 0..1080 from the left, Y 0..1920 from the bottom, canvas units)
 /// F move X Y      it moves there (it stays down between down and up)
 /// F up X Y        it lifts there
-/// F key NAME      a key is pressed on frame F: escape, f11, f12, space, enter, backspace, tab, 1..5,
-///                 left, right, up, down, w, a, s, d, r, p, m
+/// F down@world X Y, F move@world X Y, F up@world X Y
+///                 the same at a point of the level in world units (x right, y up, the field's middle at 0 0),
+///                 wherever the layout puts the field on the screen: the form for presses on the playing field
+/// F key NAME      a key is pressed on frame F: escape, space, enter, backspace, tab, left, right, up, down,
+///                 a..z, 0..9, f1..f12
 /// F tilt X Y      from frame F on the device leans X g right and Y g up (each -1..1; 0 0 lies flat)
 /// scene NAME      the following frame numbers count from the first frame of the next start of scene NAME
 /// # ...           a comment, also after a command
 /// </code>
 /// Frame numbers are whole numbers from 0: frame 0 is the first frame of the run, or after a <c>scene</c> line the
-/// first frame in which that scene runs. At most one touch command per frame and block, so none is lost.
+/// first frame in which that scene runs. Within a block they never go backwards, at most one touch command falls on
+/// a frame (so none is lost), and a touch is only lifted after it went down. Given the game's scene names, a
+/// <c>scene</c> line must name one of them. Every such fault is refused when the file is read, with its line.
 /// </summary>
 public sealed class InputScript
 {
     /// <summary>Width and height of the reference canvas the coordinates are given in.</summary>
-    public const float CanvasWidth = 1080, CanvasHeight = 1920;
+    public const float CanvasWidth = ScriptVocabulary.CanvasWidth, CanvasHeight = ScriptVocabulary.CanvasHeight;
 
     /// <summary>
     /// The largest frame number a command may name: 100 million frames, over 19 days at 60 fps. A block's frames are
@@ -29,14 +35,13 @@ public sealed class InputScript
     /// </summary>
     public const int MaxFrame = 100_000_000;
 
-    static readonly Dictionary<string, Key> keyNames = new(StringComparer.OrdinalIgnoreCase)
-    {
-        ["escape"] = Key.Escape, ["f11"] = Key.F11, ["f12"] = Key.F12, ["space"] = Key.Space, ["enter"] = Key.Enter,
-        ["backspace"] = Key.Backspace, ["tab"] = Key.Tab,
-        ["1"] = Key.Alpha1, ["2"] = Key.Alpha2, ["3"] = Key.Alpha3, ["4"] = Key.Alpha4, ["5"] = Key.Alpha5,
-        ["left"] = Key.Left, ["right"] = Key.Right, ["up"] = Key.Up, ["down"] = Key.Down,
-        ["w"] = Key.W, ["a"] = Key.A, ["s"] = Key.S, ["d"] = Key.D, ["r"] = Key.R, ["p"] = Key.P, ["m"] = Key.M,
-    };
+    /// <summary>How far from the world's origin a world-coordinate touch may lie: far beyond any field, but finite.</summary>
+    public const float MaxWorld = ScriptVocabulary.MaxWorld;
+
+    /// <summary>The suffix of a touch command that gives its point in world units.</summary>
+    public const string WorldSuffix = ScriptVocabulary.WorldSuffix;
+
+    static IReadOnlyDictionary<string, Key> keyNames => ScriptVocabulary.Keys;
 
     InputScript(string sourceName, List<InputScriptBlock> blocks)
     {
@@ -49,8 +54,9 @@ public sealed class InputScript
     /// <summary>The opening block (no scene) followed by one block per <c>scene</c> line.</summary>
     public IReadOnlyList<InputScriptBlock> Blocks { get; }
 
-    /// <summary>Reads and parses a script file. Throws <see cref="InputScriptException"/> naming the file and line.</summary>
-    public static InputScript Load(string path)
+    /// <summary>Reads and parses a script file. Throws <see cref="InputScriptException"/> naming the file and line.
+    /// With <paramref name="sceneNames"/>, a scene line naming any other scene is refused.</summary>
+    public static InputScript Load(string path, IReadOnlyCollection<string>? sceneNames = null)
     {
         string text;
         try { text = File.ReadAllText(path); }
@@ -58,14 +64,17 @@ public sealed class InputScript
         {
             throw new InputScriptException($"The input file {path} cannot be read: {e.Message}");
         }
-        return Parse(text, path);
+        return Parse(text, path, sceneNames);
     }
 
     /// <summary>Parses script text. Throws <see cref="InputScriptException"/> at the first malformed line.</summary>
-    public static InputScript Parse(string text, string sourceName)
+    public static InputScript Parse(string text, string sourceName, IReadOnlyCollection<string>? sceneNames = null)
     {
         var blocks = new List<InputScriptBlock> { new(null, 0) };
         var touchFrames = new HashSet<int>();
+        // Within a block: the last frame named and its line, and whether a touch is down.
+        int lastFrame = 0, lastFrameLine = 0;
+        bool touchDown = false;
         string[] lines = text.Split('\n');
         for (int i = 0; i < lines.Length; i++)
         {
@@ -83,8 +92,11 @@ public sealed class InputScript
             {
                 string name = line["scene".Length..].Trim();
                 if (name.Length == 0) throw Error(sourceName, lineNumber, "'scene' needs the name of a scene");
+                if (sceneNames != null && !sceneNames.Contains(name))
+                    throw Error(sourceName, lineNumber, $"there is no scene '{name}' (the scenes are {string.Join(", ", sceneNames)})");
                 blocks.Add(new InputScriptBlock(name, lineNumber));
                 touchFrames.Clear();
+                (lastFrame, lastFrameLine, touchDown) = (0, 0, false);
                 continue;
             }
 
@@ -95,26 +107,35 @@ public sealed class InputScript
             if (tokens.Length < 2)
                 throw Error(sourceName, lineNumber, "expected a command after the frame number: down, move, up or key");
 
-            ScriptCommand command = tokens[1] switch
+            bool world = tokens[1].EndsWith(WorldSuffix, StringComparison.Ordinal);
+            string verb = world ? tokens[1][..^WorldSuffix.Length] : tokens[1];
+            ScriptCommand command = verb switch
             {
                 "down" => TouchCommand(ScriptCommandKind.Down),
                 "move" => TouchCommand(ScriptCommandKind.Move),
                 "up" => TouchCommand(ScriptCommandKind.Up),
-                "key" => KeyPress(),
-                "tilt" => TiltCommand(),
-                _ => throw Error(sourceName, lineNumber, $"unknown command '{tokens[1]}' (expected down, move, up, key or tilt)"),
+                "key" when !world => KeyPress(),
+                "tilt" when !world => TiltCommand(),
+                _ => throw Error(sourceName, lineNumber, $"unknown command '{tokens[1]}' (expected down, move, up, down@world, move@world, up@world, key or tilt)"),
             };
+            if (frame < lastFrame)
+                throw Error(sourceName, lineNumber, $"frame {frame} comes before frame {lastFrame} of line {lastFrameLine}; frames never go backwards");
+            (lastFrame, lastFrameLine) = (frame, lineNumber);
             if (command.Kind is not (ScriptCommandKind.Key or ScriptCommandKind.Tilt) && !touchFrames.Add(frame))
                 throw Error(sourceName, lineNumber, $"a second touch command on frame {frame}; the game sees one touch state per frame");
+            if (command.Kind == ScriptCommandKind.Up && !touchDown)
+                throw Error(sourceName, lineNumber, $"'up' on frame {frame} lifts a touch that never went down");
+            if (command.Kind == ScriptCommandKind.Down) touchDown = true;
+            else if (command.Kind == ScriptCommandKind.Up) touchDown = false;
             blocks[^1].Commands.Add(command);
 
             ScriptCommand TouchCommand(ScriptCommandKind kind)
             {
                 if (tokens.Length != 4)
                     throw Error(sourceName, lineNumber, $"expected '{frame} {tokens[1]} X Y'");
-                float x = Coordinate(tokens[2], "X", CanvasWidth);
-                float y = Coordinate(tokens[3], "Y", CanvasHeight);
-                return new ScriptCommand(frame, kind, new Vector2(x, y), Key.None, lineNumber);
+                float x = world ? Coordinate(tokens[2], "X", MaxWorld, -MaxWorld) : Coordinate(tokens[2], "X", CanvasWidth);
+                float y = world ? Coordinate(tokens[3], "Y", MaxWorld, -MaxWorld) : Coordinate(tokens[3], "Y", CanvasHeight);
+                return new ScriptCommand(frame, kind, new Vector2(x, y), Key.None, lineNumber, world);
             }
 
             ScriptCommand KeyPress()

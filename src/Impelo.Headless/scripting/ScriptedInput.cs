@@ -6,7 +6,9 @@ namespace Impelo.Headless.Scripting;
 /// Plays an <see cref="InputScript"/> into a session as its input source, in place of mouse and keyboard.
 /// The opening block starts with the first frame; each later block starts when its scene next starts (the first
 /// frame that runs with it as the active scene, after the previous block started). Touch coordinates are converted
-/// from canvas units to game-view pixels with the screen size of the frame they happen in.
+/// from canvas units to game-view pixels with the screen size of the frame they happen in; a touch given in world
+/// units is placed through the main camera of that frame, so it lands on the same point of the level whatever
+/// the layout.
 /// </summary>
 public sealed class ScriptedInput : IInputSource
 {
@@ -17,7 +19,9 @@ public sealed class ScriptedInput : IInputSource
     int blocksStarted = 1;
     Scene? lastScene;
     bool pointerDown;
-    Vector2 pointerCanvas;
+    // The pointer's point: canvas units, or world units when pointerInWorld is set.
+    Vector2 pointerPoint;
+    bool pointerInWorld;
     Vector2 tilt;
 
     public ScriptedInput(InputScript script, GameSession session)
@@ -84,21 +88,41 @@ public sealed class ScriptedInput : IInputSource
         frame.PointerDown = pointerDown;
         float flat = MathF.Sqrt(MathF.Max(0, 1 - tilt.sqrMagnitude));
         frame.Acceleration = new Vector3(tilt.x, tilt.y, -flat);
+        frame.PointerPosition = PointerPixels();
+    }
+
+    Vector2 PointerPixels()
+    {
         var screen = session.Screen;
-        frame.PointerPosition = new Vector2(
-            pointerCanvas.x / InputScript.CanvasWidth * screen.width,
-            pointerCanvas.y / InputScript.CanvasHeight * screen.height);
+        if (pointerInWorld)
+        {
+            var camera = Camera.main;
+            if (camera != null) return camera.WorldToScreenPoint(pointerPoint);
+            // No camera in the scene: the reference view, 10 units high, centred on the origin.
+            const float halfHeight = 5f;
+            float halfWidth = halfHeight * screen.aspect;
+            return new Vector2((pointerPoint.x / halfWidth + 1) * 0.5f * screen.width, (pointerPoint.y / halfHeight + 1) * 0.5f * screen.height);
+        }
+        return new Vector2(
+            pointerPoint.x / InputScript.CanvasWidth * screen.width,
+            pointerPoint.y / InputScript.CanvasHeight * screen.height);
     }
 
     void Apply(ScriptCommand command, InputFrame frame)
     {
         switch (command.Kind)
         {
-            case ScriptCommandKind.Down: pointerDown = true; pointerCanvas = command.Position; break;
-            case ScriptCommandKind.Move: pointerCanvas = command.Position; break;
-            case ScriptCommandKind.Up: pointerDown = false; pointerCanvas = command.Position; break;
+            case ScriptCommandKind.Down: pointerDown = true; MoveTo(command); break;
+            case ScriptCommandKind.Move: MoveTo(command); break;
+            case ScriptCommandKind.Up: pointerDown = false; MoveTo(command); break;
             case ScriptCommandKind.Key: frame.Pressed.Add(command.Key); break;
             case ScriptCommandKind.Tilt: tilt = command.Position; break;
         }
+    }
+
+    void MoveTo(ScriptCommand command)
+    {
+        pointerPoint = command.Position;
+        pointerInWorld = command.World;
     }
 }

@@ -23,7 +23,6 @@ public sealed class AnalyticsReport
 
     // "Section0"/"Level4" as numbers, and the label the player reads ("1-5").
     const string LevelOfParts = "TRY_CAST(substr(first, 8) AS INT) AS s, TRY_CAST(substr(second, 6) AS INT) AS l";
-    const string LevelOfId = "TRY_CAST(substr(split_part(id, ':', 2), 8) AS INT) AS s, TRY_CAST(substr(split_part(id, ':', 3), 6) AS INT) AS l";
 
     public static AnalyticsReport Build(EventStore data)
     {
@@ -122,7 +121,7 @@ public sealed class AnalyticsReport
         string title = currency == "coins" ? "Coins" : "Gems";
         Add(title + ": sources and sinks", "Where the " + currency + " came from (sources) and went (sinks, drawn below zero).",
             rows.Count == 0 ? null : ReportChart.Bars(title + " by source and sink", currency, rows.Select(r => (string)r[1]!).ToList(),
-                ("amount", rows.Select(r => ((string)r[0]! == "sink" ? -1 : 1) * Convert.ToDouble(r[2] ?? 0.0)).ToArray())),
+                ("amount", rows.Select(r => ((string)r[0]! == "sink" ? -1 : 1) * Convert.ToDouble(r[2] ?? 0.0, CultureInfo.InvariantCulture)).ToArray())),
             ["flow", "item type : id", "amount", "events"], rows.Select(r => new[] { (string)r[0]!, (string)r[1]!, F(r[2]), N(r[3]) }).ToList());
     }
 
@@ -133,9 +132,9 @@ public sealed class AnalyticsReport
                 count(*) FILTER (WHERE id LIKE 'Playtime:%')
             FROM events WHERE kind = 'design' AND (id LIKE 'Playtime:%' OR id LIKE 'SessionCount:%') GROUP BY 1 HAVING s IS NOT NULL ORDER BY 1");
         Add("Play time per section", "Total play time and sessions when a section's bridge could first be built.",
-            rows.Count == 0 ? null : ReportChart.Bars("Play time to open each section's bridge", "minutes", rows.Select(r => "section " + (Convert.ToInt32(r[0]) + 1)).ToList(),
+            rows.Count == 0 ? null : ReportChart.Bars("Play time to open each section's bridge", "minutes", rows.Select(r => "section " + (Convert.ToInt32(r[0], CultureInfo.InvariantCulture) + 1)).ToList(),
                 ("minutes", Column(rows, 1))),
-            ["section", "mean minutes", "mean sessions", "players"], rows.Select(r => new[] { (Convert.ToInt32(r[0]) + 1).ToString(CultureInfo.InvariantCulture), F(r[1]), F(r[2]), N(r[3]) }).ToList());
+            ["section", "mean minutes", "mean sessions", "players"], rows.Select(r => new[] { (Convert.ToInt32(r[0], CultureInfo.InvariantCulture) + 1).ToString(CultureInfo.InvariantCulture), F(r[1]), F(r[2]), N(r[3]) }).ToList());
     }
 
     void LevelUps(EventStore data)
@@ -149,7 +148,7 @@ public sealed class AnalyticsReport
 
     void Add(string title, string note, byte[]? chart, string[] columns, List<string[]> rows) => sections.Add(new Section(title, note, chart, columns, rows));
 
-    static string LevelLabel(object? s, object? l) => (Convert.ToInt32(s) + 1) + "-" + (Convert.ToInt32(l) + 1);
+    static string LevelLabel(object? s, object? l) => (Convert.ToInt32(s, CultureInfo.InvariantCulture) + 1) + "-" + (Convert.ToInt32(l, CultureInfo.InvariantCulture) + 1);
     static double[] Column(List<object?[]> rows, int i) => rows.Select(r => Convert.ToDouble(r[i] ?? 0.0, CultureInfo.InvariantCulture)).ToArray();
     static string N(object? v) => v == null ? "" : Convert.ToInt64(v, CultureInfo.InvariantCulture).ToString(CultureInfo.InvariantCulture);
     static string F(object? v) => v == null ? "" : Convert.ToDouble(v, CultureInfo.InvariantCulture).ToString("0.##", CultureInfo.InvariantCulture);

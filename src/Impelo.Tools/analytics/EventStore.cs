@@ -79,7 +79,7 @@ public sealed class EventStore : IDisposable
         return rows;
     }
 
-    public long Scalar(string sql) => Convert.ToInt64(Query(sql)[0][0] ?? 0L);
+    public long Scalar(string sql) => Convert.ToInt64(Query(sql)[0][0] ?? 0L, System.Globalization.CultureInfo.InvariantCulture);
 
     // A file name as an SQL text literal: its quotes doubled, so no name can end the literal.
     static string Literal(string path) => "'" + path.Replace("'", "''") + "'";

@@ -43,6 +43,12 @@ public static class ReportChart
             plot.Axes.Bottom.MinimumSize = Math.Min(200, 14 + 7 * labels.Max(l => l.Length));
         }
         plot.Axes.Margins(bottom: 0);
+        // A few bars keep the width of one among many.
+        if (labels.Count < 8)
+        {
+            double pad = (8 - labels.Count) / 2.0;
+            plot.Axes.SetLimitsX(-0.5 - pad, labels.Count - 0.5 + pad);
+        }
         plot.Title(title);
         plot.YLabel(yLabel);
         if (n > 1) plot.ShowLegend(Alignment.UpperRight);

@@ -3,12 +3,13 @@ using Impelo.Headless;
 using Impelo.Game.Play.Devices;
 using Impelo.Game.Play.ForceFields;
 using Impelo.Game.Play;
+using Impelo.Game.Templates;
 
 namespace Impelo.Tools.Solve;
 
 /// <summary>
 /// Finds a recorded solution for a level by headless play: a beam search over force-field placements (type,
-/// canvas point, hold time, frame of the touch). Each candidate is the best shot sequences found so far plus one
+/// world point, hold time, frame of the touch). Each candidate is the best shot sequences found so far plus one
 /// more shot, replayed from the level's start through <see cref="LevelReplay"/>; candidates are scored by how close
 /// the balls came to rest to the holes that still need them (walking around walls), by stars taken and by force
 /// fields left. Shots are aimed: most push a ball toward a hole or a star, straight or along the way around the
@@ -17,8 +18,8 @@ namespace Impelo.Tools.Solve;
 /// </summary>
 public sealed class LevelSolver
 {
-    /// <summary>Canvas area the solver touches: inside the field, clear of the type buttons and the top edge.</summary>
-    public const int MinCanvasX = 40, MaxCanvasX = 1040, MinCanvasY = 200, MaxCanvasY = 1800;
+    /// <summary>How far inside the field's frame the solver touches, world units.</summary>
+    public const float FieldMargin = 0.06f;
 
     // The program opens the level scene behind a transition that holds touches back for its first frames.
     const int FirstShotFrame = 60;
@@ -177,8 +178,10 @@ public sealed class LevelSolver
                 _ => ball - new Vector2(-direction.y, direction.x) * d,
             };
         }
-        var (x, y) = survey.ToCanvas(point);
-        return new SolutionShot(type, Math.Clamp(x, MinCanvasX, MaxCanvasX), Math.Clamp(y, MinCanvasY, MaxCanvasY), down, hold);
+        var inside = new Vector2(
+            Math.Clamp(point.x, LevelPrefabLibrary.FieldLeft + FieldMargin, LevelPrefabLibrary.FieldRight - FieldMargin),
+            Math.Clamp(point.y, LevelPrefabLibrary.FieldBottom + FieldMargin, LevelPrefabLibrary.FieldTop - FieldMargin));
+        return SolutionShot.At(type, inside, down, hold);
     }
 
     // The way to push a ball in playing field `field`: toward a hole or an open star (or the portal on the way to

@@ -1,5 +1,4 @@
 using Impelo.Engine;
-using Impelo.Headless.Scripting;
 using Impelo.Game.Play.Devices;
 using Impelo.Game.Play;
 
@@ -37,9 +36,6 @@ public sealed class LevelSurvey
     public required int FirstField { get; init; }
     /// <summary>Every portal: its field, its centre, the field it sends to and where the ball arrives there.</summary>
     public required List<(int Field, Vector2 Position, int Target, Vector2 Arrival)> Portals { get; init; }
-    /// <summary>Canvas units per world unit and the canvas point of the world origin.</summary>
-    public required float CanvasScale { get; init; }
-    public required Vector2 CanvasOrigin { get; init; }
     /// <summary>Per hole, per playing field, the walking distance of every cell (row-major), <see cref="Unreachable"/> where none.</summary>
     public required List<Dictionary<int, float[]>> HoleDistance { get; init; }
     /// <summary>Per star, per playing field, the walking distance of every cell.</summary>
@@ -47,13 +43,6 @@ public sealed class LevelSurvey
 
     /// <summary>Whether the level has more than one playing field.</summary>
     public bool HasSeveralFields => HoleDistance.Count > 0 ? HoleDistance[0].Count > 1 : StarDistance.Count > 0 && StarDistance[0].Count > 1;
-
-    /// <summary>The canvas point of a world point, rounded to whole canvas units.</summary>
-    public (int X, int Y) ToCanvas(Vector2 world) =>
-        ((int)MathF.Round(CanvasOrigin.x + world.x * CanvasScale), (int)MathF.Round(CanvasOrigin.y + world.y * CanvasScale));
-
-    /// <summary>The world point of a canvas point.</summary>
-    public Vector2 ToWorld(int x, int y) => new((x - CanvasOrigin.x) / CanvasScale, (y - CanvasOrigin.y) / CanvasScale);
 
     /// <summary>Walking distance from a world point of playing field <paramref name="field"/> to hole <paramref name="hole"/>.</summary>
     public float DistanceToHole(int hole, int field, Vector2 p) => Lookup(HoleDistance[hole], field, p);
@@ -110,10 +99,6 @@ public sealed class LevelSurvey
     public static LevelSurvey Take(LevelManager level, float ballRadius)
     {
         var session = GameSession.Current!;
-        var camera = Camera.main!;
-        Vector2 origin = camera.WorldToScreenPoint(Vector3.zero);
-        Vector2 unit = camera.WorldToScreenPoint(new Vector3(1, 0, 0));
-        float toCanvas = InputScript.CanvasWidth / session.Screen.width;
 
         int shown = level.activePlayingFieldIndex;
         var open = new Dictionary<int, bool[]>();
@@ -145,8 +130,6 @@ public sealed class LevelSurvey
             StarFields = starFields,
             FirstField = shown,
             Portals = portals,
-            CanvasScale = (unit.x - origin.x) * toCanvas,
-            CanvasOrigin = origin * toCanvas,
             HoleDistance = holes.Select((h, i) => WalkThroughPortals(open, portals, h.Item1, holeFields[i])).ToList(),
             StarDistance = stars.Select((s, i) => WalkThroughPortals(open, portals, s, starFields[i])).ToList(),
         };

@@ -7,8 +7,8 @@ namespace Impelo.Tools.Solve;
 /// <summary>
 /// Writes a recorded solution in the program's --input format: a comment naming the level and the result, a
 /// "scene Level" line (so the frames count from the start of the level scene, whatever comes before it), and
-/// per force field a "down", a number key picking its type while the finger is held, and an "up". A last "move"
-/// of the lifted pointer keeps a headless run going until the level has had time to end.
+/// per force field a "down@world", a number key picking its type while the finger is held, and an "up@world". A
+/// last "move@world" of the lifted pointer keeps a headless run going until the level has had time to end.
 /// </summary>
 public static class SolutionScript
 {
@@ -24,13 +24,13 @@ public static class SolutionScript
         foreach (var shot in shots)
         {
             string at = Point(shot.X, shot.Y);
-            text.Append(Line(shot.DownFrame, "down " + at, NameOf(shot.Type) + ", held " + shot.HoldFrames + " frames"));
+            text.Append(Line(shot.DownFrame, "down@world " + at, NameOf(shot.Type) + ", held " + shot.HoldFrames + " frames"));
             text.Append(Line(shot.DownFrame + 1, "key " + KeyOf(shot.Type), null));
-            text.Append(Line(shot.UpFrame, "up " + at, null));
+            text.Append(Line(shot.UpFrame, "up@world " + at, null));
         }
         int lastUp = shots.Count == 0 ? 0 : shots.Max(s => s.UpFrame);
-        var (x, y) = shots.Count == 0 ? (540, 960) : (shots[^1].X, shots[^1].Y);
-        text.Append(Line(Math.Max(endFrame, lastUp + 1), "move " + Point(x, y), "the pointer rests while the balls run out"));
+        var (x, y) = shots.Count == 0 ? (0f, 0f) : (shots[^1].X, shots[^1].Y);
+        text.Append(Line(Math.Max(endFrame, lastUp + 1), "move@world " + Point(x, y), "the pointer rests while the balls run out"));
         return text.ToString();
     }
 
@@ -46,11 +46,13 @@ public static class SolutionScript
         _ => "clockwise swirl",
     };
 
-    static string Point(int x, int y) => x.ToString(CultureInfo.InvariantCulture) + " " + y.ToString(CultureInfo.InvariantCulture);
+    static string Point(float x, float y) => Number(x) + " " + Number(y);
+
+    static string Number(float v) => v.ToString("0.###", CultureInfo.InvariantCulture);
 
     static string Line(int frame, string command, string? comment)
     {
         string line = frame.ToString(CultureInfo.InvariantCulture) + " " + command;
-        return (comment == null ? line : line.PadRight(24) + "# " + comment) + "\n";
+        return (comment == null ? line : line.PadRight(36) + "# " + comment) + "\n";
     }
 }

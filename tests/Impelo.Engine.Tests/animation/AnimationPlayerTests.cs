@@ -7,6 +7,7 @@ public class AnimationPlayerTests
     sealed class Receiver : Component
     {
         public readonly List<string> calls = new();
+        [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0051", Justification = "A clip event calls it by name.")]
         void Vibrate() => calls.Add("Vibrate");
         public void Hit(string what) => calls.Add("Hit " + what);
         public void Count(float n) => calls.Add("Count " + n);

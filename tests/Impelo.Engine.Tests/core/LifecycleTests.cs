@@ -101,7 +101,7 @@ public class LifecycleTests
         GameObject.DestroyImmediate(a);
         calls.Clear();
         session.RunFrame();
-        Assert.DoesNotContain(calls, s => s.StartsWith("a."));
+        Assert.DoesNotContain(calls, s => s.StartsWith("a.", StringComparison.Ordinal));
         Assert.Contains("b.Update", calls);
     }
 
@@ -152,7 +152,7 @@ public class LifecycleTests
 
         Assert.True(go.activeInHierarchy);
         Assert.True(later.isActiveAndEnabled);
-        Assert.Equal(["later.Update", "later.LateUpdate"], calls.Where(c => !c.EndsWith("FixedUpdate")));
+        Assert.Equal(["later.Update", "later.LateUpdate"], calls.Where(c => !c.EndsWith("FixedUpdate", StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -46,7 +46,7 @@ public class SceneTests
     {
         using var session = GameSession.CreateHeadless();
         int builds = 0;
-        session.Scenes.Register("A", _ => { builds++; new GameObject("inA"); });
+        session.Scenes.Register("A", scene => { builds++; _ = new GameObject("inA"); });
         session.Scenes.LoadScene("A");
         Assert.Equal(0, builds);
         session.RunFrame();
@@ -63,7 +63,7 @@ public class SceneTests
         using var session = GameSession.CreateHeadless();
         GameObject? first = null;
         session.Scenes.Register("First", _ => first = new GameObject("first"));
-        session.Scenes.Register("Second", _ => new GameObject("second"));
+        session.Scenes.Register("Second", scene => { _ = new GameObject("second"); });
         session.Scenes.LoadSceneAsync("First");
         session.RunFrame();
 

@@ -146,9 +146,9 @@ public class EventRoutingTests
         ui.Play();
 
         group.interactable = true;
-        ui.Finger.Tap(Middle);
+        ui.Finger.Tap(Middle).Rest(new Vector2(10, 10));
         ui.Play();
-        ui.Session.RunFrames(10); // the tint fades back over a tenth of a second
+        ui.Session.RunFrames(10); // the tint fades back over a tenth of a second, once the pointer has left
 
         Assert.Equal(["Buy"], clicks);
         Assert.Equal(0, field.began);
@@ -212,6 +212,10 @@ public class EventRoutingTests
         ui.Finger.Lift(Middle);
         ui.Play();
         Assert.False(button.isPressed);
+        // Let go, the mouse still rests on it: hovered.
+        Assert.Equal(ColorBlock.defaultColorBlock.highlightedColor, button.targetGraphic.transitionTint);
+        ui.Finger.Rest(new Vector2(10, 10));
+        ui.Play();
         Assert.Equal(Color.white, button.targetGraphic.transitionTint);
     }
 

@@ -6,10 +6,12 @@ namespace Impelo.Engine.Tests.UI;
 sealed class Finger : IInputSource
 {
     readonly Queue<(bool Down, Vector2 Position)> frames = new();
+    readonly Queue<Key> keys = new();
     Vector2 last;
 
     public void Poll(InputFrame frame)
     {
+        if (keys.Count > 0) frame.Pressed.Add(keys.Dequeue());
         if (frames.Count > 0) (frame.PointerDown, last) = frames.Dequeue();
         else frame.PointerDown = false;
         frame.PointerPosition = last;
@@ -37,5 +39,19 @@ sealed class Finger : IInputSource
     /// <summary>Down and up again over the same point, held for two frames.</summary>
     public Finger Tap(Vector2 at) => Hold(at, 2).Lift(at);
 
-    public int Pending => frames.Count;
+    /// <summary>Queues a key press: one key per frame, in order, beside whatever the finger does.</summary>
+    public Finger Press(params Key[] pressed)
+    {
+        foreach (var key in pressed) keys.Enqueue(key);
+        return this;
+    }
+
+    /// <summary>Moves the resting (up) pointer to a point for one frame.</summary>
+    public Finger Rest(Vector2 at)
+    {
+        frames.Enqueue((false, at));
+        return this;
+    }
+
+    public int Pending => Math.Max(frames.Count, keys.Count);
 }

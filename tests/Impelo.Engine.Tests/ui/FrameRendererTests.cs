@@ -114,5 +114,5 @@ public class FrameRendererTests
     }
 
     static IEnumerable<Vector2> PointsOf(DrawCall c) =>
-        c.text!.Split(") (").Select(s => s.Trim('(', ')').Split(',')).Select(p => new Vector2(float.Parse(p[0]), float.Parse(p[1])));
+        c.text!.Split(") (").Select(s => s.Trim('(', ')').Split(',')).Select(p => new Vector2(float.Parse(p[0], System.Globalization.CultureInfo.InvariantCulture), float.Parse(p[1], System.Globalization.CultureInfo.InvariantCulture)));
 }

@@ -13,10 +13,9 @@ sealed class DressedBall : IDisposable
 {
     public readonly PlaySession Play;
 
-    public DressedBall(int skin, int trail, [System.Runtime.CompilerServices.CallerFilePath] string here = "")
+    public DressedBall(int skin, int trail)
     {
-        // The level fixtures sit next to the play tests.
-        Play = PlaySession.Start("OneBallOneHole.xml", here: Path.Combine(Path.GetDirectoryName(here)!, "..", "play", nameof(PlaySession) + ".cs"));
+        Play = PlaySession.Start("OneBallOneHole");
         Shop.Initialize();
         Select(skin, trail);
     }

@@ -32,7 +32,7 @@ public class InitializerUIBackgroundFXTests
         Assert.True(spawnedSeen > 3, spawnedSeen + " balls in 20 s");
         // The removed ones are gone from the scene, not just from the list.
         session.RunFrame();
-        int live = session.Scenes.activeScene.GetRootGameObjects().Count(g => g.name.StartsWith("StartScreenBall") && !g.IsDestroyed);
+        int live = session.Scenes.activeScene.GetRootGameObjects().Count(g => g.name.StartsWith("StartScreenBall", StringComparison.Ordinal) && !g.IsDestroyed);
         Assert.Equal(fx.BallCount, live);
     }
 }

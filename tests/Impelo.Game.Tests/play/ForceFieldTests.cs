@@ -23,7 +23,7 @@ public class ForceFieldTests
     [InlineData("Implosion", 0f, 1f, 1f, 6f, 1f)]      // pulls the ball toward the touch point above it
     public void A_one_shot_field_gives_the_ball_an_impulse_of_radius_times_force_times_falloff(string name, float x, float y, float radius, float expectedSpeed, float expectedDirY)
     {
-        using var play = PlaySession.Start("OneBallOneHole.xml");
+        using var play = PlaySession.Start("OneBallOneHole");
         var ball = play.Balls[0];    // at (0, -2), mass 1
 
         Fire(play, name, new Vector2(x, y), radius);
@@ -35,32 +35,45 @@ public class ForceFieldTests
     [Fact]
     public void A_ball_with_a_force_multiplier_of_0_7_receives_0_7_of_the_impulse()
     {
-        using var play = PlaySession.Start("OneBallOneHole.xml");
+        using var play = PlaySession.Start("OneBallOneHole");
         var ball = play.Balls[0];
         ball.forceMultiplier = 0.7f;
         Fire(play, "Explosion", new Vector2(0, -5f), 1f);
         Assert.Equal(4.2f, ball.velocity.magnitude, 3);
     }
 
-    [Fact]
-    public void Holed_ignored_layer_and_inactive_balls_are_left_alone()
+    public enum Exclusion { IgnoredLayer, Holed, Inactive }
+
+    [Theory]
+    [InlineData(Exclusion.IgnoredLayer, "Explosion")]
+    [InlineData(Exclusion.IgnoredLayer, "RotationCCW")]
+    [InlineData(Exclusion.Holed, "Explosion")]
+    [InlineData(Exclusion.Holed, "RotationCCW")]
+    [InlineData(Exclusion.Inactive, "Explosion")]
+    [InlineData(Exclusion.Inactive, "RotationCCW")]
+    public void Holed_ignored_layer_and_inactive_balls_are_left_alone_while_the_field_moves_the_others(Exclusion exclusion, string field)
     {
-        using var play = PlaySession.Start("TwoBallsOneHole.xml");
-        var (a, b) = (play.Balls[0], play.Balls[1]);
-        a.gameObject.layer = ForceField.IgnoredBallLayer;
-        b.holed = true;
-        Fire(play, "Explosion", new Vector2(0, -3f), 1f);
-        var swirl = Fire(play, "RotationCCW", new Vector2(0, -3f), 1f);
+        using var play = PlaySession.Start("TwoBallsOneHole");
+        var (left, moved) = (play.Balls[0], play.Balls[1]);    // at (0, -2) and (1.5, -2)
+        switch (exclusion)
+        {
+            case Exclusion.IgnoredLayer: left.gameObject.layer = ForceField.IgnoredBallLayer; break;
+            case Exclusion.Holed: left.holed = true; break;
+            case Exclusion.Inactive: left.gameObject.SetActive(false); break;
+        }
+        var at = left.transform.position;
+
+        Fire(play, field, new Vector2(0.75f, -3f), 1f);
         play.Session.RunFrames(5);
-        Assert.Equal(Vector2.zero, a.velocity);
-        Assert.Equal(Vector2.zero, b.velocity);
-        Assert.NotNull(swirl);
+
+        Assert.Equal(at, left.transform.position);
+        Assert.NotEqual(Vector2.zero, moved.velocity);
     }
 
     [Fact]
     public void A_swirl_force_is_never_longer_than_75_and_stays_finite_on_the_touch_point()
     {
-        using var play = PlaySession.Start("OneBallOneHole.xml");
+        using var play = PlaySession.Start("OneBallOneHole");
         var swirl = (RotationForceField)Fire(play, "RotationCW", Vector2.zero, 1f);
         float longest = 0;
         foreach (float dx in new[] { 0f, 1e-6f, 0.01f, 0.3f, 2f, 7f })
@@ -80,7 +93,7 @@ public class ForceFieldTests
     [InlineData("RotationCW", -1)]
     public void A_swirl_turns_a_resting_ball_in_its_own_direction(string name, int sign)
     {
-        using var play = PlaySession.Start("OneBallOneHole.xml");
+        using var play = PlaySession.Start("OneBallOneHole");
         var ball = play.Balls[0];
         // The ball at (0, -2) lies below the touch point: counter-clockwise there means moving to +x.
         Fire(play, name, new Vector2(0, -1f), 1f);
@@ -91,7 +104,7 @@ public class ForceFieldTests
     [Fact]
     public void After_its_effect_on_a_ball_is_stopped_a_swirl_no_longer_pushes_it_along()
     {
-        using var play = PlaySession.Start("OneBallOneHole.xml");
+        using var play = PlaySession.Start("OneBallOneHole");
         var ball = play.Balls[0];
         var swirl = Fire(play, "RotationCCW", new Vector2(0, -1f), 1f);
         swirl.StopBallEffect(ball.BallIndex);
@@ -102,7 +115,7 @@ public class ForceFieldTests
     [Fact]
     public void A_field_destroys_itself_after_its_lifetime_of_game_time()
     {
-        using var play = PlaySession.Start("OneBallOneHole.xml");
+        using var play = PlaySession.Start("OneBallOneHole");
         Fire(play, "Explosion", new Vector2(2, 3), 0.5f);
         play.Session.RunFrame();
         Assert.Single(play.Creator.activeForceFields);

@@ -12,7 +12,7 @@ public class HoleTests
     [InlineData(0.1f, 0f, true)]
     public void A_ball_drops_in_within_0_25_of_the_centre_at_up_to_3_5_units_per_second(float distance, float speed, bool caught)
     {
-        using var play = PlaySession.Start("OneBallOneHole.xml");
+        using var play = PlaySession.Start("OneBallOneHole");
         play.Session.RunFrame();
         var hole = play.Level.holes[0];
         var ball = play.Balls[0];
@@ -29,7 +29,7 @@ public class HoleTests
     [Fact]
     public void A_ball_rolling_fast_over_the_hole_is_not_caught_but_is_when_it_comes_back_slowly()
     {
-        using var play = PlaySession.Start("OneBallOneHole.xml");
+        using var play = PlaySession.Start("OneBallOneHole");
         var ball = play.Balls[0];
         // Hard shot: the ball crosses the hole at well over 3.5 units per second and bounces off the top wall.
         play.Fire(new Vector2(0, -2.4f), play.FramesFor(1f));
@@ -104,7 +104,7 @@ public class TimeManagerTests
     [Fact]
     public void A_paused_level_stops_its_level_time_and_its_physics()
     {
-        using var play = PlaySession.Start("OneBallOneHole.xml");
+        using var play = PlaySession.Start("OneBallOneHole");
         play.Fire(new Vector2(0.5f, -2.5f), play.FramesFor(0.5f));
         var ball = play.Balls[0];
         play.Level.PauseLevel();

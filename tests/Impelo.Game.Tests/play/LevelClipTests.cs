@@ -11,7 +11,7 @@ public class LevelClipTests
     [Fact]
     public void A_holed_ball_sinks_into_the_hole_vibrates_once_on_the_way_and_its_clip_removes_it_at_the_end()
     {
-        using var play = PlaySession.Start("OneBallOneHole.xml");
+        using var play = PlaySession.Start("OneBallOneHole");
         var rumble = Audio.TestRumble.Install();
         var hole = play.Level.holes[0];
         var ball = play.Balls[0];
@@ -40,7 +40,7 @@ public class LevelClipTests
     [Fact]
     public void A_collected_star_sparkles_on_the_ball_and_the_end_event_of_its_clip_destroys_it()
     {
-        using var play = PlaySession.Start("FourStars.xml");
+        using var play = PlaySession.Start("FourStars");
         var star = play.Level.stars[0].GetComponent<Star>()!;
         var sparkles = star.transform.Find("Sparkles")!.gameObject;
         Assert.False(sparkles.activeSelf);
@@ -58,7 +58,7 @@ public class LevelClipTests
     [Fact]
     public void The_stars_of_a_level_spin_slowly_and_not_in_step()
     {
-        using var play = PlaySession.Start("FourStars.xml");
+        using var play = PlaySession.Start("FourStars");
         var spins = play.Level.stars.Select(s => s.GetComponent<Animation>()![Star.RotateClipName]!).ToArray();
 
         Assert.All(spins, s => Assert.True(s.enabled));
@@ -75,7 +75,8 @@ public class ForceFieldButtonTests
     [Fact]
     public void A_tap_on_a_type_button_selects_its_type_and_places_nothing_on_the_field_under_it()
     {
-        using var play = PlaySession.Start("UnlimitedExplosions.xml");
+        using var play = PlaySession.Start("UnlimitedExplosions");
+        play.Session.RunFrame(); // the bar lays its buttons out at the end of the first frame of play
         var button = (RectTransform)play.Creator.buttons[1].Button.transform;
         var screen = play.Session.Screen;
         var centre = button.worldCenter;

@@ -9,7 +9,7 @@ public class LevelFailureTests
     [Fact]
     public void A_physics_error_inside_a_level_ends_the_level_with_a_log_line_and_returns_to_the_map()
     {
-        using var play = PlaySession.Start("OneBallOneHole.xml");
+        using var play = PlaySession.Start("OneBallOneHole");
         var wall = play.Level.levelClone!.GetComponentsInChildren<BoxCollider2D>().First();
         using var log = LogCapture.Start();
 
@@ -32,7 +32,7 @@ public class LevelFailureTests
     [Fact]
     public void A_drawing_error_inside_a_level_ends_the_level_and_the_map_draws_on()
     {
-        using var play = PlaySession.Start("OneBallOneHole.xml");
+        using var play = PlaySession.Start("OneBallOneHole");
         play.Balls[0].gameObject.AddComponent<BrokenLook>();
         var renderer = new FrameRenderer();
         using var log = LogCapture.Start();

@@ -11,7 +11,7 @@ public class LevelPlayTests
     public void An_explosion_under_the_ball_rolls_it_into_the_hole_and_the_level_is_won()
     {
         using var log = LogCapture.Start();
-        using var play = PlaySession.Start("OneBallOneHole.xml", sectionIndex: 1, levelIndex: 3);
+        using var play = PlaySession.Start("OneBallOneHole", sectionIndex: 1, levelIndex: 3);
 
         play.Fire(new Vector2(0, -2.6f), play.FramesFor(0.45f));
 
@@ -30,7 +30,7 @@ public class LevelPlayTests
     [Fact]
     public void Missing_with_every_force_field_loses_the_level_once_the_ball_has_come_to_rest()
     {
-        using var play = PlaySession.Start("OneBallOneHole.xml");
+        using var play = PlaySession.Start("OneBallOneHole");
 
         play.Fire(new Vector2(0.6f, -2f), play.FramesFor(0.3f));
         Assert.Equal("1", play.Creator.ButtonCountText(0));
@@ -48,7 +48,7 @@ public class LevelPlayTests
     [Fact]
     public void A_ball_left_alone_after_a_push_comes_to_rest_and_sleeps_within_about_three_seconds()
     {
-        using var play = PlaySession.Start("OneBallOneHole.xml");
+        using var play = PlaySession.Start("OneBallOneHole");
         play.Fire(new Vector2(1f, -2f), play.FramesFor(1f));
         var ball = play.Balls[0];
         Assert.True(ball.speed > 4, "the push should be a strong one");
@@ -59,7 +59,7 @@ public class LevelPlayTests
     [Fact]
     public void A_ball_that_has_rolled_to_a_stop_sleeps_at_once_and_a_push_wakes_it()
     {
-        using var play = PlaySession.Start("OneBallOneHole.xml");
+        using var play = PlaySession.Start("OneBallOneHole");
         var ball = play.Balls[0];
         ball.velocity = new Vector2(0.8f, 0.6f) * 1.5f;
 
@@ -75,7 +75,7 @@ public class LevelPlayTests
     [Fact]
     public void A_killed_ball_loses_the_level_when_its_death_sequence_ends_even_with_force_fields_left()
     {
-        using var play = PlaySession.Start("TwoBallsOneHole.xml");
+        using var play = PlaySession.Start("TwoBallsOneHole");
         var lost = 0;
         play.Level.onGameOver += () => lost++;
 
@@ -95,7 +95,7 @@ public class LevelPlayTests
     [Fact]
     public void An_unlimited_type_never_runs_out_and_stays_selected()
     {
-        using var play = PlaySession.Start("UnlimitedExplosions.xml");
+        using var play = PlaySession.Start("UnlimitedExplosions");
         Assert.Equal("∞", play.Creator.ButtonCountText(0));
 
         for (int i = 0; i < 6; i++) play.Fire(new Vector2(2f, -4f + i * 0.1f), 3);
@@ -111,7 +111,7 @@ public class LevelPlayTests
     [Fact]
     public void A_key_pressed_while_the_finger_is_held_switches_the_type_and_the_release_fires_the_new_one()
     {
-        using var play = PlaySession.Start("UnlimitedExplosions.xml");
+        using var play = PlaySession.Start("UnlimitedExplosions");
         var ball = play.Balls[0];
 
         // Key 2 (implosion) pressed on the fifth frame of a hold above the ball.
@@ -125,7 +125,7 @@ public class LevelPlayTests
     [Fact]
     public void Touching_the_field_with_nothing_left_shows_the_indicator_at_depth_minus_two_and_a_half_and_fires_nothing()
     {
-        using var play = PlaySession.Start("OneBallOneHole.xml");
+        using var play = PlaySession.Start("OneBallOneHole");
         play.Fire(new Vector2(2f, 3f), 3);
         play.Fire(new Vector2(2f, 3f), 3);
         Assert.Equal(-1, play.Creator.currentForceField);
@@ -145,7 +145,7 @@ public class LevelPlayTests
     [Fact]
     public void A_fourth_star_still_flies_and_vanishes_but_the_count_stays_at_three()
     {
-        using var play = PlaySession.Start("FourStars.xml");
+        using var play = PlaySession.Start("FourStars");
         Assert.Equal(4, play.Level.stars.Count);
 
         play.Fire(new Vector2(0, -3.5f), play.FramesFor(0.6f));
@@ -158,7 +158,7 @@ public class LevelPlayTests
     [Fact]
     public void A_hole_that_needs_two_balls_shows_two_then_one_then_nothing()
     {
-        using var play = PlaySession.Start("TwoBallsOneHole.xml");
+        using var play = PlaySession.Start("TwoBallsOneHole");
         play.Session.RunFrame();
         var hole = play.Level.holes[0];
         Assert.Equal("2", hole.BallCountText);
@@ -182,7 +182,7 @@ public class LevelPlayTests
     [Fact]
     public void A_level_with_one_ball_never_shows_the_count_of_its_hole()
     {
-        using var play = PlaySession.Start("OneBallOneHole.xml");
+        using var play = PlaySession.Start("OneBallOneHole");
         play.Session.RunFrame();
         Assert.False(play.Level.holes[0].BallCountVisible);
     }
@@ -191,7 +191,7 @@ public class LevelPlayTests
     public void Restarting_before_the_first_force_field_reloads_the_level_and_sends_nothing()
     {
         using var log = LogCapture.Start();
-        using var play = PlaySession.Start("OneBallOneHole.xml");
+        using var play = PlaySession.Start("OneBallOneHole");
         var first = play.Level;
 
         first.RestartLevel();
@@ -205,7 +205,7 @@ public class LevelPlayTests
     public void Restarting_a_started_level_sends_the_fail_event_and_the_reason_with_the_level_time()
     {
         using var log = LogCapture.Start();
-        using var play = PlaySession.Start("OneBallOneHole.xml", sectionIndex: 1, levelIndex: 3);
+        using var play = PlaySession.Start("OneBallOneHole", sectionIndex: 1, levelIndex: 3);
         play.Fire(new Vector2(2f, 3f), 3);
         play.Session.RunFrames(60);
         float time = play.Level.GetLevelTime();

@@ -1,36 +1,32 @@
-using System.Runtime.CompilerServices;
 using Impelo.Engine;
 using Impelo.Game.Levels;
 using Impelo.Game.Play;
+using Impelo.Scenarios;
 
 namespace Impelo.Game.Tests.Play;
 
 /// <summary>
 /// A headless game with the real templates, the real level importer and the real physics, playing one of the
-/// fixture level files of the Fixtures folder, with a scripted finger.
+/// shared level scenarios, with a scripted finger.
 /// </summary>
 sealed class PlaySession : IDisposable
 {
     public readonly GameSession Session;
     public readonly ScriptedTouches Touches = new();
 
-    PlaySession(string fixture, int sectionIndex, int levelIndex, string here)
+    PlaySession(Scenario scenario, int sectionIndex, int levelIndex)
     {
         Session = GameSession.CreateHeadless(seed: 7);
         Session.Input.Source = Touches;
         GameScenes.Register(Session);
-        LevelBuilder.Initialize();
-        string name = Path.GetFileNameWithoutExtension(fixture);
-        LevelBuilder.LevelTextAssets[name] = File.ReadAllText(Path.Combine(Path.GetDirectoryName(here)!, "fixtures", fixture));
-        LevelBuilder.ImportAllLevelsOnBackgroundThread().Join();
-        Assert.True(GameScenes.StartLevel(Session, name, sectionIndex, levelIndex));
+        Assert.True(scenario.StartIn(Session, sectionIndex, levelIndex));
         Session.RunFrame();
         Assert.NotNull(LevelManager.current);
     }
 
-    /// <summary>Starts the fixture level (file name in Fixtures) as level <paramref name="levelIndex"/> of section <paramref name="sectionIndex"/>.</summary>
-    public static PlaySession Start(string fixture, int sectionIndex = 0, int levelIndex = 0, [CallerFilePath] string here = "") =>
-        new(fixture, sectionIndex, levelIndex, here);
+    /// <summary>Starts the scenario called <paramref name="scenario"/> as level <paramref name="levelIndex"/> of section <paramref name="sectionIndex"/>.</summary>
+    public static PlaySession Start(string scenario, int sectionIndex = 0, int levelIndex = 0) =>
+        new(Scenario.ByName(scenario), sectionIndex, levelIndex);
 
     public LevelManager Level => LevelManager.current!;
     public ForceFieldCreator Creator => ForceFieldCreator.current!;

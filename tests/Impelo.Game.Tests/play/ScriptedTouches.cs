@@ -6,10 +6,12 @@ namespace Impelo.Game.Tests.Play;
 sealed class ScriptedTouches : IInputSource
 {
     readonly Queue<(bool Down, Vector2 Position, Key? Key)> frames = new();
+    readonly Queue<string> typed = new();
     Vector2 last;
 
     public void Poll(InputFrame frame)
     {
+        if (typed.Count > 0) frame.Typed.Append(typed.Dequeue());
         if (frames.Count == 0) { frame.PointerDown = false; frame.PointerPosition = last; return; }
         var (down, position, key) = frames.Dequeue();
         frame.PointerDown = down;
@@ -38,5 +40,8 @@ sealed class ScriptedTouches : IInputSource
     /// <summary>A key pressed on the next frame, the finger up.</summary>
     public void Key(Key key) => frames.Enqueue((false, last, key));
 
-    public bool Idle => frames.Count == 0;
+    /// <summary>Text typed on the next frame, the finger up.</summary>
+    public void Type(string text) => typed.Enqueue(text);
+
+    public bool Idle => frames.Count == 0 && typed.Count == 0;
 }

@@ -16,7 +16,7 @@ public class SmoothMotionTests
     [Fact]
     public void A_rolling_ball_of_a_level_is_drawn_a_little_further_on_every_frame_without_standing_still_on_any()
     {
-        using var play = PlaySession.Start("OneBallOneHole.xml");
+        using var play = PlaySession.Start("OneBallOneHole");
         var ball = play.Balls[0];
         var probe = ball.GetComponentInChildren<BallLook>()!.gameObject.AddComponent<DrawnPlace>();
         ball.GetComponent<Rigidbody2D>()!.velocity = new Vector2(0, 3);

@@ -11,7 +11,7 @@ public class MagnetPortalTests
     public void A_ball_carried_through_a_portal_fades_its_magnet_ring_and_wears_it_again_on_the_other_field()
     {
         using var game = new PowerUpGame(0, 1, 0, 0);
-        game.Start("MagnetPortal");
+        game.Start("PortalPair");
         game.Use(StarMagnetIndex);
         var ball = game.Game.Balls[0];
         var ring = ball.GetComponentInChildren<StarMagnetEffect>()!;

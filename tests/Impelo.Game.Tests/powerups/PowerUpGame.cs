@@ -4,19 +4,20 @@ using Impelo.Game.PowerUps;
 using Impelo.Game.Progress;
 using Impelo.Game.Tests.Play;
 using Impelo.Game.Tests.Screens;
+using Impelo.Scenarios;
 
 namespace Impelo.Game.Tests.PowerUps;
 
 /// <summary>
-/// The level screens' headless game with power-ups in the player's save and the fixture levels of the Fixtures
-/// folder; the device can be tilted (in g, along the screen) as a phone would be.
+/// The level screens' headless game with power-ups in the player's save and the power-up level scenarios; the
+/// device can be tilted (in g, along the screen) as a phone would be.
 /// </summary>
 sealed class PowerUpGame : IDisposable
 {
     /// <summary>The catalogue's power-ups, by their index.</summary>
     public const int TracerIndex = 0, StarMagnetIndex = 1, InfinityIndex = 2, TiltIndex = 3;
 
-    public readonly ScreenGame Game = new();
+    public readonly ScreenGame Game = new(Scenario.PowerUpShot, Scenario.TracerShot, Scenario.MagnetShot, Scenario.PortalPair);
     readonly TiltableInput input;
 
     public PowerUpGame(params int[] stock)

@@ -85,6 +85,26 @@ public class PowerUpManagerTests
     }
 
     [Fact]
+    public void Force_fields_granted_while_Infinity_runs_are_not_taken_back_when_it_ends()
+    {
+        using var game = new PowerUpGame(0, 0, 1, 0);
+        game.Start("PowerUpShot");
+        game.Game.Tap(game.Creator.buttons[1].Button);
+        game.Game.WastedShot();
+        game.Use(InfinityIndex);
+
+        // What the continue offer does when the fields ran out: the extra implosions replace the used-up count.
+        game.Level.availableForceFields[1] = 2;
+        game.Creator.UpdateButtons();
+        game.Game.RunSeconds(Infinity.Duration + 0.5f);
+        Assert.Empty(game.Manager.activePowerUps);
+
+        Assert.Equal(2, game.Level.GetAvailableForceFields(0));
+        Assert.Equal(2, game.Level.GetAvailableForceFields(1));
+        Assert.True(game.Creator.IsButtonVisible(1));
+    }
+
+    [Fact]
     public void Effects_running_when_the_level_is_won_end_at_once_and_Infinity_gives_back_its_counts()
     {
         using var game = new PowerUpGame(0, 1, 1, 1);

@@ -80,7 +80,7 @@ public class TrajectoryPredictionTests
         var (session, shape) = Scene(walls: false);
         using var _ = session;
         var prediction = new TrajectoryPrediction();
-        if (shot.StartsWith("a straight")) prediction.PredictStraight(shape, Vector2.zero, Vector2.right);
+        if (shot.StartsWith("a straight", StringComparison.Ordinal)) prediction.PredictStraight(shape, Vector2.zero, Vector2.right);
         else
         {
             var swirl = new GameObject("Swirl").AddComponent<RotationForceField>();
@@ -88,6 +88,24 @@ public class TrajectoryPredictionTests
         }
         prediction.Glide(1f / 60);
         Assert.Equal(0, prediction.Points.Length);
+    }
+
+    [Fact]
+    public void A_swirl_that_throws_the_ball_at_a_wall_bounces_it_off_the_wall()
+    {
+        var (session, shape) = Scene(walls: true);
+        using var _ = session;
+        var swirl = new GameObject("Swirl").AddComponent<RotationForceField>();
+        swirl.Speed = 32;
+        var prediction = new TrajectoryPrediction();
+        // Above the ball, a counter-clockwise swirl throws it right, at the wall whose face is at x = 2.9.
+        var ball = new Vector2(2.2f, 0);
+        prediction.PredictSwirl(shape, ball, 1, ball + new Vector2(0, 0.6f), 1, swirl);
+        var points = prediction.PredictedPoints.ToArray();
+        float face = 2.9f - BallRadius;
+        Assert.All(points, p => Assert.True(p.x <= face + 0.01f, p + " went into the wall"));
+        Assert.Contains(points, p => p.x > face - 0.05f);
+        Assert.True(points[^1].x < face - 0.5f, "it comes away from the wall: " + points[^1]);
     }
 
     [Fact]

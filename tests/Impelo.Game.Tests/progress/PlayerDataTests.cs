@@ -74,7 +74,8 @@ public class PlayerDataTests
             "SubtractXP 50 from 20" => Do(() => PlayerData.SubtractXP(50, false), PlayerData.GetXP),
             "SetLives 7" => Do(() => PlayerData.SetLives(7), PlayerData.GetLives),
             "SubtractLives 1 at 0" => Do(() => { PlayerData.SetLives(0); PlayerData.SubtractLives(1); }, PlayerData.GetLives),
-            _ => Do(() => PlayerData.AddCoins(int.MaxValue, false), PlayerData.GetCoins),
+            "AddCoins int.MaxValue to 20" => Do(() => PlayerData.AddCoins(int.MaxValue, false), PlayerData.GetCoins),
+            _ => throw new ArgumentException("No such change in the table: " + change, nameof(change)),
         };
         Assert.Equal(expected, result);
 

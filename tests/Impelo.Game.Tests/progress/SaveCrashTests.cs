@@ -8,19 +8,30 @@ namespace Impelo.Game.Tests.Progress;
 public class SaveCrashTests
 {
     const int Kills = 200;
+    /// <summary>The kills run in this many lanes at once, each on its own data folder, one child after another.</summary>
+    const int Lanes = 8;
 
     [Fact]
-    public void A_process_killed_at_random_moments_while_saving_always_leaves_a_valid_save_with_old_or_new_values()
+    public async Task A_process_killed_at_random_moments_while_saving_always_leaves_a_valid_save_with_old_or_new_values()
+    {
+        var lanes = Enumerable.Range(0, Lanes).Select(lane => Task.Run(() => KillRepeatedly(lane, Kills / Lanes)));
+
+        await Task.WhenAll(lanes);
+    }
+
+    /// <summary>Starts a saving child on one folder, kills it at a random moment and checks the save, <paramref name="kills"/> times.</summary>
+    static void KillRepeatedly(int lane, int kills)
     {
         string dir = Path.Combine(Path.GetTempPath(), "impelo-crash-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
-        var random = new Random(1223);
+        var random = new Random(1223 + lane);
         var settings = new SaveStoreSettings { DataDirectory = dir };
         int lastGeneration = 0;
         try
         {
-            for (int kill = 0; kill < Kills; kill++)
+            for (int kill = 0; kill < kills; kill++)
             {
+                string which = "lane " + lane + " kill " + kill;
                 using (var child = StartChild(dir))
                 {
                     // The first line comes after the child's first save; from then on it saves every frame.
@@ -35,9 +46,9 @@ public class SaveCrashTests
                 InternetTime.Initialize();
                 SecurePrefs.Initialize(settings);
 
-                Assert.True(!log.Messages(LogLevel.Warning).Any(), "kill " + kill + ": " + string.Join(" | ", log.Messages(LogLevel.Warning)));
+                Assert.True(!log.Messages(LogLevel.Warning).Any(), which + ": " + string.Join(" | ", log.Messages(LogLevel.Warning)));
                 int generation = SecurePrefs.GetInt(SaveLoop.GenerationKey, 0);
-                Assert.True(generation > lastGeneration, "kill " + kill + ": generation " + generation + " after " + lastGeneration);
+                Assert.True(generation > lastGeneration, which + ": generation " + generation + " after " + lastGeneration);
                 Assert.Null(SaveLoop.CheckGeneration(generation));
                 lastGeneration = generation;
             }

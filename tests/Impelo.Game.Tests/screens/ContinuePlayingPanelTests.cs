@@ -118,7 +118,7 @@ public class ContinuePlayingPanelTests
         game.RunSeconds(7.3f);
         Assert.Equal("Level", game.SceneName);
         Assert.True(game.Offer.PanelObject!.activeSelf);
-        Assert.True(game.RunUntil(() => game.SceneName == "LevelMap", 0.6f));
+        Assert.True(game.RunUntil(() => game.SceneName == "LevelMap", 0.6f + LevelFailedMoment.Duration));
     }
 
     [Fact]
@@ -136,7 +136,7 @@ public class ContinuePlayingPanelTests
         float ran = (game.Session.FrameCount - start) / 60f / ContinuePlayingPanel.Duration;
         Assert.Equal(before - 0.5f - ran, game.Offer.countdown, 3);
         Assert.Equal(game.Offer.countdown, game.Offer.PanelTimerImage!.fillAmount, 3);
-        Assert.True(game.RunUntil(() => game.SceneName == "LevelMap", 3.4f));
+        Assert.True(game.RunUntil(() => game.SceneName == "LevelMap", 3.4f + LevelFailedMoment.Duration));
     }
 
     [Fact]
@@ -148,7 +148,13 @@ public class ContinuePlayingPanelTests
         RunOutOfForceFields(game);
         game.RunSeconds(7.3f);
         Assert.Equal("Level", game.SceneName);
-        Assert.True(game.RunUntil(() => game.SceneName == "LevelMap", 0.4f));
+        // The level ends on its "Level failed" moment, which holds before the map opens.
+        var moment = game.Offer.FailedMoment!;
+        Assert.True(game.RunUntil(() => moment.IsShowing, 0.4f));
+        Assert.Equal("Out of force fields", moment.ReasonText!.text);
+        game.RunSeconds(LevelFailedMoment.Duration - 0.2f);
+        Assert.Equal("Level", game.SceneName);
+        Assert.True(game.RunUntil(() => game.SceneName == "LevelMap", 0.5f));
         Assert.True(log.Contains(LogLevel.Info, "LevelFailReason:Section0:Level0:GameOver:NoFFsLeft"));
     }
 

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Impelo.Engine;
 using Impelo.Game.Economy;
 using Impelo.Game.Levels;
@@ -9,13 +8,14 @@ using Impelo.Game.Screens;
 using Impelo.Game.Tests.Map;
 using Impelo.Game.Tests.Play;
 using Impelo.Game.Tests.Progress;
+using Impelo.Scenarios;
 
 namespace Impelo.Game.Tests.Screens;
 
 /// <summary>
 /// A headless game for the level screens: the save store over real files, the shipped item catalogue, the
 /// player's values, the real level scene with its interface and the real map scene (two sections of five levels),
-/// and the fixture levels of the Fixtures folder in the level catalogue. A scripted finger plays; the headless view
+/// and the screens' level scenarios in the level catalogue. A scripted finger plays; the headless view
 /// is 1080 x 1920 pixels, one per canvas unit.
 /// </summary>
 sealed class ScreenGame : IDisposable
@@ -23,11 +23,16 @@ sealed class ScreenGame : IDisposable
     readonly ProgressGame game = new();
     public readonly ScriptedTouches Touches = new();
 
-    readonly string fixtures;
+    /// <summary>The levels the screen tests start by name.</summary>
+    public static readonly Scenario[] ScreenLevels =
+        [Scenario.StraightShot, Scenario.ThreeStarShot, Scenario.TutorialLevel, Scenario.TutorialLevelLike, Scenario.TwoBalls];
 
-    public ScreenGame([CallerFilePath] string here = "")
+    readonly Scenario[] levels;
+
+    /// <summary>A game with <paramref name="levels"/> in the level catalogue (<see cref="ScreenLevels"/> when none are given).</summary>
+    public ScreenGame(params Scenario[] levels)
     {
-        fixtures = Path.Combine(Path.GetDirectoryName(here)!, "fixtures");
+        this.levels = levels.Length > 0 ? levels : ScreenLevels;
         Services();
     }
 
@@ -43,21 +48,17 @@ sealed class ScreenGame : IDisposable
     void Services()
     {
         Session.Input.Source = Touches;
+        KeyBindings.Load(SecurePrefs.instance?.Settings.DataDirectory);
         Shop.Initialize();
         PlayerData.Initialize();
         GameScenes.Register(Session);
         var map = MapGame.MapOf([5, 5]);
         Session.Scenes.Register(LevelMapScene.SceneName, _ => LevelMapScene.Build(map));
-        LevelBuilder.Initialize();
-        foreach (var file in Directory.GetFiles(fixtures, "*.xml"))
-            LevelBuilder.LevelTextAssets[Path.GetFileNameWithoutExtension(file)] = File.ReadAllText(file);
-        LevelBuilder.ImportAllLevelsOnBackgroundThread().Join();
+        Scenario.Import(levels);
     }
 
-    /// <summary>A game with the fixture levels of the screens' Fixtures folder, for tests in other folders.</summary>
-    public static ScreenGame WithScreenFixtures() => new(ThisFile());
-
-    static string ThisFile([CallerFilePath] string here = "") => here;
+    /// <summary>A game with the screens' level scenarios, for tests in other folders.</summary>
+    public static ScreenGame WithScreenFixtures() => new();
 
     public GameSession Session => game.Session;
     public LevelManager Level => LevelManager.current!;

@@ -72,4 +72,24 @@ public class AchievementsTests
         Assert.True(AchievementCatalogue.All.Count >= 12);
         Assert.Equal(AchievementCatalogue.All.Count, AchievementCatalogue.All.Select(a => a.Id).Distinct().Count());
     }
+
+    [Fact]
+    public void The_settings_button_opens_the_achievements_over_the_settings_and_Escape_closes_only_the_achievements()
+    {
+        using var game = ScreenGame.WithScreenFixtures();
+        game.StartLevel("StraightShot");
+        game.Tap(game.UI.PauseButton!);
+        game.Tap(ScreenGame.Child(game.UI.PausePanel!, "Box/SettingsButton"));
+        var settings = game.UI.settingsPanel!;
+
+        game.Tap(ScreenGame.Child(settings.gameObject, "Box/AchievementsButton"));
+        game.RunSeconds(0.4f);
+        var screen = AchievementsScreen.current!;
+        Assert.True(screen.IsShowing);
+
+        game.Press(Key.Escape);
+        game.RunSeconds(0.4f);
+        Assert.False(screen.IsShowing);
+        Assert.True(settings.IsShowing);
+    }
 }

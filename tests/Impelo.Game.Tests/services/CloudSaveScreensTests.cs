@@ -46,6 +46,18 @@ public class CloudSaveScreensTests
             }
         }
 
+        /// <summary>Runs frames until <paramref name="done"/>, for at most 10 s of wall time: the folder work runs on real threads.</summary>
+        public bool WaitFor(Func<bool> done)
+        {
+            var deadline = DateTime.UtcNow.AddSeconds(10);
+            while (!done() && DateTime.UtcNow < deadline)
+            {
+                Game.Session.RunFrame();
+                Thread.Sleep(1);
+            }
+            return done();
+        }
+
         /// <summary>Taps a button made by the screens' builders (its face takes the touch), then lets the answers come.</summary>
         public void Tap(GameObject button)
         {
@@ -148,5 +160,65 @@ public class CloudSaveScreensTests
         cloud.Tap(button.Items[0].gameObject);
         cloud.Game.RunSeconds(0.5f);
         Assert.True(AchievementsScreen.current!.IsShowing);
+    }
+
+    [Fact]
+    public void The_saved_games_folder_typed_in_the_settings_is_checked_kept_for_this_machine_and_signed_in_to()
+    {
+        using var cloud = new CloudMap(folderExists: false);
+        cloud.Game.OpenMap();
+        cloud.Game.RunSeconds(2);
+        var panel = SavedGamesFolderPanel.current!;
+        panel.Open();
+        cloud.Game.RunSeconds(0.4f);
+        string dataDir = SecurePrefs.instance!.Settings.DataDirectory;
+
+        Assert.Equal(cloud.Folder, panel.path);
+
+        cloud.Game.Touches.Type("/new");
+        cloud.Game.Touches.Key(Key.Enter);
+        Assert.True(cloud.WaitFor(() => !panel.checking && cloud.Game.Touches.Idle));
+        cloud.Game.RunSeconds(0.1f);
+        Assert.Equal("The folder " + cloud.Folder + "/new does not exist.", panel.StatusText!.text);
+        Assert.Null(GameServicesSettings.LoadSavedGamesFolder(dataDir));
+        Assert.False(GameServicesManager.IsSignedIn);
+
+        Directory.CreateDirectory(cloud.Folder);
+        for (int i = 0; i < 4; i++) cloud.Game.Touches.Key(Key.Backspace);
+        cloud.Game.Touches.Key(Key.Enter);
+        Assert.True(cloud.WaitFor(() => GameServicesManager.IsSignedIn), panel.StatusText.text);
+
+        Assert.Equal(cloud.Folder, panel.path);
+        Assert.Equal(cloud.Folder, GameServicesSettings.LoadSavedGamesFolder(dataDir));
+        Assert.Equal("Signed in: your saved games go to " + cloud.Folder + ".", panel.StatusText.text);
+    }
+
+    [Fact]
+    public void The_pickers_delete_button_asks_once_more_and_then_deletes_the_saved_game_from_the_folder()
+    {
+        using var cloud = new CloudMap();
+        cloud.Put("SavedGame", 10, 1);
+        cloud.Put("SavedGame2", 20, 2);
+        GameServicesManager.SignIn(false);
+        cloud.Settle();
+        cloud.Game.OpenMap();
+        cloud.Game.RunSeconds(0.5f);
+        var picker = CloudSavePanel.instance!.Picker!;
+        cloud.Tap(CloudSavePanel.instance.SelectSaveButton!);
+        cloud.Game.RunSeconds(0.4f);
+        Assert.Equal(2, picker.shown.Count);
+        string doomed = picker.shown[0].Name;
+        var delete = picker.Content!.GetChild(0).Find("DeleteButton")!.gameObject;
+
+        cloud.Tap(delete);
+        Assert.Equal(SavedGamePicker.ConfirmDeleteText, delete.GetComponentInChildren<Text>()!.text);
+        Assert.True(File.Exists(Path.Combine(cloud.Folder, doomed + ".sav")));
+        cloud.Tap(delete);
+        cloud.Game.RunSeconds(0.2f);
+
+        Assert.False(File.Exists(Path.Combine(cloud.Folder, doomed + ".sav")));
+        Assert.False(File.Exists(Path.Combine(cloud.Folder, doomed + ".meta")));
+        Assert.Equal([doomed == "SavedGame" ? "SavedGame2" : "SavedGame"], picker.shown.Select(g => g.Name));
+        Assert.True(picker.IsShowing);
     }
 }

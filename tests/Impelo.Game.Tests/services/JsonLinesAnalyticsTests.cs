@@ -48,7 +48,7 @@ public sealed class JsonLinesAnalyticsTests : IDisposable
         Assert.False(lines[2].TryGetProperty("value", out _));
         Assert.Equal(["resource", "sink", "gems", "purchase", "HandfulOfCoins"],
             new[] { "kind", "flow", "currency", "itemType", "itemId" }.Select(k => lines[3].GetProperty(k).GetString()));
-        Assert.Single(Directory.GetFiles(EventsFolder, "*.jsonl"), f => f.EndsWith("events-2026-12-24.jsonl"));
+        Assert.Single(Directory.GetFiles(EventsFolder, "*.jsonl"), f => f.EndsWith("events-2026-12-24.jsonl", StringComparison.Ordinal));
 
         // The next launch on the same folder keeps the run and starts a new session.
         using var next = new JsonLinesAnalytics(dir);

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Impelo.Engine;
 using Impelo.Game.Play;
 using Impelo.Game.Services;
@@ -9,8 +8,8 @@ namespace Impelo.Game.Tests.Services;
 /// <summary>Rewarded videos through their offers: loading, the callbacks' hand-over to the main thread, the buttons.</summary>
 public class RewardedVideoManagerTests
 {
-    // The level-scene game with the screens' fixture levels.
-    static ScreenGame NewGame([CallerFilePath] string here = "") => new(Path.Combine(Path.GetDirectoryName(here)!, "..", "screens", "ScreenGame.cs"));
+    // The level-scene game with the screens' level scenarios.
+    static ScreenGame NewGame() => new();
 
     static (ScreenGame game, TestVideoProvider videos) GameWithVideos(bool failLoads = false)
     {

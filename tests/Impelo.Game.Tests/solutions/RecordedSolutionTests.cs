@@ -68,7 +68,7 @@ public class RecordedSolutionTests
     {
         string file = Path.Combine(Path.GetTempPath(), "impelo-miss-" + Guid.NewGuid().ToString("N") + ".input");
         // One explosion beside the ball of the tutorial level pushes it sideways, away from the hole.
-        File.WriteAllText(file, "scene Level\n20 down 700 480\n60 up 700 480\n400 move 700 480\n");
+        File.WriteAllText(file, "scene Level\n20 down@world 0.833 -2.5\n60 up@world 0.833 -2.5\n400 move@world 0.833 -2.5\n");
         try
         {
             var run = Play("TutorialLevel", file);

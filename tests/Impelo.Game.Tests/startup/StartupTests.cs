@@ -112,11 +112,10 @@ public class StartupTests
     [Fact]
     public void The_loading_bar_shows_each_step_done_and_stays_full_while_the_import_runs()
     {
-        // Enough level files that the import thread is still parsing after the twelve steps.
-        using var assets = new TempAssets();
-        string level = File.ReadAllText(Path.Combine(AssetRoot.Find(), "Levels", "Level_1_5.xml"));
-        for (int i = 0; i < 1500; i++) assets.Write($"Levels/Level_{i:0000}.xml", level);
-        using var game = new StartupGame(assets.Root);
+        using var game = new StartupGame();
+        // The import thread is held at its start, so it is surely still running after the twelve steps.
+        using var gate = new ManualResetEventSlim(false);
+        LevelBuilder.ImportGate = gate;
 
         var initializer = game.Initializer;
         var fill = game.UI.ProgressBarFill!;
@@ -129,19 +128,18 @@ public class StartupTests
             Assert.Equal(k / 12f, fill.fillAmount, 5);
         }
 
-        int waited = 0;
-        while (!initializer.FinishedInitializing())
+        for (int frame = 0; frame < 30; frame++)
         {
             game.Session.RunFrame();
-            if (initializer.FinishedInitializing()) break;
-            waited++;
+            Assert.False(initializer.FinishedInitializing());
             Assert.Equal(1f, fill.fillAmount);
             Assert.Equal(Initializer.InitStepCount, initializer.CurrentInitStep);
             Assert.True(game.UI.LoadingElementsParent!.activeSelf);
-            Thread.Sleep(1);
         }
-        Assert.True(waited > 0, "the import ended before the steps did; the fixture needs more levels");
-        Assert.Equal(1500, LevelBuilder.Levels!.Count);
+
+        gate.Set();
+        game.RunUntilFinished();
+        Assert.Equal(LevelBuilder.LevelTextAssets.Count, LevelBuilder.Levels!.Count);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Impelo.Engine;
+using Impelo.Headless.Scripting;
 using Impelo.Game;
 using Impelo.Game.Play;
 using Impelo.Game.Services;
@@ -58,6 +59,28 @@ public sealed class RewardedBreakProviderTests : IDisposable
         Assert.Same(session, GameSession.Current);
         // The next break is loaded at once, with the level after.
         Assert.Equal(VideoAdState.Loaded, manager.GetVideoAdState());
+    }
+
+    [Fact]
+    public void Escape_closes_the_break_without_the_reward_and_no_key_reaches_the_game_under_it()
+    {
+        var manager = Start(RewardedBreakProvider.DefaultSolutionsDirectory);
+        var player = new ScriptedInput(InputScript.Parse("60 key 1\n120 key escape\n", "keys"), session);
+        session.Input.Source = player;
+        var seen = new List<string>();
+        manager.ShowRewardedVideoAd(() => seen.Add("reward"), false, skipped => seen.Add("closed " + skipped));
+
+        bool keyHeard = false;
+        for (int f = 0; f < 130; f++)
+        {
+            session.RunFrame();
+            keyHeard |= session.Input.GetKeyDown(Key.Alpha1) || session.Input.GetKeyDown(Key.Escape);
+        }
+
+        Assert.False(keyHeard);
+        Assert.Equal(["closed True"], seen);
+        Assert.Null(RewardedBreakScreen.current);
+        Assert.Same(player, session.Input.Source);
     }
 
     [Fact]

@@ -8,49 +8,48 @@ public class DesktopNativeHostTests
 {
     static readonly DateTime ServerTime = new(2031, 5, 1, 12, 0, 0, DateTimeKind.Utc);
 
-    static TrustedTimeSettings LocalServers(bool strict, params int[] ports) => new()
+    /// <summary>One time server, "time.test", which the test server answers for (or "silent.test", which it does not).</summary>
+    static TrustedTimeSettings TestServer(bool strict = false, string host = "time.test") => new()
     {
-        Servers = ports.Select(_ => "127.0.0.1").ToArray(),
-        Port = ports[0],
-        TimeoutPerServer = TimeSpan.FromMilliseconds(300),
+        Servers = [host],
+        TimeoutPerServer = TimeSpan.FromMilliseconds(100),
         Strict = strict,
     };
 
     [Fact]
     public async Task The_server_time_reaches_the_game_clock_on_the_next_frame_as_a_setTime_message()
     {
-        using var server = new SntpResponder(ServerTime);
         using var session = GameSession.CreateHeadless(assetRoot: Path.GetTempPath());
-        var uptime = new DesktopUptimeClock();
+        var uptime = new ManualUptime { Now = 7_000 };
         var clock = InternetTime.Initialize(uptime);
         var messages = new List<string>();
-        var host = new DesktopNativeHost(LocalServers(false, server.Port), uptime, m => { messages.Add(m); clock.setTime(m); });
+        var host = new DesktopNativeHost(TestServer(), uptime, m => { messages.Add(m); clock.setTime(m); }, new SntpTestServer(ServerTime, uptime));
 
         await host.RequestTrustedTime();
         Assert.True(clock.GetConnectionError());
         host.Update();
 
         string message = Assert.Single(messages);
-        Assert.Matches("^[0-9]+_[0-9]+$", message);
+        Assert.Equal(new DateTimeOffset(ServerTime).ToUnixTimeMilliseconds() + "_7000", message);
         Assert.False(clock.GetConnectionError());
-        Assert.InRange(clock.GetDateTime(), ServerTime, ServerTime.AddMilliseconds(200));
+        Assert.Equal(ServerTime, clock.GetDateTime());
     }
 
     [Fact]
     public async Task Without_an_answer_the_system_clock_stands_in()
     {
         using var log = LogCapture.Start();
-        var uptime = new DesktopUptimeClock();
+        var uptime = new ManualUptime { Now = 7_000 };
         var messages = new List<string>();
-        var host = new DesktopNativeHost(LocalServers(false, SntpResponder.UnusedPort()), uptime, messages.Add);
+        var host = new DesktopNativeHost(TestServer(host: "silent.test"), uptime, messages.Add, new SntpTestServer(ServerTime, uptime));
 
         await host.RequestTrustedTime();
         host.Update();
 
         string[] parts = Assert.Single(messages).Split('_');
-        var sent = DateTimeOffset.FromUnixTimeMilliseconds(long.Parse(parts[0])).UtcDateTime;
+        var sent = DateTimeOffset.FromUnixTimeMilliseconds(long.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture)).UtcDateTime;
         Assert.InRange(sent, DateTime.UtcNow.AddSeconds(-5), DateTime.UtcNow);
-        Assert.InRange(long.Parse(parts[1]), uptime.ElapsedRealtimeMilliseconds - 5000, uptime.ElapsedRealtimeMilliseconds);
+        Assert.Equal(7_000, long.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture));
         Assert.True(log.Contains(LogLevel.Warning, "using the system clock"));
     }
 
@@ -72,9 +71,9 @@ public class DesktopNativeHostTests
     [Fact]
     public async Task In_strict_mode_no_answer_means_no_trusted_time()
     {
-        using var server = new SntpResponder(ServerTime) { ForgeOriginate = true };
+        var uptime = new ManualUptime();
         var messages = new List<string>();
-        var host = new DesktopNativeHost(LocalServers(true, server.Port), new DesktopUptimeClock(), messages.Add);
+        var host = new DesktopNativeHost(TestServer(strict: true), uptime, messages.Add, new SntpTestServer(ServerTime, uptime) { ForgeOriginate = true });
 
         await host.RequestTrustedTime();
         host.Update();
@@ -85,21 +84,21 @@ public class DesktopNativeHostTests
     [Fact]
     public async Task The_reminder_calls_are_logged_and_the_latest_finish_times_kept()
     {
-        using var server = new SntpResponder(ServerTime);
         using var log = LogCapture.Start();
-        var host = new DesktopNativeHost(LocalServers(false, server.Port), new DesktopUptimeClock(), _ => { });
+        var uptime = new ManualUptime();
+        var host = new DesktopNativeHost(TestServer(), uptime, _ => { }, new SntpTestServer(ServerTime, uptime));
         await host.RequestTrustedTime();
         long livesFull = new DateTimeOffset(ServerTime.AddMinutes(45)).ToUnixTimeMilliseconds();
 
         host.SetLivesRegenerationFinishTime(livesFull);
         host.SetLivesRegenerationDuration(45 * 60_000);
-        Assert.InRange(host.LivesFullAt!.Value, ServerTime.AddMinutes(45), ServerTime.AddMinutes(45).AddSeconds(1));
+        Assert.Equal(ServerTime.AddMinutes(45), host.LivesFullAt);
         host.LivesFull();
         host.SetLivesRegenerationOnQuitDuration(60_000);
         Assert.NotNull(host.LivesOnQuitReminderAt);
         host.SetLivesRegenerationOnQuitDuration(0);
         host.SetBridgeFinishDuration(3_600_000);
-        Assert.InRange(host.BridgeFinishedAt!.Value, ServerTime.AddHours(1), ServerTime.AddHours(1).AddSeconds(1));
+        Assert.Equal(ServerTime.AddHours(1), host.BridgeFinishedAt);
         host.SetBridgeFinishTime(livesFull);
         Assert.Equal(ServerTime.AddMinutes(45), host.BridgeFinishedAt);
         host.BridgeFinished();

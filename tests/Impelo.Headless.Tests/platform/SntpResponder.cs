@@ -56,16 +56,11 @@ sealed class SntpResponder : IDisposable
     }
 
     /// <summary>A local port where nothing listens: a query there fails at once or times out.</summary>
-    public static int UnusedPort()
-    {
-        using var probe = new UdpClient(new IPEndPoint(IPAddress.Loopback, 0));
-        return ((IPEndPoint)probe.Client.LocalEndPoint!).Port;
-    }
-
     public void Dispose()
     {
         stop.Cancel();
         socket.Dispose();
+        stop.Dispose();
         try { loop.Wait(TimeSpan.FromSeconds(2)); } catch (AggregateException) { }
     }
 }

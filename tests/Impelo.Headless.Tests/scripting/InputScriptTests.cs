@@ -15,16 +15,16 @@ public class InputScriptTests
             4 up 600.5 1000
 
             scene Level Select
-            10 key Escape
             2 key 1
+            10 key Escape
             """, "t.txt");
 
         Assert.Equal([null, "Level Select"], script.Blocks.Select(b => b.SceneName));
         Assert.Equal(
             [(0, ScriptCommandKind.Down, new Vector2(540, 960)), (3, ScriptCommandKind.Move, new Vector2(600.5f, 1000)), (4, ScriptCommandKind.Up, new Vector2(600.5f, 1000))],
             script.Blocks[0].Commands.Select(c => (c.Frame, c.Kind, c.Position)));
-        // Sorted by frame within a block, each naming its own line.
-        Assert.Equal([(2, Key.Alpha1, 8), (10, Key.Escape, 7)], script.Blocks[1].Commands.Select(c => (c.Frame, c.Key, c.Line)));
+        // In frame order within a block, each naming its own line.
+        Assert.Equal([(2, Key.Alpha1, 7), (10, Key.Escape, 8)], script.Blocks[1].Commands.Select(c => (c.Frame, c.Key, c.Line)));
     }
 
     [Theory]
@@ -48,11 +48,40 @@ public class InputScriptTests
     [InlineData("0 down 1 1\n99999999999 up 1 1", 2, "expected a frame number")]
     [InlineData("10 down 540\0 960", 1, "a NUL character is not allowed")]
     [InlineData("# ok\n10\0 up 1 1", 2, "a NUL character is not allowed")]
+    [InlineData("5 down 1 1\n3 up 1 1", 2, "frame 3 comes before frame 5 of line 1; frames never go backwards")]
+    [InlineData("5 down 1 1\n6 key 1\n# a comment\n5 key 2", 4, "frame 5 comes before frame 6 of line 2")]
+    [InlineData("3 up 1 1", 1, "'up' on frame 3 lifts a touch that never went down")]
+    [InlineData("0 down 1 1\n2 up 1 1\n4 up@world 0 0", 3, "'up' on frame 4 lifts a touch that never went down")]
+    [InlineData("0 down 1 1\nscene Level\n4 up 1 1", 3, "lifts a touch that never went down")]
+    [InlineData("3 down@world 1", 1, "expected '3 down@world X Y'")]
+    [InlineData("3 up@world 100.5 0", 1, "X must be between -100 and 100")]
+    [InlineData("3 move@world 0 NaN", 1, "Y must be a number")]
+    [InlineData("3 key@world 1", 1, "unknown command 'key@world'")]
     public void A_malformed_line_is_an_error_naming_the_file_and_the_line(string text, int line, string expected)
     {
         var e = Assert.Throws<InputScriptException>(() => InputScript.Parse(text, "moves.txt"));
         Assert.StartsWith($"moves.txt line {line}: ", e.Message);
         Assert.Contains(expected, e.Message);
+    }
+
+    [Theory]
+    [InlineData("scene Levle", "there is no scene 'Levle' (the scenes are Startup, LevelMap, Level)")]
+    [InlineData("scene level", "there is no scene 'level'")]
+    public void A_scene_line_naming_no_scene_of_the_game_is_refused_when_read(string line, string expected)
+    {
+        var e = Assert.Throws<InputScriptException>(() => InputScript.Parse("0 down 1 1\n1 up 1 1\n" + line + "\n", "run.input", GameStart.SceneNames));
+        Assert.StartsWith("run.input line 3: " + expected, e.Message);
+        // Every scene of the game is known.
+        Assert.Equal(3, InputScript.Parse("scene Startup\nscene LevelMap\nscene Level\n", "ok.input", GameStart.SceneNames).Blocks.Count - 1);
+    }
+
+    [Fact]
+    public void A_world_touch_keeps_its_point_in_world_units_and_may_lie_below_and_left_of_the_origin()
+    {
+        var script = InputScript.Parse("2 down@world -1.25 -3.5\n5 up@world 2 4.125\n6 move 10 10", "t.txt");
+        Assert.Equal(
+            [(ScriptCommandKind.Down, new Vector2(-1.25f, -3.5f), true), (ScriptCommandKind.Up, new Vector2(2, 4.125f), true), (ScriptCommandKind.Move, new Vector2(10, 10), false)],
+            script.Blocks[0].Commands.Select(c => (c.Kind, c.Position, c.World)));
     }
 
     [Fact]

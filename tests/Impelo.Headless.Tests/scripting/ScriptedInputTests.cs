@@ -45,6 +45,37 @@ public class ScriptedInputTests
     }
 
     [Fact]
+    public void A_world_touch_lands_on_its_point_of_the_level_wherever_the_camera_stands_and_however_far_it_sees()
+    {
+        var session = GameSession.CreateHeadless();
+        using var _ = session;
+        Camera? camera = null;
+        session.Scenes.Register("A", _ =>
+        {
+            var cameraObject = new GameObject("camera") { tag = "MainCamera" };
+            camera = cameraObject.AddComponent<Camera>();
+            camera.orthographicSize = 6.5f;
+            cameraObject.transform.position = new Vector3(0.5f, -0.75f, -10);
+        });
+        session.Scenes.LoadScene("A");
+        var holder = new GameObject("probe");
+        GameObject.DontDestroyOnLoad(holder);
+        var probe = holder.AddComponent<InputProbe>();
+        session.Input.Source = new ScriptedInput(InputScript.Parse("1 down@world -2.5 3.25\n2 move@world 1 -4\n3 up@world 1 -4", "test.txt"), session);
+        session.Screen.width = 540;
+        session.Screen.height = 960;
+
+        session.RunFrames(5);
+
+        var seen = probe.Touches.Select(t => (t.Phase, (Vector2)camera!.ScreenToWorldPoint(t.Position))).ToList();
+        Assert.Equal(3, seen.Count);
+        Assert.Equal(TouchPhase.Began, seen[0].Phase);
+        Assert.Equal(TouchPhase.Ended, seen[2].Phase);
+        Assert.True((seen[0].Item2 - new Vector2(-2.5f, 3.25f)).magnitude < 1e-4f, seen[0].ToString());
+        Assert.True((seen[2].Item2 - new Vector2(1, -4)).magnitude < 1e-4f, seen[2].ToString());
+    }
+
+    [Fact]
     public void A_touch_is_held_from_down_to_up_at_canvas_points_converted_to_game_view_pixels()
     {
         var (session, probe) = Start("0 down 540 480\n2 move 1080 1920\n3 up 0 0");

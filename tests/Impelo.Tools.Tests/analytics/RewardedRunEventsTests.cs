@@ -26,16 +26,16 @@ public sealed class RewardedRunEventsTests : IDisposable
         var s = new StringBuilder("scene Level\n");
         int[] kinds = [1, 1, 2, 3, 4];
         for (int i = 0; i < kinds.Length; i++) // every force field spent in a corner, far from the ball
-            s.Append($"{40 + 25 * i} down 100 330\n{41 + 25 * i} key {kinds[i]}\n{44 + 25 * i} up 100 330\n");
+            s.Append(CultureInfo.InvariantCulture, $"{40 + 25 * i} down@world -2.292 -3.281\n{41 + 25 * i} key {kinds[i]}\n{44 + 25 * i} up@world -2.292 -3.281\n");
         for (int k = 0; k < 8; k++) // the continue offer, then its video button
-            s.Append($"{300 + 50 * k} down 540 1040\n{303 + 50 * k} up 540 1040\n{325 + 50 * k} down 540 660\n{328 + 50 * k} up 540 660\n");
-        s.Append("1900 down 1008 1862\n1903 up 1008 1862\n"); // the restart button
-        s.Append("scene Level\n61 down 911 266\n62 key 1\n134 up 911 266\n"); // the level's recorded win
-        for (int k = 0; k < 20; k++) s.Append($"{400 + 30 * k} down 540 668\n{403 + 30 * k} up 540 668\n"); // "Double it!"
-        for (int k = 0; k < 6; k++) s.Append($"{2200 + 60 * k} down 240 520\n{2203 + 60 * k} up 240 520\n"); // to the map
+            s.Append(CultureInfo.InvariantCulture, $"{300 + 50 * k} down 540 1040\n{303 + 50 * k} up 540 1040\n{325 + 50 * k} down 540 660\n{328 + 50 * k} up 540 660\n");
+        s.Append("1900 down 1008 1828\n1903 up 1008 1828\n"); // the restart button
+        s.Append("scene Level\n61 down@world 1.932292 -3.614583\n62 key 1\n134 up@world 1.932292 -3.614583\n"); // the level's recorded win
+        for (int k = 0; k < 20; k++) s.Append(CultureInfo.InvariantCulture, $"{400 + 30 * k} down 540 668\n{403 + 30 * k} up 540 668\n"); // "Double it!"
+        for (int k = 0; k < 6; k++) s.Append(CultureInfo.InvariantCulture, $"{2200 + 60 * k} down 240 520\n{2203 + 60 * k} up 240 520\n"); // to the map
         s.Append("scene LevelMap\n");
         for (int k = 0; k < 6; k++) // the lives counter, then the free life
-            s.Append($"{200 + 60 * k} down 200 1820\n{203 + 60 * k} up 200 1820\n{230 + 60 * k} down 540 645\n{233 + 60 * k} up 540 645\n");
+            s.Append(CultureInfo.InvariantCulture, $"{200 + 60 * k} down 200 1820\n{203 + 60 * k} up 200 1820\n{230 + 60 * k} down 540 645\n{233 + 60 * k} up 540 645\n");
         return s.Append("1700 move 540 960\n").ToString();
     }
 

@@ -24,6 +24,26 @@ public class LevelsReplayTests
         Assert.StartsWith("Level_1_3: won after ", output);
     }
 
+    [Fact]
+    public void A_replay_file_is_played_on_the_level_it_names_and_a_changed_level_refused()
+    {
+        string file = Path.Combine(Path.GetTempPath(), "impelo-replay-" + Guid.NewGuid().ToString("N") + ".replay");
+        string level = File.ReadAllText(Path.Combine(AuthoringSession.FindCheckoutAssets()!, "Levels", "Level_1_1.xml"));
+        string body = "# frames 240\nscene Level\n60 down@world -1.682292 -3.869792\n125 up@world -1.682292 -3.869792\n";
+        try
+        {
+            File.WriteAllText(file, "# Impelo replay 1\n# level Level_1_1\n# level-sha256 " + Game.Replays.LevelFingerprint.Of(level) + "\n" + body);
+            var (code, output, _) = Run("levels", "replay", file);
+            Assert.Equal((0, true), (code, output.StartsWith("Level_1_1: won after ", StringComparison.Ordinal)));
+
+            File.WriteAllText(file, "# Impelo replay 1\n# level Level_1_1\n# level-sha256 " + Game.Replays.LevelFingerprint.Of(level + " ") + "\n" + body);
+            var (refusedCode, _, errors) = Run("levels", "replay", file);
+            Assert.Equal(2, refusedCode);
+            Assert.Contains("another version of the level Level_1_1", errors);
+        }
+        finally { File.Delete(file); }
+    }
+
     [Theory]
     [InlineData("scene Level\n10 down 540\n", "line 2")]
     [InlineData("scene Level\n10 down 540 960\n", "no readable level")]

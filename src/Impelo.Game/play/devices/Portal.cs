@@ -20,8 +20,8 @@ public sealed class Portal : Component
     public const float AttractDuration = 0.25f;
     /// <summary>Depth of the main camera.</summary>
     public const float CamPosZ = -10f;
-    /// <summary>The camera's normal half-height, world units.</summary>
-    public const float CamOrthographicSize = 5f;
+    /// <summary>The camera's normal half-height, world units, as the level's layout sets it.</summary>
+    public static float CamOrthographicSize => LevelView.OrthographicSize;
     /// <summary>Half-height at the end of the dive into the portal.</summary>
     public const float CamOrthographicSizeMin = 0.01f;
     /// <summary>Half-height at the start of the pull-back on arrival.</summary>
@@ -119,10 +119,10 @@ public sealed class Portal : Component
         {
             t += Time.unscaledDeltaTime * 2;
             float f = Mathf.Clamp01(t * t);
-            SetCamera(Vector2.Lerp(Vector2.zero, centre, f), Mathf.Lerp(CamOrthographicSize, CamOrthographicSizeMin, f));
+            SetCamera(Vector2.Lerp(LevelView.CameraCentre, centre, f), Mathf.Lerp(CamOrthographicSize, CamOrthographicSizeMin, f));
             yield return null;
         } while (t < 1);
-        SetCamera(Vector2.zero, null);
+        SetCamera(LevelView.CameraCentre, null);
         if (ball.IsDestroyed || level.IsDestroyed)
         {
             SetCamera(null, CamOrthographicSize);

@@ -4,9 +4,10 @@ using Impelo.Game.Style;
 namespace Impelo.Game.Play.Looks;
 
 /// <summary>
-/// Draws a force field or its preview at the object's scale: the explosion a warm ring that grows and fades, the
-/// implosion a cool ring that shrinks, the swirls three spiral arms with arrow heads in green (counter-clockwise)
-/// or violet (clockwise) that turn with the object. A preview is drawn as a calm disc with a dashed rim, so the
+/// Draws a force field or its preview at the object's scale. A fired field is light on the floor, drawn additively
+/// under the balls: the explosion a bright warm ring that races out with sparks and fades, the implosion a cool
+/// ring that collapses onto a brightening core, the swirls three smooth tapered spiral arms in green
+/// (counter-clockwise) or violet (clockwise) that turn with the object. A preview is drawn as a calm disc with a dashed rim, so the
 /// player sees the range under the finger. The preview clip sizes the object and sets the alpha of
 /// <see cref="color"/>, which dims the preview while it shrinks.
 /// </summary>
@@ -36,39 +37,94 @@ public sealed class ForceFieldLook : Renderer, IAnimatableColor
     {
         Vector2 p = transform.position;
         float r = UnitRadius * transform.lossyScale.x;
-        if (r <= 0.001f) return;
         var c = KindColor;
         float age = (float)(Time.unscaledTime - bornAt);
-        if (preview) { DrawPreview(g, p, r, c); return; }
+        if (preview)
+        {
+            if (r > 0.001f) DrawPreview(g, p, r, c);
+            return;
+        }
+        // A fired field is light on the floor: it adds onto the field under the balls and never tints them.
+        g.BeginLight();
         switch (kind)
         {
-            case ForceFieldLookKind.Explosion:
-            {
-                float fade = 1 - Mathf.Clamp01(age / 0.5f);
-                g.FillCircle(p, r, LevelPalette.ExplosionCore.WithAlpha(0.18f * fade));
-                g.FillRing(p, r * 0.86f, r, c.WithAlpha(0.85f * fade));
-                g.FillRing(p, r * 0.7f, r * 0.86f, LevelPalette.ExplosionCore.WithAlpha(0.45f * fade));
-                float flash = 1 - Mathf.Clamp01(age / 0.12f);
-                if (flash > 0) g.FillCircle(p, 0.35f, new Color(1, 0.95f, 0.8f, 0.8f * flash));
-                break;
-            }
-            case ForceFieldLookKind.Implosion:
-            {
-                float fade = Mathf.Clamp01(1.2f - age / 0.5f);
-                g.FillCircle(p, r, LevelPalette.ImplosionCore.WithAlpha(0.12f * fade));
-                g.FillRing(p, r * 0.84f, r, c.WithAlpha(0.9f * fade));
-                g.FillRing(p, r * 0.6f, r * 0.72f, LevelPalette.ImplosionCore.WithAlpha(0.4f * fade));
-                g.FillCircle(p, 0.08f + 0.1f * Mathf.Clamp01(age / 0.2f), c.WithAlpha(0.9f * fade));
-                break;
-            }
+            case ForceFieldLookKind.Explosion: DrawExplosion(g, p, r, age); break;
+            case ForceFieldLookKind.Implosion: DrawImplosion(g, p, r, age); break;
             default:
             {
-                float fade = 1 - Mathf.SmoothStep(0, 1, (age - 0.3f) / 0.3f);
-                g.FillCircle(p, r, c.WithAlpha(0.1f * fade));
-                DrawSwirl(g, p, r, c.WithAlpha(0.9f * fade), kind == ForceFieldLookKind.SwirlCCW);
+                float fade = 1 - Mathf.SmoothStep(0, 1, (age - 0.25f) / 0.3f);
+                if (r > 0.001f && fade > 0)
+                {
+                    GlowStrokes.SoftDisc(g, p, r, c.WithAlpha(0.16f * fade));
+                    GlowStrokes.SoftRing(g, p, r * 0.96f, 0.1f + r * 0.06f, c.WithAlpha(0.35f * fade));
+                    DrawSwirl(g, p, r, c.WithAlpha(0.95f * fade), kind == ForceFieldLookKind.SwirlCCW);
+                }
                 break;
             }
         }
+        g.EndLight();
+    }
+
+    /// <summary>A warm ring of light that races outward and fades, a white-hot rim, a flash at the touch and sparks flung off the rim.</summary>
+    void DrawExplosion(IDrawContext g, Vector2 p, float r, float age)
+    {
+        float life = Mathf.Clamp01(age / 0.5f);
+        float fade = (1 - life) * (1 - life * 0.5f);
+        float flash = 1 - Mathf.Clamp01(age / 0.15f);
+        if (flash > 0) GlowStrokes.SoftDisc(g, p, 0.5f + r * 0.35f, new Color(1, 0.95f, 0.82f, 0.85f * flash));
+        if (r <= 0.001f || fade <= 0) return;
+        GlowStrokes.SoftDisc(g, p, r, LevelPalette.ExplosionCore.WithAlpha(0.16f * fade));
+        GlowStrokes.SoftRing(g, p, r * 0.9f, 0.14f + r * 0.24f, Color.Lerp(LevelPalette.Explosion, LevelPalette.ExplosionCore, 0.35f).WithAlpha(0.9f * fade));
+        GlowStrokes.SoftRing(g, p, r * 0.96f, 0.06f + r * 0.05f, new Color(1, 0.92f, 0.72f, 0.95f * fade));
+        Sparks(g, p, r, fade, Color.Lerp(LevelPalette.ExplosionCore, Color.white, 0.4f), outward: true);
+    }
+
+    /// <summary>A cool ring that collapses onto the touch point with light dragged behind it, sparks streaking
+    /// inward, and a core that brightens as everything meets there.</summary>
+    void DrawImplosion(IDrawContext g, Vector2 p, float r, float age)
+    {
+        float fade = Mathf.Clamp01(1.2f - age / 0.5f);
+        if (fade <= 0) return;
+        if (r > 0.001f)
+        {
+            GlowStrokes.SoftDisc(g, p, r, LevelPalette.ImplosionCore.WithAlpha(0.12f * fade));
+            // The light trails outside the ring, the way it came from.
+            GlowStrokes.Band(g, p, r, r * 1.25f + 0.15f, LevelPalette.Implosion.WithAlpha(0.55f * fade), LevelPalette.Implosion.WithAlpha(0));
+            GlowStrokes.SoftRing(g, p, r, 0.1f + r * 0.08f, new Color(0.8f, 0.92f, 1f, 0.95f * fade));
+            Sparks(g, p, r, fade, LevelPalette.ImplosionCore, outward: false);
+        }
+        float gather = Mathf.SmoothStep(0, 1, age / 0.22f);
+        GlowStrokes.SoftDisc(g, p, 0.18f + 0.3f * gather, LevelPalette.ImplosionCore.WithAlpha(0.85f * fade * gather));
+        GlowStrokes.SoftDisc(g, p, 0.07f + 0.06f * gather, new Color(1, 1, 1, 0.9f * fade));
+    }
+
+    /// <summary>A dozen short streaks along the rim's radius, each at its own angle and length for this field.</summary>
+    void Sparks(IDrawContext g, Vector2 p, float r, float fade, Color color, bool outward)
+    {
+        const int count = 12;
+        Span<Vector2> streak = stackalloc Vector2[3];
+        int seed = (int)(bornAt * 997) ^ (int)kind;
+        for (int i = 0; i < count; i++)
+        {
+            float a = (i * (360f / count) + Noise(seed, i) * 24) * Mathf.Deg2Rad;
+            var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            float at = r * (outward ? 1.02f + 0.16f * Noise(seed, i + 50) : 0.98f - 0.12f * Noise(seed, i + 50));
+            float length = 0.12f + r * (0.08f + 0.1f * Noise(seed, i + 100));
+            // The tail of a spark lies behind it: inside the rim when flung out, outside when drawn in.
+            var head = p + dir * at;
+            var tail = head - dir * (outward ? length : -length);
+            streak[0] = tail;
+            streak[1] = Vector2.Lerp(tail, head, 0.6f);
+            streak[2] = head;
+            GlowStrokes.TaperedStroke(g, streak, 0.07f + r * 0.015f, color.WithAlpha(fade), fadeIn: 0.5f);
+        }
+    }
+
+    static float Noise(int seed, int i)
+    {
+        uint h = (uint)(seed * 73856093) ^ (uint)(i * 19349663);
+        h ^= h >> 13; h *= 0x5bd1e995; h ^= h >> 15;
+        return (h & 0xFFFF) / 65535f;
     }
 
     void DrawPreview(IDrawContext g, Vector2 p, float r, Color c)
@@ -98,28 +154,26 @@ public sealed class ForceFieldLook : Renderer, IAnimatableColor
         g.FillCircle(p, 0.05f, c.WithAlpha(a));
     }
 
+    /// <summary>Three spiral arms, each one smooth stroke that grows out of the centre, thickest on its way out and
+    /// tapering off at the rim; the arms trail the way the swirl turns.</summary>
     void DrawSwirl(IDrawContext g, Vector2 p, float r, Color c, bool counterClockwise)
     {
+        const int samples = 28;
+        Span<Vector2> path = stackalloc Vector2[samples];
         float baseAngle = transform.eulerAngles.z;
-        float thickness = MathF.Max(0.04f, r * 0.09f);
+        float turn = counterClockwise ? -1 : 1;
+        float width = MathF.Max(0.05f, r * 0.17f);
         for (int arm = 0; arm < 3; arm++)
         {
             float a0 = baseAngle + arm * 120;
-            // A spiral arm: arcs whose radius grows with the angle, drawn as short ring pieces.
-            const int pieces = 10;
-            for (int k = 0; k < pieces; k++)
+            for (int k = 0; k < samples; k++)
             {
-                float t = k / (float)pieces;
-                float rr = r * (0.3f + 0.65f * t);
-                float from = a0 + (counterClockwise ? -1 : 1) * t * 110;
-                float to = from + (counterClockwise ? -1 : 1) * 11;
-                g.FillRing(p, rr - thickness / 2, rr + thickness / 2, c, MathF.Min(from, to), MathF.Max(from, to));
+                float t = k / (float)(samples - 1);
+                float radius = r * (0.12f + 0.86f * t);
+                float angle = (a0 + turn * t * 150) * Mathf.Deg2Rad;
+                path[k] = p + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius;
             }
-            // The arrow head at the inner end points the way the swirl turns.
-            float headAngle = a0;
-            var at = p + Vector2.Rotate(Vector2.right, headAngle) * (r * 0.3f);
-            var along = Vector2.Rotate(Vector2.right, headAngle + (counterClockwise ? 90 : -90));
-            Head(g, at, along, thickness * 2.4f, c);
+            GlowStrokes.TaperedStroke(g, path, width, c);
         }
     }
 

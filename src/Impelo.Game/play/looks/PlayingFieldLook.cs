@@ -10,8 +10,10 @@ namespace Impelo.Game.Play.Looks;
 /// </summary>
 public sealed class PlayingFieldLook : Renderer
 {
-    /// <summary>Size in world units (the view at half-height 5 in 9:16).</summary>
-    public Vector2 size = new(5.625f, 10f);
+    /// <summary>Size in world units: the whole view of the level, HUD bands included, so the field sits on its own theme.</summary>
+    public Vector2 size = LevelView.ViewSize;
+    /// <summary>Centre of the backdrop from the field's origin: where the camera looks.</summary>
+    public Vector2 offset = LevelView.CameraCentre;
     public Color top = LevelPalette.FieldTop;
     public Color bottom = LevelPalette.FieldBottom;
     public Color pattern = new(1, 1, 1, 0.035f);
@@ -29,7 +31,7 @@ public sealed class PlayingFieldLook : Renderer
 
     public override void Draw(IDrawContext g)
     {
-        Vector2 p = transform.position;
+        Vector2 p = (Vector2)transform.position + offset;
         g.FillRectGradient(p, size, top, bottom);
         switch (patternKind)
         {

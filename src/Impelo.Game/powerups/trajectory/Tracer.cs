@@ -26,6 +26,8 @@ public sealed class Tracer : Renderer
 
     readonly TrajectoryPrediction prediction = new();
     [NonSerialized] Color startColor = Color.white;
+    // Finding the main camera walks the scene: it is looked up once, and again only when it has gone.
+    [NonSerialized] Camera? mainCamera;
 
     /// <summary>The points drawn now (world space) and the path length at each.</summary>
     public ReadOnlySpan<Vector2> Points => prediction.Points;
@@ -67,7 +69,8 @@ public sealed class Tracer : Renderer
 
     void Predict(ForceFieldCreator creator, int type, Vector2 screenPosition)
     {
-        var camera = Camera.main;
+        if (mainCamera == null || mainCamera.IsDestroyed) mainCamera = Camera.main;
+        var camera = mainCamera;
         if (camera == null || target == null) return;
         Vector2 finger = camera.ScreenToWorldPoint(screenPosition);
         Vector2 ball = target.position;

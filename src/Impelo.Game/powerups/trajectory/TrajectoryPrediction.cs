@@ -28,6 +28,7 @@ public sealed class TrajectoryPrediction
     readonly Vector2[] predicted = new Vector2[MaxPoints], drawn = new Vector2[MaxPoints], glided = new Vector2[MaxPoints];
     readonly float[] predictedDistances = new float[MaxPoints], drawnDistances = new float[MaxPoints], glidedDistances = new float[MaxPoints];
     int predictedCount, drawnCount;
+    readonly List<Collider2D> nearby = new();
 
     /// <summary>Total length of a path, world units.</summary>
     public float length = 10f;
@@ -65,19 +66,22 @@ public sealed class TrajectoryPrediction
     public void PredictSwirl(in BallShape shape, Vector2 ball, float mass, Vector2 finger, float radius, RotationForceField swirl)
     {
         Begin(ball);
+        float effect = swirl.CalculateEffect(finger, radius, ball);
+        float dt = GameTime.FixedStep;
+        int steps = (int)(swirl.Lifetime / dt);
+        // Most swirls turn the ball through open floor: one look round the way it would take unhindered spares
+        // the sweep of every step.
+        bool obstacles = SomethingNearFreeWay(shape, ball, mass, finger, radius, swirl, effect, steps);
         var v = Vector2.zero;
         var p = ball;
         float travelled = 0, sinceLast = 0;
-        float effect = swirl.CalculateEffect(finger, radius, p);
-        float dt = GameTime.FixedStep;
-        int steps = (int)(swirl.Lifetime / dt);
         for (int i = 0; i < steps; i++)
         {
             var f = swirl.CalculateForceVector(finger, radius, p, effect, v, mass);
             v += f / mass * dt;
             var next = p + v * dt;
             float step = Vector2.Distance(p, next);
-            var hit = step > 0 ? Cast(shape, p, next - p, step) : default;
+            var hit = obstacles && step > 0 ? Cast(shape, p, next - p, step) : default;
             if (hit)
             {
                 float speed = v.magnitude;
@@ -100,6 +104,32 @@ public sealed class TrajectoryPrediction
         CalculateBounce(shape, v.normalized, p, ref travelled);
     }
 
+    // Whether anything the ball meets lies within its reach of the way the swirl would take it with nothing in the way.
+    bool SomethingNearFreeWay(in BallShape shape, Vector2 ball, float mass, Vector2 finger, float radius, RotationForceField swirl, float effect, int steps)
+    {
+        var v = Vector2.zero;
+        var p = ball;
+        Vector2 low = ball, high = ball;
+        float dt = GameTime.FixedStep;
+        for (int i = 0; i < steps; i++)
+        {
+            v += swirl.CalculateForceVector(finger, radius, p, effect, v, mass) / mass * dt;
+            p += v * dt;
+            low = new Vector2(MathF.Min(low.x, p.x), MathF.Min(low.y, p.y));
+            high = new Vector2(MathF.Max(high.x, p.x), MathF.Max(high.y, p.y));
+        }
+        if (low == high) return false;
+        var physics = shape.physics;
+        bool triggers = physics.queriesHitTriggers;
+        physics.queriesHitTriggers = false;
+        nearby.Clear();
+        physics.OverlapCircle((low + high) / 2, Vector2.Distance(low, high) / 2 + shape.radius + SurfaceClearance * 4, nearby, shape.layerMask);
+        physics.queriesHitTriggers = triggers;
+        foreach (var c in nearby)
+            if (c != shape.self) return true;
+        return false;
+    }
+
     /// <summary>
     /// The straight continuation from <paramref name="point"/> along <paramref name="direction"/> through its bounces
     /// until the path is <see cref="length"/> long; it ends early where nothing lies ahead (or the direction is zero).
@@ -108,16 +138,19 @@ public sealed class TrajectoryPrediction
     {
         while (travelled < length && predictedCount < MaxPoints && direction != Vector2.zero)
         {
-            var hit = Cast(shape, point, direction, float.PositiveInfinity);
-            if (!hit) return;
-            var c = hit.centroid;
-            float d = Vector2.Distance(point, c);
-            if (d >= length - travelled)
+            // Only the rest of the length is swept: a sweep as long as the scene would weigh every shape in it.
+            float rest = length - travelled;
+            var hit = Cast(shape, point, direction, rest);
+            if (!hit)
             {
-                Append(point + direction * (length - travelled), length);
+                // The path runs on to its full length where something lies ahead at all, and ends here where nothing does.
+                if (!AnythingAhead(shape, point, direction)) return;
+                Append(point + direction * rest, length);
                 travelled = length;
                 return;
             }
+            var c = hit.centroid;
+            float d = Vector2.Distance(point, c);
             travelled += d;
             Append(c, travelled);
             direction = Reflect(direction, hit.normal).normalized;
@@ -136,6 +169,16 @@ public sealed class TrajectoryPrediction
             hit = physics.CircleCast(from + hit.normal * SurfaceClearance, shape.radius, direction, distance, shape.layerMask, shape.self);
         physics.queriesHitTriggers = triggers;
         return hit;
+    }
+
+    static bool AnythingAhead(in BallShape shape, Vector2 from, Vector2 direction)
+    {
+        var physics = shape.physics;
+        bool triggers = physics.queriesHitTriggers;
+        physics.queriesHitTriggers = false;
+        bool found = physics.Raycast(from, direction, float.PositiveInfinity, shape.layerMask, shape.self);
+        physics.queriesHitTriggers = triggers;
+        return found;
     }
 
     static Vector2 Reflect(Vector2 v, Vector2 normal) => v - normal * (2 * Vector2.Dot(v, normal));

@@ -1,35 +1,25 @@
 using Impelo.Engine;
 using Impelo.Game.Levels;
 using Impelo.Game.Play;
+using Impelo.Scenarios;
 
 namespace Impelo.Game.Tests.Play.Devices;
 
 /// <summary>
 /// A headless level scene with the real templates and the real physics: one playing field (index 0) with its frame,
-/// a camera and the force-field placement, built from a level file like every level. Devices and balls are placed
+/// a camera and the force-field placement, built from the empty-field scenario like every level. Devices and balls are placed
 /// into it from their templates, each built under an inactive holder and then switched on, the way the level
 /// instantiation wakes a level's objects.
 /// </summary>
 sealed class DeviceStage : IDisposable
 {
-    const string LevelXml = """
-        <?xml version="1.0" encoding="utf-8"?>
-        <LevelExportContainer xmlns:xsi="http://www.w3.org/2001/XMLSchema-instance" xmlns:xsd="http://www.w3.org/2001/XMLSchema">
-          <forceFields><LevelForceField><index>0</index><count>3</count></LevelForceField></forceFields>
-          <levelGameObjects><LevelGameObject><prefabName>PlayingField</prefabName></LevelGameObject></levelGameObjects>
-        </LevelExportContainer>
-        """;
-
     public readonly GameSession Session;
 
     public DeviceStage()
     {
         Session = GameSession.CreateHeadless(seed: 11);
         GameScenes.Register(Session);
-        LevelBuilder.Initialize();
-        LevelBuilder.LevelTextAssets["DeviceStage"] = LevelXml;
-        LevelBuilder.ImportAllLevelsOnBackgroundThread().Join();
-        Assert.True(GameScenes.StartLevel(Session, "DeviceStage"));
+        Assert.True(Scenario.EmptyField.StartIn(Session));
         Session.RunFrame();
         Session.RunFrame();
         Assert.NotNull(LevelManager.current);

@@ -51,8 +51,8 @@ public class PortalTests
         Assert.Same(stage.Field, follower.transform.parent);
 
         var camera = Camera.main!;
-        Assert.Equal(new Vector3(0, 0, -10), camera.transform.position);
-        Assert.Equal(5f, camera.orthographicSize);
+        Assert.Equal(new Vector3(LevelView.CameraCentre.x, LevelView.CameraCentre.y, LevelView.CameraZ), camera.transform.position);
+        Assert.Equal(LevelView.OrthographicSize, camera.orthographicSize);
         Assert.Equal(1f, stage.Session.Time.timeScale);
         Assert.False(stage.Level.GetComponent<LevelManager>()!.levelPaused);
         Assert.False(ForceFieldCreator.current!.paused);
@@ -111,10 +111,10 @@ public class PortalTests
 
         Assert.False(time.IsPaused);
         Assert.Equal(1f, stage.Session.Time.timeScale);
-        Assert.True(Camera.main!.orthographicSize > 5f, "the pull-back has only begun");
+        Assert.True(Camera.main!.orthographicSize > LevelView.OrthographicSize, "the pull-back has only begun");
         Assert.True(portal.LockedBall != null, "the sequence goes on");
         Assert.True(stage.RunUntil(() => !portal.gameObject.activeSelf, 1));
-        Assert.Equal(5f, Camera.main!.orthographicSize);
+        Assert.Equal(LevelView.OrthographicSize, Camera.main!.orthographicSize);
     }
 
     [Fact]
@@ -135,7 +135,7 @@ public class PortalTests
 
         // The pull-back starts from far out (half-height 25, eased, so the first frame already shows about 16).
         Assert.Contains(sizesWhilePaused, s => s > 12);
-        Assert.Equal(5f, Camera.main!.orthographicSize);
+        Assert.Equal(LevelView.OrthographicSize, Camera.main!.orthographicSize);
         Assert.False(portal.gameObject.activeSelf);
         Assert.Equal(new Vector2(-2, -2), (Vector2)ball.transform.position);
     }

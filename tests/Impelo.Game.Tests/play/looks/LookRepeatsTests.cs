@@ -74,7 +74,8 @@ public class LookRepeatsTests
     {
         using var session = GameSession.CreateHeadless();
         var look = new GameObject("Field").AddComponent<PlayingFieldLook>();
-        // The field of 5.625 x 10 draws exactly the calls its earlier float-stepped loops drew.
+        look.size = new Vector2(5.625f, 10f);
+        // A field of 5.625 x 10 draws exactly the calls its earlier float-stepped loops drew.
         (FieldPattern Kind, int Calls)[] expected = [(FieldPattern.Dots, 268), (FieldPattern.Facets, 116), (FieldPattern.Waves, 562)];
         foreach (var (kind, calls) in expected)
         {

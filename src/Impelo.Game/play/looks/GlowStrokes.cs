@@ -1,0 +1,91 @@
+using Impelo.Engine;
+
+namespace Impelo.Game.Play.Looks;
+
+/// <summary>
+/// Soft shapes made of triangle strips whose colour fades to nothing at their edges, so they look smooth without
+/// multisampling: rings with a feathered rim, discs that fade outward, and tapered strokes along a path. Used by
+/// the force fields' looks, mostly between <see cref="IDrawContext.BeginLight"/> and its end. Not thread-safe: the
+/// buffers are shared (drawing runs on the main thread).
+/// </summary>
+public static class GlowStrokes
+{
+    const int MaxPoints = 514;
+    static readonly Vector2[] points = new Vector2[MaxPoints];
+    static readonly Vector2[] uvs = new Vector2[MaxPoints];
+    static readonly Color[] colors = new Color[MaxPoints];
+
+    /// <summary>Segments of a full circle: enough that the rim reads round at any size on the field.</summary>
+    public const int CircleSegments = 64;
+
+    /// <summary>A band from <paramref name="inner"/> to <paramref name="outer"/> radius whose colour runs from
+    /// <paramref name="innerColor"/> to <paramref name="outerColor"/>: one side of a feathered ring.</summary>
+    public static void Band(IDrawContext g, Vector2 centre, float inner, float outer, Color innerColor, Color outerColor)
+    {
+        if (outer <= 0) return;
+        inner = MathF.Max(0, inner);
+        int n = 0;
+        for (int i = 0; i <= CircleSegments; i++)
+        {
+            float a = i * (MathF.PI * 2 / CircleSegments);
+            var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            Put(ref n, centre + dir * inner, innerColor);
+            Put(ref n, centre + dir * outer, outerColor);
+        }
+        Draw(g, n);
+    }
+
+    /// <summary>A ring of <paramref name="color"/> at <paramref name="radius"/>, <paramref name="width"/> wide, fading to nothing on both sides.</summary>
+    public static void SoftRing(IDrawContext g, Vector2 centre, float radius, float width, Color color)
+    {
+        var clear = color.WithAlpha(0);
+        Band(g, centre, radius - width / 2, radius, clear, color);
+        Band(g, centre, radius, radius + width / 2, color, clear);
+    }
+
+    /// <summary>A disc of <paramref name="color"/> at its centre fading to nothing at <paramref name="radius"/>.</summary>
+    public static void SoftDisc(IDrawContext g, Vector2 centre, float radius, Color color) =>
+        Band(g, centre, 0, radius, color, color.WithAlpha(0));
+
+    /// <summary>
+    /// A stroke along <paramref name="path"/>, <paramref name="width"/> wide in the middle and tapering to points at
+    /// both ends (a little less at the start), with feathered sides: two strips meeting at the bright centre line.
+    /// <paramref name="fadeIn"/> dims the first part of the stroke, so a spiral arm grows out of the centre.
+    /// </summary>
+    public static void TaperedStroke(IDrawContext g, ReadOnlySpan<Vector2> path, float width, Color color, float fadeIn = 0.3f)
+    {
+        int count = Math.Min(path.Length, MaxPoints / 2);
+        if (count < 2) return;
+        for (int side = -1; side <= 1; side += 2)
+        {
+            int n = 0;
+            for (int i = 0; i < count; i++)
+            {
+                float t = i / (float)(count - 1);
+                var along = (path[Math.Min(i + 1, count - 1)] - path[Math.Max(i - 1, 0)]).normalized;
+                var across = new Vector2(-along.y, along.x);
+                // Thickest a little after the middle, a point at each end.
+                float taper = MathF.Sin(MathF.PI * MathF.Pow(t, 0.8f));
+                float half = width / 2 * taper;
+                var c = color.WithAlpha(color.a * Mathf.Clamp01(fadeIn > 0 ? t / fadeIn : 1));
+                Put(ref n, path[i], c);
+                Put(ref n, path[i] + across * (half * side), c.WithAlpha(0));
+            }
+            Draw(g, n);
+        }
+    }
+
+    static void Put(ref int n, Vector2 point, Color color)
+    {
+        if (n >= MaxPoints) return;
+        points[n] = point;
+        uvs[n] = Vector2.zero;
+        colors[n] = color;
+        n++;
+    }
+
+    static void Draw(IDrawContext g, int n)
+    {
+        if (n >= 3) g.DrawTriangleStrip(points.AsSpan(0, n), uvs.AsSpan(0, n), colors.AsSpan(0, n), null);
+    }
+}

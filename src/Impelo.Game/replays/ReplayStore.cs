@@ -1,0 +1,72 @@
+using System.Text;
+using Impelo.Engine;
+using Impelo.Game.Progress;
+
+namespace Impelo.Game.Replays;
+
+/// <summary>
+/// The replays kept in the data folder, under "replays/": "last.replay", the attempt that ended last, and in
+/// "best/" the best-scoring win of each level ("best/Level_1_4.replay"; a player's level "My/NAME" is
+/// "best/My+NAME.replay"). Written atomically; a write that fails is logged and the game goes on.
+/// </summary>
+public static class ReplayStore
+{
+    public const string FolderName = "replays";
+    public const string Extension = ".replay";
+
+    public static string Folder(string dataDirectory) => Path.Combine(dataDirectory, FolderName);
+
+    public static string LastPath(string dataDirectory) => Path.Combine(Folder(dataDirectory), "last" + Extension);
+
+    public static void WriteLast(string dataDirectory, AttemptRecording recording) => Write(LastPath(dataDirectory), recording);
+
+    /// <summary>The file of the best win of <paramref name="levelName"/>, or null for a name that cannot be a file name.</summary>
+    public static string? BestPath(string dataDirectory, string levelName)
+    {
+        string file = levelName.Replace('/', '+');
+        if (file.Length == 0 || file.Length > 80 || file.StartsWith('.') || !file.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-' or ' ' or '+'))
+            return null;
+        return Path.Combine(Folder(dataDirectory), "best", file + Extension);
+    }
+
+    /// <summary>The header of the best win kept for <paramref name="levelName"/>, or null when there is none (or it cannot be read).</summary>
+    public static ReplayHeader? Best(string dataDirectory, string levelName)
+    {
+        string? path = BestPath(dataDirectory, levelName);
+        if (path == null || !File.Exists(path)) return null;
+        try { return ReplayHeader.Parse(File.ReadAllText(path), path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+        {
+            Log.Warning("ReplayStore: the best replay " + path + " cannot be read: " + e.Message);
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Keeps a won attempt as its level's best when it scores higher than the best kept (a tie keeps the older),
+    /// or when the kept one is of another version of the level. Returns whether it was kept.
+    /// </summary>
+    public static bool OfferBest(string dataDirectory, AttemptRecording recording)
+    {
+        var header = recording.Header;
+        if (header.Outcome != "won") return false;
+        string? path = BestPath(dataDirectory, header.LevelName);
+        if (path == null) return false;
+        if (Best(dataDirectory, header.LevelName) is { } kept && kept.LevelSha256 == header.LevelSha256 && kept.Score >= header.Score) return false;
+        Write(path, recording);
+        return true;
+    }
+
+    static void Write(string path, AttemptRecording recording)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            AtomicFile.WriteAllBytes(path, Encoding.UTF8.GetBytes(recording.Text));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("ReplayStore: the replay " + path + " could not be written: " + e.Message);
+        }
+    }
+}

@@ -1,0 +1,119 @@
+using System.Globalization;
+using Impelo.Engine;
+using Impelo.Game.Progress;
+using Impelo.Game.Style;
+using static Impelo.Game.Style.ScreenWidgets;
+
+namespace Impelo.Game.Screens;
+
+/// <summary>
+/// The options screen, opened from the settings: fullscreen (where there is a window), game speed (100, 75, 50 %),
+/// reduced motion, screen-shake strength, text size, and the controls screen. Changes act at once through
+/// <see cref="GameSettings"/> and are saved when the screen closes; fullscreen is the window's own.
+/// </summary>
+public sealed class OptionsPanel : Component
+{
+    [NonSerialized] public Text? FullscreenText, GameSpeedText, ReducedMotionText, TextSizeText;
+    [NonSerialized] public Button? FullscreenButton, GameSpeedButton, ReducedMotionButton, TextSizeButton, ControlsButton;
+    [NonSerialized] public Slider? ShakeSlider;
+    [NonSerialized] public ControlsPanel? Controls;
+    [NonSerialized] bool shown;
+
+    public bool IsShowing => gameObject.activeInHierarchy;
+
+    /// <summary>Builds the screen and its controls screen (both hidden) on <paramref name="canvas"/>.</summary>
+    public static OptionsPanel Build(Transform canvas)
+    {
+        var (root, box, _) = Popup(canvas, "OptionsPanel", new Vector2(0, 20), new Vector2(880, 1260), "Options", ScreenStyle.Violet);
+        var panel = root.AddComponent<OptionsPanel>();
+        float y = 400;
+        (Button, Text) Row(string name, string label, Action click)
+        {
+            Label(box, name + "Label", label, Center, new Vector2(-180, y), new Vector2(440, 100), 52, ScreenStyle.Ink).alignment = TextAnchor.MiddleLeft;
+            var button = PillButton(box, name + "Button", Center, new Vector2(230, y), new Vector2(320, 110), ScreenStyle.Blue, "", fontSize: 54);
+            var text = Label(button.transform, "Label", "", Center, Vector2.zero, new Vector2(300, 110), 52, ScreenStyle.WhiteInk);
+            button.onClick.AddListener(click);
+            y -= 150;
+            return (button, text);
+        }
+        if (DisplayMode.Available) (panel.FullscreenButton, panel.FullscreenText) = Row("Fullscreen", "Fullscreen", panel.OnClickFullscreen);
+        (panel.GameSpeedButton, panel.GameSpeedText) = Row("GameSpeed", "Game speed", panel.OnClickGameSpeed);
+        (panel.ReducedMotionButton, panel.ReducedMotionText) = Row("ReducedMotion", "Reduced motion", panel.OnClickReducedMotion);
+        Label(box, "ShakeLabel", "Screen shake", Center, new Vector2(-180, y), new Vector2(440, 100), 52, ScreenStyle.Ink).alignment = TextAnchor.MiddleLeft;
+        panel.ShakeSlider = LevelScreens.VolumeSlider(box, "ShakeSlider", new Vector2(200, y));
+        panel.ShakeSlider.transform.localScale = new Vector3(0.8f, 0.8f, 1);
+        panel.ShakeSlider.onValueChanged.AddListener(v => { if (panel.shown) GameSettings.SetScreenShake(v); });
+        y -= 150;
+        (panel.TextSizeButton, panel.TextSizeText) = Row("TextSize", "Text size", panel.OnClickTextSize);
+        panel.Controls = ControlsPanel.Build(canvas);
+        panel.ControlsButton = PillButton(box, "ControlsButton", Center, new Vector2(0, -370), new Vector2(480, 120), ScreenStyle.Orange, "Keys", fontSize: 58);
+        panel.ControlsButton.onClick.AddListener(panel.Controls.Open);
+        var done = PillButton(box, "CloseButton", Center, new Vector2(0, -535), new Vector2(480, 140), ScreenStyle.Green, "Done", IconGlyphKind.Check, fontSize: 66);
+        done.onClick.AddListener(panel.Close);
+        return panel;
+    }
+
+    public void Open()
+    {
+        shown = false;
+        ShakeSlider?.SetValueWithoutNotify(GameSettings.GetScreenShakeSetting());
+        Refresh();
+        var popup = GetComponent<PopupBox>();
+        if (popup != null) popup.Open();
+        else gameObject.SetActive(true);
+        shown = true;
+    }
+
+    /// <summary>Saves the settings and closes the screen.</summary>
+    public void Close()
+    {
+        if (SecurePrefs.instance != null) GameSettings.Save();
+        shown = false;
+        var popup = GetComponent<PopupBox>();
+        if (popup != null) popup.Close();
+        else gameObject.SetActive(false);
+    }
+
+    protected override void OnDisable() => shown = false;
+
+    protected override void Update()
+    {
+        // Escape closes this screen unless the controls screen over it takes the key.
+        if (shown && Session.Input.GetKeyDown(Key.Escape) && !(Controls?.IsShowing ?? false)) Close();
+        if (FullscreenText != null) FullscreenText.text = DisplayMode.IsFullscreen ? "On" : "Off";
+    }
+
+    public void OnClickFullscreen() => DisplayMode.ToggleFullscreen();
+
+    /// <summary>100 % → 75 % → 50 % → 100 %.</summary>
+    public void OnClickGameSpeed()
+    {
+        GameSettings.SetGameSpeed(Next(GameSettings.GameSpeeds, GameSettings.GetGameSpeed()));
+        Refresh();
+    }
+
+    public void OnClickReducedMotion()
+    {
+        GameSettings.SetReducedMotion(!GameSettings.GetReducedMotion());
+        Refresh();
+    }
+
+    /// <summary>100 % → 125 % → 150 % → 100 %.</summary>
+    public void OnClickTextSize()
+    {
+        GameSettings.SetTextScale(Next(GameSettings.TextScales, GameSettings.GetTextScale()));
+        Refresh();
+    }
+
+    static float Next(float[] values, float current) => values[(Array.IndexOf(values, current) + 1) % values.Length];
+
+    static string Percent(float value) => (value * 100).ToString("0", CultureInfo.InvariantCulture) + " %";
+
+    void Refresh()
+    {
+        if (GameSpeedText != null) GameSpeedText.text = Percent(GameSettings.GetGameSpeed());
+        if (ReducedMotionText != null) ReducedMotionText.text = GameSettings.GetReducedMotion() ? "On" : "Off";
+        if (TextSizeText != null) TextSizeText.text = Percent(GameSettings.GetTextScale());
+        if (FullscreenText != null) FullscreenText.text = DisplayMode.IsFullscreen ? "On" : "Off";
+    }
+}
