@@ -51,10 +51,10 @@ public static class ShopScreens
         return ui;
     }
 
-    // Bottom left of the map: "Shop" with the number of new items in a red badge.
+    // Bottom right of the map: "Shop" with the number of new items in a red badge.
     static void BuildShopButton(Transform canvas, ShopUI ui)
     {
-        var button = PillButton(canvas, "ShopButton", new Vector2(0, 0), new Vector2(180, 130), new Vector2(280, 140), ScreenStyle.Violet, "Shop", fontSize: 70);
+        var button = PillButton(canvas, "ShopButton", BottomRight, new Vector2(-170, 120), new Vector2(280, 140), ScreenStyle.Violet, "Shop", fontSize: 70);
         button.onClick.AddListener(ui.OpenShop);
         button.targetGraphic = button.GetComponent<Image>();
         ui.ShopButton = button;
