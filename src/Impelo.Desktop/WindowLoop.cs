@@ -78,7 +78,7 @@ public static class WindowLoop
     static void DrawFrameAround(Rectangle view)
     {
         var backdrop = Engine.Camera.main?.backgroundColor ?? new Engine.Color(0, 0, 0, 1);
-        var dim = new Raylib_cs.Color((byte)(backdrop.r * 0.55f * 255), (byte)(backdrop.g * 0.55f * 255), (byte)(backdrop.b * 0.55f * 255), (byte)255);
+        var dim = new Raylib_cs.Color((byte)(backdrop.r * 0.8f * 255), (byte)(backdrop.g * 0.8f * 255), (byte)(backdrop.b * 0.8f * 255), (byte)255);
         Raylib.ClearBackground(dim);
         const int shadow = 36;
         var dark = new Raylib_cs.Color(0, 0, 0, 110);

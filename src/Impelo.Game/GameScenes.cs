@@ -68,6 +68,7 @@ public static class GameScenes
 
         var creatorObject = new GameObject("ForceFieldCreator");
         var creator = creatorObject.AddComponent<ForceFieldCreator>();
+        creatorObject.AddComponent<GamepadAiming>();
         creator.forceFields = ForceFieldLibrary.CreateAssets(session.Resources);
         creator.noForceFieldPrefab = session.Resources.LoadTemplate(ForceFieldLibrary.NoForceFieldPath);
         creator.buttonActiveColors = [.. creator.forceFields.Select(f => f.Color)];

@@ -60,7 +60,36 @@ public sealed class RaylibInputSource : IInputSource
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             if (c >= 32 && c != 127 && c <= 0x10FFFF) frame.Typed.Append(char.ConvertFromUtf32(c));
 
+        PollGamepad(frame);
+        var delta = Raylib.GetMouseDelta();
+        frame.MouseMoved = delta.X != 0 || delta.Y != 0 || Raylib.IsMouseButtonPressed(MouseButton.Left);
+
         frame.Acceleration = Tilt(Raylib.GetFrameTime());
+    }
+
+    static readonly (Raylib_cs.GamepadButton Raylib, Engine.GamepadButton Game)[] pad =
+    [
+        (Raylib_cs.GamepadButton.RightFaceDown, Engine.GamepadButton.South), (Raylib_cs.GamepadButton.RightFaceRight, Engine.GamepadButton.East),
+        (Raylib_cs.GamepadButton.RightFaceLeft, Engine.GamepadButton.West), (Raylib_cs.GamepadButton.RightFaceUp, Engine.GamepadButton.North),
+        (Raylib_cs.GamepadButton.LeftTrigger1, Engine.GamepadButton.LeftShoulder), (Raylib_cs.GamepadButton.RightTrigger1, Engine.GamepadButton.RightShoulder),
+        (Raylib_cs.GamepadButton.MiddleRight, Engine.GamepadButton.Start), (Raylib_cs.GamepadButton.MiddleLeft, Engine.GamepadButton.Select),
+        (Raylib_cs.GamepadButton.LeftFaceUp, Engine.GamepadButton.DpadUp), (Raylib_cs.GamepadButton.LeftFaceDown, Engine.GamepadButton.DpadDown),
+        (Raylib_cs.GamepadButton.LeftFaceLeft, Engine.GamepadButton.DpadLeft), (Raylib_cs.GamepadButton.LeftFaceRight, Engine.GamepadButton.DpadRight),
+    ];
+
+    /// <summary>The first gamepad's buttons and left stick (dead zone removed, y up), while the window has the focus.</summary>
+    void PollGamepad(InputFrame frame)
+    {
+        frame.GamepadConnected = Raylib.IsGamepadAvailable(0) && window.Focused;
+        if (!frame.GamepadConnected) return;
+        foreach (var (raylibButton, button) in pad)
+        {
+            if (Raylib.IsGamepadButtonPressed(0, raylibButton)) frame.ButtonsPressed.Add(button);
+            if (Raylib.IsGamepadButtonDown(0, raylibButton)) frame.ButtonsHeld.Add(button);
+        }
+        float x = Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), y = -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY);
+        var stick = new Vector2(MathF.Abs(x) > StickDeadZone ? x : 0, MathF.Abs(y) > StickDeadZone ? y : 0);
+        frame.LeftStick = stick.magnitude > 1 ? stick.normalized : stick;
     }
 
     /// <summary>The accelerometer reading for this frame from keys and stick, eased toward the wanted tilt.</summary>

@@ -34,7 +34,7 @@ public sealed partial class GameSession : IDisposable
         MainThread = new MainThreadQueue(Coroutines);
         Scenes = new SceneManager(this);
         Resources = new Resources(this, assetRoot);
-        Input = new Input();
+        Input = new Input { Clock = () => Time.unscaledDeltaTime };
         Physics = new PhysicsWorld();
         Random = new Random(seed);
         Seed = seed;

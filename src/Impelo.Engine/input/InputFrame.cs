@@ -17,6 +17,16 @@ public sealed class InputFrame
     public readonly HashSet<Key> Held = new();
     /// <summary>Text typed this frame, in order (for text fields); arrives cleared.</summary>
     public readonly System.Text.StringBuilder Typed = new();
+    /// <summary>Whether a gamepad is connected.</summary>
+    public bool GamepadConnected;
+    /// <summary>The gamepad's left stick, each axis -1..1 (x right, y up), dead zone already removed.</summary>
+    public Vector2 LeftStick;
+    /// <summary>Gamepad buttons pressed this frame.</summary>
+    public readonly HashSet<GamepadButton> ButtonsPressed = new();
+    /// <summary>Gamepad buttons held this frame.</summary>
+    public readonly HashSet<GamepadButton> ButtonsHeld = new();
+    /// <summary>The mouse moved this frame (a gamepad in use gives way to the mouse when it moves).</summary>
+    public bool MouseMoved;
     /// <summary>Device tilt as an accelerometer would report it, in g (x right, y up, z out of the screen).</summary>
     public Vector3 Acceleration = new(0, 0, -1);
 
@@ -27,5 +37,9 @@ public sealed class InputFrame
         Pressed.Clear();
         Held.Clear();
         Typed.Clear();
+        ButtonsPressed.Clear();
+        ButtonsHeld.Clear();
+        LeftStick = Vector2.zero;
+        MouseMoved = false;
     }
 }

@@ -37,6 +37,14 @@ public sealed class Canvas : Component
         return new Vector2(screenPoint.x * RectTransform.ReferenceSize.x / w, screenPoint.y * RectTransform.ReferenceSize.y / h);
     }
 
+    /// <summary>Converts a point in canvas units to game-view pixels (origin bottom-left).</summary>
+    public static Vector2 CanvasToScreenPoint(Screen screen, Vector2 canvasPoint)
+    {
+        float w = screen.width <= 0 ? RectTransform.ReferenceSize.x : screen.width;
+        float h = screen.height <= 0 ? RectTransform.ReferenceSize.y : screen.height;
+        return new Vector2(canvasPoint.x * w / RectTransform.ReferenceSize.x, canvasPoint.y * h / RectTransform.ReferenceSize.y);
+    }
+
     protected internal override void Awake()
     {
         if (transform is not RectTransform rt)

@@ -3,7 +3,8 @@ namespace Impelo.Engine;
 /// <summary>
 /// Hover and keyboard focus. The widget under the resting mouse pointer is hovered. Tab moves the focus through the
 /// widgets the player can reach now, top to bottom and left to right; the arrow keys move it to the nearest widget
-/// that way (left and right step a focused slider); Enter presses the focused button. A widget counts as reachable
+/// that way (left and right step a focused slider); Enter presses the focused button. The gamepad's d-pad moves the
+/// focus like the arrows and takes its aiming cursor along. A widget counts as reachable
 /// when a touch at its centre would reach it, so a panel that covers the screen keeps the focus inside itself.
 /// </summary>
 public sealed partial class EventSystem
@@ -31,10 +32,10 @@ public sealed partial class EventSystem
     {
         if (focused != null && !Reachable(focused)) SetFocused(null);
         if (input.GetKeyDown(Key.Tab)) FocusNext();
-        if (input.GetKeyDown(Key.Up)) Navigate(new Vector2(0, 1));
-        if (input.GetKeyDown(Key.Down)) Navigate(new Vector2(0, -1));
-        if (input.GetKeyDown(Key.Left)) Navigate(new Vector2(-1, 0));
-        if (input.GetKeyDown(Key.Right)) Navigate(new Vector2(1, 0));
+        if (input.GetKeyDown(Key.Up) || input.GetButtonDown(GamepadButton.DpadUp)) Navigate(new Vector2(0, 1));
+        if (input.GetKeyDown(Key.Down) || input.GetButtonDown(GamepadButton.DpadDown)) Navigate(new Vector2(0, -1));
+        if (input.GetKeyDown(Key.Left) || input.GetButtonDown(GamepadButton.DpadLeft)) Navigate(new Vector2(-1, 0));
+        if (input.GetKeyDown(Key.Right) || input.GetButtonDown(GamepadButton.DpadRight)) Navigate(new Vector2(1, 0));
         if (input.GetKeyDown(Key.Enter)) Submit();
     }
 
@@ -85,13 +86,18 @@ public sealed partial class EventSystem
         if (focusedSelectable is Button button) button.Press();
     }
 
-    /// <summary>Puts the focus on a widget (null clears it).</summary>
+    /// <summary>
+    /// Puts the focus on a widget (null clears it). With a gamepad in use its aiming cursor jumps onto the widget,
+    /// so A, the gamepad's tap, presses it.
+    /// </summary>
     public void SetFocused(Selectable? selectable)
     {
         if (focused == selectable) return;
         if (focused != null) focused.isFocused = false;
         focused = selectable;
-        if (focused != null) focused.isFocused = true;
+        if (focused == null) return;
+        focused.isFocused = true;
+        if (Session.Input.gamepadActive) Session.Input.MoveGamepadCursor(Canvas.CanvasToScreenPoint(Session.Screen, Center(focused)));
     }
 
     void SetHovered(Selectable? selectable)

@@ -59,13 +59,13 @@ public static class KeyBindings
     public static bool Pressed(GameAction action) => GameSession.Current?.Input.GetKeyDown(Get(action)) ?? false;
 
     /// <summary>
-    /// True in the frame the action's key goes down, for the first caller only: a key acts once, so the pause key
-    /// that opened the pause panel does not also press its resume button in the same frame.
+    /// True the first time it is asked in a frame: a key (or its gamepad button) acts once, so the pause key that
+    /// opened the pause panel does not also press its resume button in the same frame. Ask once the key went down.
     /// </summary>
     public static bool Take(GameAction action)
     {
         var session = GameSession.Current;
-        if (session == null || !session.Input.GetKeyDown(Get(action))) return false;
+        if (session == null) return false;
         var taken = V.takenOnFrame;
         int frame = session.Time.frameCount;
         if (taken.TryGetValue(action, out int last) && last == frame) return false;

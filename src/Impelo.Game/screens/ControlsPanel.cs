@@ -99,7 +99,7 @@ public sealed class ControlsPanel : Component
         var input = Session.Input;
         if (waiting is not { } action)
         {
-            if (input.GetKeyDown(Key.Escape)) Close();
+            if (input.backPressed) Close();
             return;
         }
         // The frame of the tap itself brings no key.

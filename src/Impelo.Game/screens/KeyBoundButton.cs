@@ -11,20 +11,24 @@ namespace Impelo.Game.Screens;
 public sealed class KeyBoundButton : Component
 {
     public GameAction Action;
+    /// <summary>A gamepad button that presses it too, or null.</summary>
+    public GamepadButton? Pad;
 
     [NonSerialized] Button? button;
 
     /// <summary>Binds <paramref name="button"/> to <paramref name="action"/>.</summary>
-    public static KeyBoundButton Add(Button button, GameAction action)
+    public static KeyBoundButton Add(Button button, GameAction action, GamepadButton? pad = null)
     {
         var bound = button.gameObject.AddComponent<KeyBoundButton>();
         bound.Action = action;
+        bound.Pad = pad;
         return bound;
     }
 
     protected override void Update()
     {
-        if (!KeyBindings.Pressed(Action)) return;
+        bool padPressed = Pad is { } pad && Session.Input.GetButtonDown(pad);
+        if (!KeyBindings.Pressed(Action) && !padPressed) return;
         button ??= GetComponent<Button>();
         if (button == null || EventSystem.current is not { } events || !events.CanReach(button)) return;
         if (KeyBindings.Take(Action)) button.Press();

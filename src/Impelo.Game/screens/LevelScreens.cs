@@ -50,6 +50,7 @@ public static partial class LevelScreens
         Economy.RewardScreens.BuildCollector(canvas, ui.levelWinPanel.XPTarget);
         ui.continuePlayingPanel.FailedMoment = BuildFailedMoment(canvas);
         ui.LiveSubtractAnim = BuildLifeLostOverlay(canvas);
+        GamepadCursorView.Add(canvas);
         return ui;
     }
 
@@ -81,7 +82,8 @@ public static partial class LevelScreens
         // The two HUD buttons sit on the frame of the field, in its top corners, clear of where fields are placed.
         var pause = RoundButton(canvas, "PauseButton", TopLeft, new Vector2(HudInset, -HudTop), HudButtonSize, ScreenStyle.HudButton, IconGlyphKind.Pause, lip: false);
         pause.onClick.AddListener(ui.Pause);
-        KeyBoundButton.Add(pause, GameAction.Pause);
+        KeyBoundButton.Add(pause, GameAction.Pause, GamepadButton.Start);
+        GamepadPrompt.Add(canvas, "Start", TopLeft, new Vector2(HudInset + 170, -HudTop));
         ui.PauseButton = Whole(pause);
 
         var restart = RoundButton(canvas, "RestartButton", TopRight, new Vector2(-HudInset, -HudTop), HudButtonSize, ScreenStyle.HudButton, IconGlyphKind.Restart, lip: false);
@@ -94,7 +96,7 @@ public static partial class LevelScreens
         var speedUp = PillButton(canvas, "SpeedUpLastMoveButton", BottomRight, new Vector2(-200, 290), new Vector2(300, 120), ScreenStyle.Orange,
             "Faster", IconGlyphKind.FastForward, fontSize: 56);
         speedUp.onClick.AddListener(ui.SpeedUpLastMove);
-        KeyBoundButton.Add(speedUp, GameAction.FastForward);
+        KeyBoundButton.Add(speedUp, GameAction.FastForward, GamepadButton.North);
         ui.SpeedUpLastMoveButton = Whole(speedUp);
         ui.SpeedUpLastMoveButton.SetActive(false);
     }
@@ -125,7 +127,7 @@ public static partial class LevelScreens
 
         var resume = PillButton(box, "ResumeButton", Center, new Vector2(0, 105), new Vector2(600, 170), ScreenStyle.Green, "Resume", IconGlyphKind.Play, fontSize: 80);
         resume.onClick.AddListener(ui.ResumeWithCountdown);
-        KeyBoundButton.Add(resume, GameAction.Pause);
+        KeyBoundButton.Add(resume, GameAction.Pause, GamepadButton.Start);
 
         var map = PillButton(box, "LevelMapButton", Center, new Vector2(0, -95), new Vector2(600, 150), ScreenStyle.Blue, "Level map", IconGlyphKind.Map, fontSize: 66);
         map.onClick.AddListener(ui.PausePanelLevelMapButtonOnClick);

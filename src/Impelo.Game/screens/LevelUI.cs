@@ -124,7 +124,7 @@ public sealed class LevelUI : Component
     {
         // On the desktop the back key also pauses a level in play; while paused it resumes (the watch below).
         var level = Level;
-        if (level == null || !Session.Input.GetKeyDown(Key.Escape)) return;
+        if (level == null || !Session.Input.backPressed) return;
         if (!level.levelPaused && !level.finishedLevel && level.Outcome == LevelOutcome.Playing && backKeyWatch == null && countdown == null
             && PauseButton != null && PauseButton.activeSelf)
             Pause();
@@ -153,7 +153,7 @@ public sealed class LevelUI : Component
         {
             // The key that paused must not resume in the same frame.
             yield return null;
-            if (!Session.Input.GetKeyDown(Key.Escape)) continue;
+            if (!Session.Input.backPressed) continue;
             if (settingsPanel != null && settingsPanel.IsShowing)
             {
                 // A screen over the settings (credits, achievements...) closes by itself on this press.

@@ -107,7 +107,7 @@ public sealed class LevelWinPanel : Component
 
     protected override void Update()
     {
-        if (opened && !presentationEnded && Session.Input.GetKeyDown(Key.Escape)) SkipWinPanelAnimation();
+        if (opened && !presentationEnded && Session.Input.backPressed) SkipWinPanelAnimation();
     }
 
     /// <summary>

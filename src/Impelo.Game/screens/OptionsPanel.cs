@@ -79,7 +79,7 @@ public sealed class OptionsPanel : Component
     protected override void Update()
     {
         // Escape closes this screen unless the controls screen over it takes the key.
-        if (shown && Session.Input.GetKeyDown(Key.Escape) && !(Controls?.IsShowing ?? false)) Close();
+        if (shown && Session.Input.backPressed && !(Controls?.IsShowing ?? false)) Close();
         if (FullscreenText != null) FullscreenText.text = DisplayMode.IsFullscreen ? "On" : "Off";
     }
 

@@ -16,6 +16,8 @@ namespace Impelo.Headless.Scripting;
 /// F key NAME      a key is pressed on frame F: escape, space, enter, backspace, tab, left, right, up, down,
 ///                 a..z, 0..9, f1..f12
 /// F tilt X Y      from frame F on the device leans X g right and Y g up (each -1..1; 0 0 lies flat)
+/// F stick X Y     from frame F on the gamepad's left stick leans X right and Y up (each -1..1)
+/// F pad NAME      a gamepad button is pressed on frame F: a, b, x, y, lb, rb, start, select, up, down, left, right
 /// scene NAME      the following frame numbers count from the first frame of the next start of scene NAME
 /// # ...           a comment, also after a command
 /// </code>
@@ -42,6 +44,14 @@ public sealed class InputScript
     public const string WorldSuffix = ScriptVocabulary.WorldSuffix;
 
     static IReadOnlyDictionary<string, Key> keyNames => ScriptVocabulary.Keys;
+
+    static readonly Dictionary<string, GamepadButton> padNames = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["a"] = GamepadButton.South, ["b"] = GamepadButton.East, ["x"] = GamepadButton.West, ["y"] = GamepadButton.North,
+        ["lb"] = GamepadButton.LeftShoulder, ["rb"] = GamepadButton.RightShoulder, ["start"] = GamepadButton.Start,
+        ["select"] = GamepadButton.Select, ["up"] = GamepadButton.DpadUp, ["down"] = GamepadButton.DpadDown,
+        ["left"] = GamepadButton.DpadLeft, ["right"] = GamepadButton.DpadRight,
+    };
 
     InputScript(string sourceName, List<InputScriptBlock> blocks)
     {
@@ -116,12 +126,14 @@ public sealed class InputScript
                 "up" => TouchCommand(ScriptCommandKind.Up),
                 "key" when !world => KeyPress(),
                 "tilt" when !world => TiltCommand(),
-                _ => throw Error(sourceName, lineNumber, $"unknown command '{tokens[1]}' (expected down, move, up, down@world, move@world, up@world, key or tilt)"),
+                "stick" when !world => StickCommand(),
+                "pad" when !world => PadCommand(),
+                _ => throw Error(sourceName, lineNumber, $"unknown command '{tokens[1]}' (expected down, move, up, down@world, move@world, up@world, key, tilt, stick or pad)"),
             };
             if (frame < lastFrame)
                 throw Error(sourceName, lineNumber, $"frame {frame} comes before frame {lastFrame} of line {lastFrameLine}; frames never go backwards");
             (lastFrame, lastFrameLine) = (frame, lineNumber);
-            if (command.Kind is not (ScriptCommandKind.Key or ScriptCommandKind.Tilt) && !touchFrames.Add(frame))
+            if (command.Kind is not (ScriptCommandKind.Key or ScriptCommandKind.Tilt or ScriptCommandKind.Stick or ScriptCommandKind.Pad) && !touchFrames.Add(frame))
                 throw Error(sourceName, lineNumber, $"a second touch command on frame {frame}; the game sees one touch state per frame");
             if (command.Kind == ScriptCommandKind.Up && !touchDown)
                 throw Error(sourceName, lineNumber, $"'up' on frame {frame} lifts a touch that never went down");
@@ -157,6 +169,20 @@ public sealed class InputScript
                 if (x * x + y * y > 1 + 1e-6f)
                     throw Error(sourceName, lineNumber, "a tilt is at most 1 g along the screen");
                 return new ScriptCommand(frame, ScriptCommandKind.Tilt, new Vector2(x, y), Key.None, lineNumber);
+            }
+
+            ScriptCommand StickCommand()
+            {
+                if (tokens.Length != 4)
+                    throw Error(sourceName, lineNumber, $"expected '{frame} stick X Y' (each -1 to 1)");
+                return new ScriptCommand(frame, ScriptCommandKind.Stick, new Vector2(Coordinate(tokens[2], "X", 1, -1), Coordinate(tokens[3], "Y", 1, -1)), Key.None, lineNumber);
+            }
+
+            ScriptCommand PadCommand()
+            {
+                if (tokens.Length != 3 || !padNames.TryGetValue(tokens[2], out var button))
+                    throw Error(sourceName, lineNumber, $"expected '{frame} pad NAME' with NAME one of {string.Join(", ", padNames.Keys)}");
+                return new ScriptCommand(frame, ScriptCommandKind.Pad, Vector2.zero, Key.None, lineNumber, Button: button);
             }
 
             float Coordinate(string token, string axis, float max, float min = 0)

@@ -13,4 +13,8 @@ public enum ScriptCommandKind
     Key,
     /// <summary>From that frame on the accelerometer reads the given lean along the screen (in g).</summary>
     Tilt,
+    /// <summary>From this frame on the gamepad's left stick leans (a gamepad is connected from the first such command).</summary>
+    Stick,
+    /// <summary>A gamepad button is pressed in this frame.</summary>
+    Pad,
 }

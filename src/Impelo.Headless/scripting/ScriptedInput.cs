@@ -23,6 +23,8 @@ public sealed class ScriptedInput : IInputSource
     Vector2 pointerPoint;
     bool pointerInWorld;
     Vector2 tilt;
+    Vector2 stick;
+    bool gamepad;
 
     public ScriptedInput(InputScript script, GameSession session)
     {
@@ -86,6 +88,8 @@ public sealed class ScriptedInput : IInputSource
         }
 
         frame.PointerDown = pointerDown;
+        frame.GamepadConnected = gamepad;
+        frame.LeftStick = stick;
         float flat = MathF.Sqrt(MathF.Max(0, 1 - tilt.sqrMagnitude));
         frame.Acceleration = new Vector3(tilt.x, tilt.y, -flat);
         frame.PointerPosition = PointerPixels();
@@ -117,6 +121,8 @@ public sealed class ScriptedInput : IInputSource
             case ScriptCommandKind.Up: pointerDown = false; MoveTo(command); break;
             case ScriptCommandKind.Key: frame.Pressed.Add(command.Key); break;
             case ScriptCommandKind.Tilt: tilt = command.Position; break;
+            case ScriptCommandKind.Stick: gamepad = true; stick = command.Position; break;
+            case ScriptCommandKind.Pad: gamepad = true; frame.ButtonsPressed.Add(command.Button); break;
         }
     }
 

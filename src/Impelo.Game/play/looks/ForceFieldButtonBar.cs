@@ -48,6 +48,9 @@ public sealed class ForceFieldButtonBar : Component
         var buttons = new ForceFieldTypeButton[creator.ButtonCount];
         for (int k = 0; k < buttons.Length; k++) buttons[k] = TypeButton(bar, creator, k);
 
+        // The shoulder buttons step through the kinds while a gamepad is in use.
+        Screens.GamepadPrompt.Add(bar, "LB", Center, new Vector2(-BarPromptX, 0));
+        Screens.GamepadPrompt.Add(bar, "RB", Center, new Vector2(BarPromptX, 0));
         var cancel = CancelButton(canvas);
         cancel.onClick.AddListener(creator.CancelForceField);
 
@@ -64,6 +67,8 @@ public sealed class ForceFieldButtonBar : Component
     }
 
     /// <summary>The round red cancel button with a cross; the button sits on its root, so showing or hiding it takes all of it.</summary>
+    const float BarPromptX = 330;
+
     static Button CancelButton(Transform canvas)
     {
         var size = new Vector2(CancelSize, CancelSize);
