@@ -21,6 +21,7 @@ public static class Program
         ["save"] = (SaveCommand.Usage, SaveCommand.Run),
         ["map"] = (MapCommand.Usage, MapCommand.Run),
         ["analytics"] = (AnalyticsCommand.Usage, AnalyticsCommand.Run),
+        ["vision"] = (Vision.VisionCommand.Usage, Vision.VisionCommand.Run),
     };
 
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error);

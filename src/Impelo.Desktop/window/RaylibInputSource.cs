@@ -47,6 +47,7 @@ public sealed class RaylibInputSource : IInputSource
         bool focused = window.Focused;
         frame.PointerDown = focused && Raylib.IsMouseButtonDown(MouseButton.Left);
         if (wasFocused && !focused) frame.PointerCancelled = true;
+        frame.Wheel = focused ? Raylib.GetMouseWheelMove() : 0;
         wasFocused = focused;
 
         foreach (var (raylibKey, key) in keys)

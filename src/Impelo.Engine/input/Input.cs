@@ -26,6 +26,8 @@ public sealed class Input
     public Vector3 acceleration => raw.Acceleration;
     public Vector2 pointerPosition => raw.PointerPosition;
     public bool pointerDown => raw.PointerDown;
+    /// <summary>Mouse wheel notches turned this frame (positive: scroll up).</summary>
+    public float mouseScrollDelta => raw.Wheel;
 
     public bool GetKeyDown(Key key) => raw.Pressed.Contains(key);
     public bool GetButtonDown(GamepadButton button) => raw.ButtonsPressed.Contains(button);

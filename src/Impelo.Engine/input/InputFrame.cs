@@ -9,6 +9,8 @@ public sealed class InputFrame
     public Vector2 PointerPosition;
     /// <summary>The pointer went away mid-press (window lost focus): the touch is cancelled.</summary>
     public bool PointerCancelled;
+    /// <summary>Mouse wheel turned this frame, in notches (positive away from the player: scroll up).</summary>
+    public float Wheel;
     /// <summary>Keys pressed this frame.</summary>
     public readonly HashSet<Key> Pressed = new();
     /// <summary>Keys held this frame.</summary>
@@ -31,6 +33,7 @@ public sealed class InputFrame
     internal void Clear()
     {
         PointerCancelled = false;
+        Wheel = 0;
         Pressed.Clear();
         Held.Clear();
         Typed.Clear();

@@ -19,6 +19,8 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
     public float decelerationRate = 0.135f;
     /// <summary>Content velocity in canvas units per second (y only).</summary>
     public Vector2 velocity;
+    /// <summary>Speed one notch of the mouse wheel gives the content, canvas units per second (0: the wheel does nothing).</summary>
+    public float wheelSpeed = 1800f;
 
     /// <summary>Called with the normalised position whenever the content moved.</summary>
     public UIEvent<Vector2> onValueChanged { get; } = new();
@@ -87,6 +89,7 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
     {
         if (content == null) return;
         float dt = Time.unscaledDeltaTime;
+        TakeWheel();
         var p = content.anchoredPosition;
         if (!dragging && velocity != Vector2.zero && dt > 0)
         {
@@ -117,6 +120,17 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
         }
         previousPosition = content.anchoredPosition;
         hasPrevious = true;
+    }
+
+    // The wheel over the view (and not over something lying on top of it) sets the list gliding: up shows what is above.
+    void TakeWheel()
+    {
+        float wheel = Session.Input.mouseScrollDelta;
+        if (wheel == 0 || wheelSpeed <= 0 || dragging) return;
+        var point = Canvas.ScreenToCanvasPoint(Session.Screen, Session.Input.pointerPosition);
+        var hit = EventSystem.current?.Raycast(point);
+        if (hit == null || !hit.transform.IsChildOf(transform)) return;
+        velocity = new Vector2(0, (MathF.Sign(velocity.y) == -MathF.Sign(wheel) ? velocity.y : 0) - wheel * wheelSpeed);
     }
 
     void SetContentPosition(Vector2 p)

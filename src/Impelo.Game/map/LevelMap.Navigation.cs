@@ -227,13 +227,18 @@ public partial class LevelMap
         if (LevelMapUnlockedItems.ShowUnlockedItems())
         {
             yield return new WaitWhile(() => levelMapUI?.unlockedPanel?.IsShowing ?? false);
+            // "View in shop" leads into the shop: the opening goes on once the player has left it.
+            bool inShop = ShopScreenShowing;
+            if (inShop) yield return new WaitWhile(() => ShopScreenShowing);
             if (canLevelUp) Block(true);
-            yield return new WaitForSeconds(0.25f);
+            yield return new WaitForSeconds(inShop ? 0.1f : 0.25f);
             Block(false);
         }
 
         if (ShowLevelUp())
         {
+            // The ball moves on, and its preview opens, only once the level-up panel has been closed.
+            yield return new WaitWhile(() => Screens.XPUI.current?.levelUpPanel?.IsShowing ?? false);
             Block(true);
             yield return new WaitForSeconds(1.25f);
             Block(false);
@@ -256,8 +261,15 @@ public partial class LevelMap
     static bool CanLevelUp() => Screens.XPUI.current?.CanLevelUp() ?? false;
     static bool ShowLevelUp() => Screens.XPUI.current?.ShowLevelUp() ?? false;
 
-    // Whether the shop screen covers the map; there is no shop screen yet.
-    static bool ShopScreenShowing => false;
+    // Whether the shop screen covers the map.
+    static bool ShopScreenShowing => Economy.ShopUI.current?.IsShowing ?? false;
+
+    /// <summary>Puts the ball on the current level's button, upright (the shop opens over the map).</summary>
+    public void PlaceBallOnCurrentLevel()
+    {
+        if (BallHolder != null && CurrentButton is { } button) BallHolder.position = button.transform.position;
+        if (BallMesh != null) BallMesh.rotation = Quaternion.identity;
+    }
 
     // The full-screen input block: the map adds or removes itself as one requester.
     void Block(bool block)

@@ -77,7 +77,7 @@ public static class LevelMapScene
         var livesUI = LivesWidgets.Build(session, canvas);
         var xpUI = XPWidgets.Build(canvas);
         var preview = LevelMapPanels.BuildLevelPreview(canvas, ui);
-        RewardScreens.BuildCurrencyDisplay(canvas, "CurrencyUI", Style.ScreenWidgets.TopLeft, new Vector2(350, -235), plus: false);
+        var currency = RewardScreens.BuildCurrencyDisplay(canvas, "CurrencyUI", Style.ScreenWidgets.TopLeft, new Vector2(375, -235), plus: true);
         var giftPanel = RewardScreens.BuildGiftPanel(canvas);
         ui.unlockedPanel = RewardScreens.BuildUnlockedPanel(canvas);
         bridgePanel.transform.SetAsLastSibling();
@@ -87,7 +87,7 @@ public static class LevelMapScene
         // A level-up or the lives lie over a preview that opens meanwhile.
         livesUI.livesPanel?.transform.SetAsLastSibling();
         xpUI.levelUpPanel?.transform.SetAsLastSibling();
-        RewardScreens.BuildCollector(canvas);
+        RewardScreens.BuildCollector(RewardScreens.BuildRewardCanvas());
 
         // The bridge tutorial lies over everything of the map, panels included.
         ui.BridgeTutorialParent = Stretch(canvas, "BridgeTutorialParent");
@@ -98,6 +98,7 @@ public static class LevelMapScene
         LevelMapPanels.BuildQuitConfirmation(canvas);
 
         BuildShop(session);
+        ShopScreens.Build(session).MapCurrencyUI = currency;
 
         var modelObject = new GameObject("LevelMap");
         var model = modelObject.AddComponent<LevelMap>();
@@ -281,6 +282,7 @@ public static class LevelMapScene
         shop.PurchaseSoundEffect = GameSounds.Purchase;
         shop.PowerUpPurchaseSoundEffect = GameSounds.PowerUpPurchase;
         shop.GemExplosionPrefab = LevelScreens.GemBurstTemplate(session);
+        shop.CoinExplosionPrefab = RewardScreens.CoinBurstTemplate(session);
         return shop;
     }
 

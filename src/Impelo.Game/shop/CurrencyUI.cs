@@ -127,10 +127,10 @@ public sealed class CurrencyUI : Component
 
     IEnumerator<object?> CountUp(Text label, Func<int> last, Action<int> setLast, Func<int> target)
     {
-        int from = last();
+        // The amount at the start: coins added later (still flying) start a count-up of their own when they land.
+        int from = last(), to = target();
         for (float t = 0; ; t += 2 * Time.unscaledDeltaTime)
         {
-            int to = target();
             if (t >= 1)
             {
                 label.text = NumberFormat.N0(to);
@@ -142,9 +142,15 @@ public sealed class CurrencyUI : Component
         }
     }
 
-    /// <summary>The coins' plus button: the screen's shop opens on its coin packages.</summary>
+    /// <summary>The coins' plus button: on a screen with a shop its coin packages open; elsewhere the map opens with them.</summary>
     public void CoinsPlus()
     {
-        OpenCoinPackages?.Invoke();
+        if (OpenCoinPackages != null)
+        {
+            OpenCoinPackages();
+            return;
+        }
+        ShopUI.GotoCoinsOnAwake = true;
+        Startup.SceneTransitionManager.GoTo(Session, Play.LevelManager.LevelMapSceneName);
     }
 }

@@ -25,12 +25,14 @@ public static class RewardScreens
     public static CurrencyUI BuildCurrencyDisplay(Transform parent, string name, Vector2 anchor, Vector2 position, bool plus)
     {
         CurrencyIcons.EnsureRegistered();
-        var root = Place(parent, name, anchor, position, new Vector2(CounterSize.x * 2 + 30, CounterSize.y));
+        // The plus sits on the coins counter's end; the counters part to make room for it.
+        float gap = plus ? 80 : 30;
+        var root = Place(parent, name, anchor, position, new Vector2(CounterSize.x * 2 + gap, CounterSize.y));
         // The display is inert until enabled in the scene's first frame: its fields are set before it wakes.
         root.gameObject.SetActive(false);
         var ui = root.gameObject.AddComponent<CurrencyUI>();
-        var (coins, coinsIcon, coinsText) = Counter(root, "Coins", new Vector2(-(CounterSize.x + 30) / 2, 0), CurrencyIcons.Coin);
-        var (gems, gemsIcon, gemsText) = Counter(root, "Gems", new Vector2((CounterSize.x + 30) / 2, 0), CurrencyIcons.Gem);
+        var (coins, coinsIcon, coinsText) = Counter(root, "Coins", new Vector2(-(CounterSize.x + gap) / 2, 0), CurrencyIcons.Coin);
+        var (gems, gemsIcon, gemsText) = Counter(root, "Gems", new Vector2((CounterSize.x + gap) / 2, 0), CurrencyIcons.Gem);
         ui.CoinsText = coinsText;
         ui.GemsText = gemsText;
         ui.CoinsRewardCollectorTarget = coinsIcon;
@@ -39,7 +41,7 @@ public static class RewardScreens
         ui.GemsRewardCollectorShakeObject = gems;
         if (plus)
         {
-            var button = RoundButton(coins, "CoinsPlusButton", Center, new Vector2(CounterSize.x / 2 - 10, 0), 78, ScreenStyle.Green, IconGlyphKind.Plus, lip: false);
+            var button = RoundButton(coins, "CoinsPlusButton", Center, new Vector2(CounterSize.x / 2 + 4, 0), 80, ScreenStyle.Green, IconGlyphKind.Plus, lip: false);
             ui.CoinsPlusButton = button;
             ui.CoinsPlusButtonImage = button.GetComponent<Image>();
         }
@@ -68,6 +70,32 @@ public static class RewardScreens
         image.raycastTarget = false;
         var amount = Label(root, "Amount", "0", Center, new Vector2(16, 2), new Vector2(CounterSize.x - 130, CounterSize.y), 58, ScreenStyle.WhiteInk);
         return (root, image.rectTransform, amount);
+    }
+
+    public const string CoinBurstTemplatePath = "UI/CoinBurst";
+
+    /// <summary>The template of the coin burst played where coins are paid ("UI/CoinBurst"), registered on first use.</summary>
+    public static GameObject? CoinBurstTemplate(GameSession session)
+    {
+        session.Resources.RegisterTemplate(CoinBurstTemplatePath, () =>
+        {
+            var burst = new GameObject("CoinBurst", rect: true);
+            ((RectTransform)burst.transform).sizeDelta = new Vector2(40, 40);
+            burst.AddComponent<GemBurst>().color = ScreenStyle.StarGold;
+            return burst;
+        });
+        return session.Resources.LoadTemplate(CoinBurstTemplatePath);
+    }
+
+    /// <summary>Drawing order of the canvas the flights cross: over every other.</summary>
+    public const int RewardCanvasSortingOrder = 50;
+
+    /// <summary>A canvas of its own over every other, so flights land on counters of any canvas.</summary>
+    public static Transform BuildRewardCanvas()
+    {
+        var canvas = new GameObject("RewardCanvas", rect: true);
+        canvas.AddComponent<Canvas>().sortingOrder = RewardCanvasSortingOrder;
+        return canvas.transform;
     }
 
     /// <summary>The layer the reward flights cross, over the whole canvas; experience lands on <paramref name="xpFallback"/> without an experience bar.</summary>
@@ -163,6 +191,7 @@ public static class RewardScreens
         var buttons = Place(root, "Buttons", Center, new Vector2(0, -600), new Vector2(1000, 160));
         var view = PillButton(buttons, "ViewInShopButton", Center, new Vector2(-200, 0), new Vector2(460, 150), ScreenStyle.Violet, "View in shop", fontSize: 60);
         view.onClick.AddListener(panel.ViewInShop);
+        panel.ViewInShopButton = view;
         var ok = PillButton(buttons, "CloseButton", Center, new Vector2(260, 0), new Vector2(300, 150), ScreenStyle.Green, "OK", fontSize: 76);
         ok.onClick.AddListener(panel.Close);
         panel.Buttons = buttons.gameObject.AddComponent<CanvasGroup>();

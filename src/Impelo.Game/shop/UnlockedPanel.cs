@@ -19,6 +19,7 @@ public sealed class UnlockedPanel : Component
     /// <summary>Builds one item's button (its preview showing the item) under a parent.</summary>
     public Func<Transform, ItemTypes, int, RectTransform>? UnlockedItemTemplate;
     public CanvasGroup? Buttons;
+    public Button? ViewInShopButton;
     public GameObject? FirstTimeTutorial;
     /// <summary>Opens the shop on a kind's tab at an item (null kind: the main page). Set by the shop screen.</summary>
     [NonSerialized] public Action<ItemTypes?, int>? OpenShopAt;
@@ -70,6 +71,7 @@ public sealed class UnlockedPanel : Component
         UnlockedTitle?.SetActive(true);
         buttonsFade = StartCoroutine(ShowButtons());
         LevelMapUnlockedItems.Clear();
+        ShopUI.current?.UpdateShopButtonBadge();
         if (SecurePrefs.GetInt(FirstTimeKey, 0) == 0)
         {
             SecurePrefs.SetInt(FirstTimeKey, 1);

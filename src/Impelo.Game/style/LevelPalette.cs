@@ -10,7 +10,9 @@ public static class LevelPalette
     public static readonly Color Implosion = Color.FromHex("#3C8CFF");
     public static readonly Color ImplosionCore = Color.FromHex("#9FD3FF");
     public static readonly Color SwirlCCW = Color.FromHex("#2FD67A");
-    public static readonly Color SwirlCW = Color.FromHex("#A45CFF");
+    // Magenta rather than violet: a violet swirl and the blue implosion look the same to red-green colour-blind
+    // players (checked with impelo-tools vision palette).
+    public static readonly Color SwirlCW = Color.FromHex("#E64FB3");
 
     public static readonly Color BallBase = Color.FromHex("#F2F4F8");
     public static readonly Color BallPattern = Color.FromHex("#E8453C");
