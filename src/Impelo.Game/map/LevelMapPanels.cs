@@ -11,6 +11,8 @@ namespace Impelo.Game.Map;
 internal static partial class LevelMapPanels
 {
     static readonly Color Header = Color.FromHex("#FF8A3D");
+    /// <summary>Secondary labels of the panels: dark enough on the paper for 4.5:1 and more.</summary>
+    static readonly Color LabelInk = Color.FromHex("#4F576B");
     static readonly Color PlayGreen = Color.FromHex("#3FBF6A");
     static readonly Color GemCyan = Color.FromHex("#17B6D6");
 
@@ -47,10 +49,10 @@ internal static partial class LevelMapPanels
         }
         ui.LP_Stars = stars;
 
-        Label(box, "HighscoreTitle", "Best score", new Vector2(450, 610), new Vector2(700, 60), 44, SoftInk, font: "ui");
+        Label(box, "HighscoreTitle", "Best score", new Vector2(450, 610), new Vector2(700, 64), 48, LabelInk, font: "ui");
         ui.LP_HighscoreText = Label(box, "Highscore", "0", new Vector2(450, 535), new Vector2(700, 90), 80, Ink);
 
-        Label(box, "ForceFieldsTitle", "Force fields", new Vector2(450, 440), new Vector2(700, 56), 40, SoftInk, font: "ui");
+        Label(box, "ForceFieldsTitle", "Force fields", new Vector2(450, 440), new Vector2(700, 60), 46, LabelInk, font: "ui");
         var icons = new GameObject[4];
         var counts = new Text[4];
         for (int k = 0; k < 4; k++)
@@ -83,7 +85,7 @@ internal static partial class LevelMapPanels
         panel.popup = popup;
         var header = Panel(box, "Header", new Vector2(440, 820), new Vector2(740, 130), Header, 65);
         Label(header.transform, "Title", "Bridge", new Vector2(370, 65), new Vector2(700, 120), 84, Color.white);
-        Label(box, "Info", "The way on is being built.", new Vector2(440, 680), new Vector2(800, 60), 44, SoftInk, font: "ui");
+        Label(box, "Info", "The way on is being built.", new Vector2(440, 680), new Vector2(800, 64), 48, LabelInk, font: "ui");
         panel.TimeLeftText = Label(box, "TimeLeft", "", new Vector2(440, 580), new Vector2(800, 110), 96, Ink);
 
         var skip = RaisedButton(box, "SkipSomeTime", "Watch: -30 min", new Vector2(440, 390), new Vector2(640, 140), ScreenStyle.Violet, 56, out var skipLabel);

@@ -145,7 +145,7 @@ public static class LevelMapScene
             fog.gameObject.AddComponent<LevelMapFog>().color = new Color(0.86f, 0.9f, 0.97f, 0.93f);
             fog.GetComponent<LevelMapFog>()!.raycastTarget = false;
             string message = d.Levels.Length == 0 ? "More levels soon" : d.Title;
-            Label(fog, "Text", message, new Vector2(540, MathF.Min(d.Height - 200, 460)), new Vector2(900, 100), 64, Ink.WithAlpha(0.7f));
+            Label(fog, "Text", message, new Vector2(540, MathF.Min(d.Height - 200, 460)), new Vector2(900, 100), 64, Ink.WithAlpha(0.92f));
             section.Fog = fog.gameObject;
         }
 
