@@ -49,7 +49,8 @@ public sealed class LevelMapPopup : Component
         var group = GetComponent<CanvasGroup>();
         for (float t = 0; t < 1; t += Time.unscaledDeltaTime / OpenSeconds)
         {
-            if (group != null) group.alpha = Mathf.EaseOutCubic(t);
+            // Solid within the first part of the motion, so the panel scales in rather than fading with the map showing through.
+            if (group != null) group.alpha = Mathf.EaseOutCubic(Mathf.Clamp01(t * 3));
             SetScale(0.88f + 0.12f * Mathf.EaseOutBack(t));
             yield return null;
         }

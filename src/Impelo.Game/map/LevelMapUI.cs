@@ -143,14 +143,21 @@ public sealed class LevelMapUI : Component
         return levels.Length > 0 && levels[^1].State > LevelState.Unlocked && stars >= levelMap.levelMapSections[p].StarsToProgress;
     }
 
-    /// <summary>Sets a barrier's label to stars + "/" + the stars it asks for.</summary>
+    /// <summary>Sets a barrier's label to the stars + "/" + the stars it asks for (never more than it asks), or
+    /// "Passed" once the barrier is passed.</summary>
     public void UpdateStarBarrier(int sectionIndex, int levelSectionStars)
     {
         if (levelMap == null) return;
         var section = levelMap.levelMapSections[sectionIndex];
-        if (section.BarrierStarsText != null)
-            section.BarrierStarsText.text = levelSectionStars.ToString(CultureInfo.InvariantCulture) + "/" + section.StarsToProgress.ToString(CultureInfo.InvariantCulture);
+        if (section.BarrierStarsText == null) return;
+        int asked = section.StarsToProgress;
+        section.BarrierStarsText.text = IsBarrierPassed(sectionIndex, levelSectionStars)
+            ? PassedBarrierText
+            : Math.Min(levelSectionStars, asked).ToString(CultureInfo.InvariantCulture) + "/" + asked.ToString(CultureInfo.InvariantCulture);
     }
+
+    /// <summary>What a passed barrier's label says.</summary>
+    public const string PassedBarrierText = "Passed";
 
     /// <summary>The content offset that brings height <paramref name="relativeVerticalPosition"/> of the map to the view's bottom edge, kept within the map.</summary>
     public Vector2 GetScrollViewContentPosition(float relativeVerticalPosition)
