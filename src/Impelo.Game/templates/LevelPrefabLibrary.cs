@@ -239,10 +239,12 @@ public static class LevelPrefabLibrary
         go.AddComponent<PlayingFieldLook>().sortingOrder = FieldOrder;
         // The frame that keeps the balls on the field: four straight walls along the inner edges.
         float width = FieldRight - FieldLeft, height = FieldTop - FieldBottom, t = FrameThickness;
-        Frame(go, "FrameLeft", new Vector2(FieldLeft - t / 2, (FieldTop + FieldBottom) / 2), new Vector2(t, height + 2 * t));
-        Frame(go, "FrameRight", new Vector2(FieldRight + t / 2, (FieldTop + FieldBottom) / 2), new Vector2(t, height + 2 * t));
-        Frame(go, "FrameTop", new Vector2((FieldLeft + FieldRight) / 2, FieldTop + t / 2), new Vector2(width, t));
-        Frame(go, "FrameBottom", new Vector2((FieldLeft + FieldRight) / 2, FieldBottom - t / 2), new Vector2(width, t));
+        Frame(go, FieldFrameLook.Left, new Vector2(FieldLeft - t / 2, (FieldTop + FieldBottom) / 2), new Vector2(t, height + 2 * t));
+        Frame(go, FieldFrameLook.Right, new Vector2(FieldRight + t / 2, (FieldTop + FieldBottom) / 2), new Vector2(t, height + 2 * t));
+        Frame(go, FieldFrameLook.Top, new Vector2((FieldLeft + FieldRight) / 2, FieldTop + t / 2), new Vector2(width, t));
+        Frame(go, FieldFrameLook.Bottom, new Vector2((FieldLeft + FieldRight) / 2, FieldBottom - t / 2), new Vector2(width, t));
+        // The four walls are drawn together as one rim, so the corners join without seams or shadow notches.
+        Child(go, "FrameLook").AddComponent<FieldFrameLook>().sortingOrder = WallOrder;
         return go;
     }
 
@@ -252,7 +254,6 @@ public static class LevelPrefabLibrary
         wall.transform.localPosition = centre;
         wall.transform.localScale = new Vector3(size.x, size.y, 1);
         wall.AddComponent<BoxCollider2D>().size = Vector2.one;
-        wall.AddComponent<WallLook>().sortingOrder = WallOrder;
     }
 
     static GameObject BuildWall(string name, WallShape shape)
