@@ -6,7 +6,7 @@ namespace Impelo.Game.Play.Looks;
 /// <summary>
 /// The playing field's frame drawn as one raised, bevelled rim with one soft shadow round it. Its four walls are
 /// separate bodies for the physics; drawn one by one they left seams and dark notches where a piece's hard
-/// shadow fell across its neighbour at the corners. Reads the walls' places from the field's frame pieces.
+/// shadow fell across its neighbour at the corners. Sits on one of the walls and reads all four walls' places from the field.
 /// </summary>
 public sealed class FieldFrameLook : Renderer
 {
