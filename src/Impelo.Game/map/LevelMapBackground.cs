@@ -55,7 +55,10 @@ public sealed class LevelMapBackground : Graphic
         for (int s = 0; s + 1 < map!.Sections.Length; s++)
         {
             float y = map.SectionBottom(s) + map.Sections[s].BarrierY;
-            Vector2 low = world(new Vector2(0, y - LevelMapScene.RiverHeight / 2)), high = world(new Vector2(LevelMapDefinition.MapWidth, y + LevelMapScene.RiverHeight / 2));
+            // The water reaches up to the next section's edge, under its clouds: stopping short left a thin
+            // stripe of this section's ground between the river and the clouds.
+            float top = MathF.Max(y + LevelMapScene.RiverHeight / 2, map.SectionBottom(s) + map.Sections[s].Height);
+            Vector2 low = world(new Vector2(0, y - LevelMapScene.RiverHeight / 2)), high = world(new Vector2(LevelMapDefinition.MapWidth, top));
             if (high.y < -50 || low.y > LevelMapUI.ViewHeight + 50) continue;
             var size = high - low;
             var center = (low + high) / 2;
