@@ -93,7 +93,8 @@ public static partial class LevelScreens
         // Shown once the level has started (a restart before then would change nothing).
         ui.RestartButton.SetActive(false);
 
-        var speedUp = PillButton(canvas, "SpeedUpLastMoveButton", BottomRight, new Vector2(-200, 290), new Vector2(300, 120), ScreenStyle.Orange,
+        // Offered once every field is spent, so the strip has gone: it takes the strip's place in the bottom band.
+        var speedUp = PillButton(canvas, "SpeedUpLastMoveButton", Bottom, new Vector2(0, Play.LevelView.BottomBand / 2), new Vector2(300, 120), ScreenStyle.Orange,
             "Faster", IconGlyphKind.FastForward, fontSize: 56);
         speedUp.onClick.AddListener(ui.SpeedUpLastMove);
         KeyBoundButton.Add(speedUp, GameAction.FastForward, GamepadButton.North);

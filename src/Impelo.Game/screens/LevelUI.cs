@@ -318,7 +318,7 @@ public sealed class LevelUI : Component
         Level?.SpeedUpLastMove();
     }
 
-    // The last force field is used: while the balls run out, the speed-up stands where pause and restart were.
+    // The last force field is used: while the balls run out, the speed-up stands in the strip's band and pause and restart go.
     void OfferSpeedUp()
     {
         PauseButton?.SetActive(false);

@@ -11,48 +11,15 @@ namespace Impelo.Game.Services;
 /// title and line, and for a locked one with a count its progress ("37 / 100" over a bar). Opened from the settings
 /// screen and the account button; Escape or the close button close it. One per scene; <see cref="current"/>.
 /// </summary>
-public sealed class AchievementsScreen : Component
+public sealed class AchievementsScreen : ServicesListScreen<AchievementsScreen>
 {
     public const string Title = "Achievements";
     public const float RowHeight = 170f;
 
-    static readonly SessionStatic<AchievementsScreen> slot = new();
-
-    /// <summary>The screen of the running scene, or null.</summary>
-    public static AchievementsScreen? current => slot.Value is { IsDestroyed: false } screen ? screen : null;
-
-    /// <summary>Makes this the screen the buttons open (the builder calls it: the screen starts hidden).</summary>
-    public void MakeCurrent() => slot.Value = this;
-
-    public RectTransform? Content;
     public Text? SummaryText;
 
-    public bool IsShowing => gameObject.activeInHierarchy;
-
-    protected override void Awake() => slot.Value = this;
-
-    protected override void OnDestroy()
+    protected override void Populate(RectTransform content)
     {
-        if (slot.Value == this) slot.Value = null;
-    }
-
-    /// <summary>Fills the list from the save and shows the screen (pop-up open sound).</summary>
-    public void Open()
-    {
-        slot.Value = this;
-        Populate();
-        // In front of everything on its canvas, the account button included, which folds away.
-        transform.SetAsLastSibling();
-        if (GameServicesButton.current is { } account) account.Open = false;
-        GetComponent<PopupBox>()?.Open();
-    }
-
-    public void Close() => GetComponent<PopupBox>()?.Close();
-
-    void Populate()
-    {
-        if (Content == null) return;
-        ServicesWidgets.ClearRows(Content);
         var all = AchievementCatalogue.All;
         if (SummaryText != null)
             SummaryText.text = Achievements.UnlockedCount.ToString(CultureInfo.InvariantCulture) + " of " + all.Count.ToString(CultureInfo.InvariantCulture) + " unlocked";
@@ -61,7 +28,7 @@ public sealed class AchievementsScreen : Component
             var achievement = all[i];
             bool unlocked = Achievements.IsUnlocked(achievement.Id);
             int progress = Achievements.GetProgress(achievement.Id);
-            var row = ServicesWidgets.AddRow(Content, i, RowHeight, unlocked ? Color.white : ScreenStyle.PanelInset);
+            var row = ServicesWidgets.AddRow(content, i, RowHeight, unlocked ? Color.white : ScreenStyle.PanelInset);
             row.name = achievement.Id;
             var medal = Place(row.transform, "Medal", new Vector2(0, 0.5f), new Vector2(90, 0), new Vector2(110, 110)).gameObject.AddComponent<ServicesGlyph>();
             medal.kind = ServicesGlyph.Kind.Medal;

@@ -12,47 +12,13 @@ namespace Impelo.Game.Services;
 /// recorded all-star solutions of its levels), and the section scores the player reported to it, best first, with
 /// their dates. Opened from the settings screen and the account button. One per scene; <see cref="current"/>.
 /// </summary>
-public sealed class LeaderboardsScreen : Component
+public sealed class LeaderboardsScreen : ServicesListScreen<LeaderboardsScreen>
 {
     public const string Title = "Leaderboards";
     public const int ShownScores = 5;
 
-    static readonly SessionStatic<LeaderboardsScreen> slot = new();
-
-    /// <summary>The screen of the running scene, or null.</summary>
-    public static LeaderboardsScreen? current => slot.Value is { IsDestroyed: false } screen ? screen : null;
-
-    /// <summary>Makes this the screen the buttons open (the builder calls it: the screen starts hidden).</summary>
-    public void MakeCurrent() => slot.Value = this;
-
-    public RectTransform? Content;
-
-    public bool IsShowing => gameObject.activeInHierarchy;
-
-    protected override void Awake() => slot.Value = this;
-
-    protected override void OnDestroy()
+    protected override void Populate(RectTransform content)
     {
-        if (slot.Value == this) slot.Value = null;
-    }
-
-    /// <summary>Fills the cards from the leaderboards and shows the screen (pop-up open sound).</summary>
-    public void Open()
-    {
-        slot.Value = this;
-        Populate();
-        // In front of everything on its canvas, the account button included, which folds away.
-        transform.SetAsLastSibling();
-        if (GameServicesButton.current is { } account) account.Open = false;
-        GetComponent<PopupBox>()?.Open();
-    }
-
-    public void Close() => GetComponent<PopupBox>()?.Close();
-
-    void Populate()
-    {
-        if (Content == null) return;
-        ServicesWidgets.ClearRows(Content);
         var map = LevelMapDefinition.Load(Session.Resources);
         var pars = SectionPars.Load(Session.Resources);
         float y = 0;
@@ -63,7 +29,7 @@ public sealed class LeaderboardsScreen : Component
             var history = SectionLeaderboards.History(id);
             int lines = Math.Max(1, Math.Min(ShownScores, history.Count));
             float height = 170 + lines * 56;
-            var card = Fill(Content, id, Top, new Vector2(0, y - height / 2), new Vector2(Content.sizeDelta.x, height), Color.white, 40, raycast: true);
+            var card = Fill(content, id, Top, new Vector2(0, y - height / 2), new Vector2(content.sizeDelta.x, height), Color.white, 40, raycast: true);
             y -= height + ServicesWidgets.RowGap;
 
             string name = section == null || string.IsNullOrEmpty(section.Title) ? "Section " + (s + 1).ToString(CultureInfo.InvariantCulture) : section.Title;
@@ -71,7 +37,7 @@ public sealed class LeaderboardsScreen : Component
             long? par = section == null || section.Levels.Length == 0 ? null : pars.ParOf(section.Levels.Select(l => l.Name));
             string parText = par is long p ? "Par " + NumberFormat.N0(p) : "No par yet";
             Label(card.transform, "Par", parText, TopRight, new Vector2(-40 - 150, -50), new Vector2(300, 56), 40, ScreenStyle.Violet, font: "ui", alignment: TextAnchor.MiddleRight);
-            Fill(card.transform, "ParLine", Top, new Vector2(0, -100), new Vector2(Content.sizeDelta.x - 80, 6), ScreenStyle.Violet.WithAlpha(0.4f), 3);
+            Fill(card.transform, "ParLine", Top, new Vector2(0, -100), new Vector2(content.sizeDelta.x - 80, 6), ScreenStyle.Violet.WithAlpha(0.4f), 3);
 
             if (history.Count == 0)
             {
@@ -94,6 +60,6 @@ public sealed class LeaderboardsScreen : Component
                 }
             }
         }
-        Content.sizeDelta = new Vector2(Content.sizeDelta.x, -y);
+        content.sizeDelta = new Vector2(content.sizeDelta.x, -y);
     }
 }

@@ -35,6 +35,7 @@ public class LevelViewTests
         play.Creator.UpdateButtons();
         var screen = LevelUI.current!;
         screen.RestartButton!.SetActive(true);
+        screen.SpeedUpLastMoveButton!.SetActive(true);
         play.Creator.cancelButton!.gameObject.SetActive(true);
         PowerUpManager.instance!.ButtonsParent!.gameObject.SetActive(true);
         play.Session.RunFrames(2);
@@ -45,6 +46,7 @@ public class LevelViewTests
         {
             ("pause", ((RectTransform)screen.PauseButton!.transform).worldRect),
             ("restart", ((RectTransform)screen.RestartButton.transform).worldRect),
+            ("faster", ((RectTransform)screen.SpeedUpLastMoveButton.transform).worldRect),
             ("cancel", ((RectTransform)play.Creator.cancelButton.transform).worldRect),
             ("strip", play.Creator.GetComponent<ForceFieldButtonBar>()!.DockCanvasRect),
             ("power-ups", PowerUpManager.instance.ButtonsParent.worldRect),
