@@ -239,20 +239,23 @@ public static class LevelPrefabLibrary
         go.AddComponent<PlayingFieldLook>().sortingOrder = FieldOrder;
         // The frame that keeps the balls on the field: four straight walls along the inner edges.
         float width = FieldRight - FieldLeft, height = FieldTop - FieldBottom, t = FrameThickness;
-        Frame(go, "FrameLeft", new Vector2(FieldLeft - t / 2, (FieldTop + FieldBottom) / 2), new Vector2(t, height + 2 * t));
-        Frame(go, "FrameRight", new Vector2(FieldRight + t / 2, (FieldTop + FieldBottom) / 2), new Vector2(t, height + 2 * t));
-        Frame(go, "FrameTop", new Vector2((FieldLeft + FieldRight) / 2, FieldTop + t / 2), new Vector2(width, t));
-        Frame(go, "FrameBottom", new Vector2((FieldLeft + FieldRight) / 2, FieldBottom - t / 2), new Vector2(width, t));
+        Frame(go, FieldFrameLook.Left, new Vector2(FieldLeft - t / 2, (FieldTop + FieldBottom) / 2), new Vector2(t, height + 2 * t));
+        Frame(go, FieldFrameLook.Right, new Vector2(FieldRight + t / 2, (FieldTop + FieldBottom) / 2), new Vector2(t, height + 2 * t));
+        var top = Frame(go, FieldFrameLook.Top, new Vector2((FieldLeft + FieldRight) / 2, FieldTop + t / 2), new Vector2(width, t));
+        Frame(go, FieldFrameLook.Bottom, new Vector2((FieldLeft + FieldRight) / 2, FieldBottom - t / 2), new Vector2(width, t));
+        // The four walls are drawn together as one rim, so the corners join without seams or shadow notches. The
+        // look sits on a wall rather than on a child of its own: objects placed in a field follow its children.
+        top.AddComponent<FieldFrameLook>().sortingOrder = WallOrder;
         return go;
     }
 
-    static void Frame(GameObject field, string name, Vector2 centre, Vector2 size)
+    static GameObject Frame(GameObject field, string name, Vector2 centre, Vector2 size)
     {
         var wall = Child(field, name);
         wall.transform.localPosition = centre;
         wall.transform.localScale = new Vector3(size.x, size.y, 1);
         wall.AddComponent<BoxCollider2D>().size = Vector2.one;
-        wall.AddComponent<WallLook>().sortingOrder = WallOrder;
+        return wall;
     }
 
     static GameObject BuildWall(string name, WallShape shape)

@@ -35,6 +35,35 @@ public static class GlowStrokes
         Draw(g, n);
     }
 
+    /// <summary>A rectangular band between <paramref name="inner"/> and <paramref name="outer"/> whose colour runs
+    /// from <paramref name="innerColor"/> to <paramref name="outerColor"/>: a soft edge round a rectangle.</summary>
+    public static void RectBand(IDrawContext g, Rect inner, Rect outer, Color innerColor, Color outerColor)
+    {
+        // Each side on its own, its two triangles turning the same way (degenerate ones between them): the
+        // window's program may drop triangles that turn the other way, as a plain strip's every second one does.
+        for (int k = 0; k < 4; k++)
+        {
+            int n = 0;
+            Vector2 i0 = Corner(inner, k), o0 = Corner(outer, k), i1 = Corner(inner, (k + 1) % 4), o1 = Corner(outer, (k + 1) % 4);
+            Put(ref n, i0, innerColor);
+            Put(ref n, o0, outerColor);
+            Put(ref n, i1, innerColor);
+            Put(ref n, i1, innerColor);
+            Put(ref n, o0, outerColor);
+            Put(ref n, o1, outerColor);
+            Draw(g, n);
+        }
+    }
+
+    // Corners of a rectangle counter-clockwise from the bottom left.
+    static Vector2 Corner(Rect r, int k) => k switch
+    {
+        0 => new Vector2(r.xMin, r.yMin),
+        1 => new Vector2(r.xMax, r.yMin),
+        2 => new Vector2(r.xMax, r.yMax),
+        _ => new Vector2(r.xMin, r.yMax),
+    };
+
     /// <summary>A ring of <paramref name="color"/> at <paramref name="radius"/>, <paramref name="width"/> wide, fading to nothing on both sides.</summary>
     public static void SoftRing(IDrawContext g, Vector2 centre, float radius, float width, Color color)
     {
