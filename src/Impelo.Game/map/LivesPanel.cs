@@ -40,9 +40,7 @@ public sealed class LivesPanel : Component
     public void Open()
     {
         if (IsShowing) return;
-        var popup = GetComponent<PopupBox>();
-        if (popup != null) popup.Open();
-        else gameObject.SetActive(true);
+        PopupBox.Show(gameObject);
         Subscribe();
         OnLivesChanged();
         Update();
@@ -51,9 +49,7 @@ public sealed class LivesPanel : Component
     /// <summary>Closes the panel with the pop-up sound and its "PopupBoxClose" motion.</summary>
     public void Close()
     {
-        var popup = GetComponent<PopupBox>();
-        if (popup != null) popup.Close();
-        else gameObject.SetActive(false);
+        PopupBox.Hide(gameObject);
     }
 
     protected override void OnDisable()

@@ -66,17 +66,13 @@ public sealed class ControlsPanel : Component
     {
         waiting = null;
         Refresh("Tap a key to change it.");
-        var popup = GetComponent<PopupBox>();
-        if (popup != null) popup.Open();
-        else gameObject.SetActive(true);
+        PopupBox.Show(gameObject);
     }
 
     public void Close()
     {
         waiting = null;
-        var popup = GetComponent<PopupBox>();
-        if (popup != null) popup.Close();
-        else gameObject.SetActive(false);
+        PopupBox.Hide(gameObject);
     }
 
     /// <summary>The key button of <paramref name="action"/> was tapped: the next key pressed is its new key.</summary>

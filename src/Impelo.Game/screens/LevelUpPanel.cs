@@ -117,9 +117,7 @@ public sealed class LevelUpPanel : Component
     public void Close()
     {
         if (!CanClose) return;
-        var popup = GetComponent<PopupBox>();
-        if (popup != null) popup.Close();
-        else gameObject.SetActive(false);
+        PopupBox.Hide(gameObject);
         SetCloseButton(CloseButton?.alpha ?? 0, false);
         xpUI?.UpdateXPUI();
     }

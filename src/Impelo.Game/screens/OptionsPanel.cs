@@ -58,9 +58,7 @@ public sealed class OptionsPanel : Component
         shown = false;
         ShakeSlider?.SetValueWithoutNotify(GameSettings.GetScreenShakeSetting());
         Refresh();
-        var popup = GetComponent<PopupBox>();
-        if (popup != null) popup.Open();
-        else gameObject.SetActive(true);
+        PopupBox.Show(gameObject);
         shown = true;
     }
 
@@ -69,9 +67,7 @@ public sealed class OptionsPanel : Component
     {
         if (SecurePrefs.instance != null) GameSettings.Save();
         shown = false;
-        var popup = GetComponent<PopupBox>();
-        if (popup != null) popup.Close();
-        else gameObject.SetActive(false);
+        PopupBox.Hide(gameObject);
     }
 
     protected override void OnDisable() => shown = false;

@@ -69,9 +69,7 @@ public sealed class SettingsPanel : Component
         MusicVolumeSlider?.SetValueWithoutNotify(GameSettings.GetMusicVolume());
         vibrationEnabled = GameSettings.GetVibrationEnabled();
         UpdateVibration();
-        var popup = GetComponent<PopupBox>();
-        if (popup != null) popup.Open();
-        else gameObject.SetActive(true);
+        PopupBox.Show(gameObject);
         shown = true;
     }
 
@@ -81,9 +79,7 @@ public sealed class SettingsPanel : Component
         // A level scene started without the save store keeps the settings for the run only.
         if (SecurePrefs.instance != null) GameSettings.Save();
         shown = false;
-        var popup = GetComponent<PopupBox>();
-        if (popup != null) popup.Close();
-        else gameObject.SetActive(false);
+        PopupBox.Hide(gameObject);
     }
 
     /// <summary>The sound-effect slider moved: the volume changes at once.</summary>

@@ -254,18 +254,14 @@ public sealed class ShopUI : Component
         if (PurchasedPanel == null) return;
         PurchasedPreview?.Show(type, index);
         if (PurchasedNameText != null) PurchasedNameText.text = title;
-        var popup = PurchasedPanel.GetComponent<PopupBox>();
-        if (popup != null) popup.Open();
-        else PurchasedPanel.SetActive(true);
+        PopupBox.Show(PurchasedPanel);
     }
 
     /// <summary>The purchased panel's button.</summary>
     public void ClosePurchasedPanel()
     {
         if (PurchasedPanel == null || !PurchasedPanel.activeSelf) return;
-        var popup = PurchasedPanel.GetComponent<PopupBox>();
-        if (popup != null) popup.Close();
-        else PurchasedPanel.SetActive(false);
+        PopupBox.Hide(PurchasedPanel);
     }
 
     void ItemsChanged(ItemTypes type) => UpdatePanels(type);

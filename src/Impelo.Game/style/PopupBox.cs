@@ -43,6 +43,20 @@ public sealed class PopupBox : Component
 
     protected override void Awake() => _ = Player;
 
+    /// <summary>Shows <paramref name="panel"/> with its open motion, or at once when it has none.</summary>
+    public static void Show(GameObject panel)
+    {
+        if (panel.GetComponent<PopupBox>() is { } popup) popup.Open();
+        else panel.SetActive(true);
+    }
+
+    /// <summary>Hides <paramref name="panel"/> with its close motion, or at once when it has none.</summary>
+    public static void Hide(GameObject panel)
+    {
+        if (panel.GetComponent<PopupBox>() is { } popup) popup.Close();
+        else panel.SetActive(false);
+    }
+
     /// <summary>Shows the panel with the open motion; with <paramref name="sound"/>, plays the pop-up open sound.</summary>
     public void Open(bool sound = true)
     {
