@@ -19,6 +19,12 @@ public sealed record LevelRunOptions
     /// <summary>The game speed to play at in place of the stored setting (a replay's); null keeps the setting.</summary>
     public float? GameSpeed { get; init; }
 
+    /// <summary>The run's clock in place of the fixed 60 fps one (a test's uneven frames, as a window has), or null.</summary>
+    public Impelo.Engine.IClock? Clock { get; init; }
+
+    /// <summary>The real seconds of each frame of the level scene (a replay's); null plays on the fixed step.</summary>
+    public Impelo.Game.Replays.FrameTimeLog? FrameTimes { get; init; }
+
     /// <summary>Keep every frame's ball positions in <see cref="LevelRunResult.Trace"/> (costs a string per frame).</summary>
     public bool KeepTrace { get; init; }
 }

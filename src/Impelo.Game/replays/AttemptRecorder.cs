@@ -13,9 +13,10 @@ namespace Impelo.Game.Replays;
 /// <summary>
 /// Records the attempt of the level scene it lives in as the player makes it: every touch (down, move, up) by the
 /// frame of the level scene, presses on the playing field in the level's world units and the rest (buttons,
-/// panels) in canvas units, the keys of the script vocabulary, the tilt, and the force-field kinds chosen. The
-/// recording is an input script, so the program's own script player replays it exactly. Each frame costs a few
-/// comparisons; a command only grows the log. When the attempt ends (won, or lost with the continue offer open)
+/// panels) in canvas units, the keys of the script vocabulary, the tilt, the force-field kinds chosen, and the real
+/// seconds of every frame (<see cref="FrameTimeLog"/>: a windowed game runs on the real clock). The recording is an
+/// input script, so the program's own script player replays it exactly. Each frame costs a few comparisons and one
+/// entry of the frame-time log; a command only grows the log. When the attempt ends (won, or lost with the continue offer open)
 /// the moment the level says so, it is kept as <see cref="Last"/> and written to "replays/last.replay" in the data folder.
 /// </summary>
 public sealed class AttemptRecorder : Component
@@ -26,7 +27,9 @@ public sealed class AttemptRecorder : Component
     public static AttemptRecording? Last => last.Value;
 
     readonly List<RecordedCommand> commands = new(256);
-    int frame = -1, firstFrame;
+    readonly List<float> frameTimes = new(1024);
+    double startBacklog;
+    int frame = -1, firstFrame, frameTimed = -1;
     bool touching, ignoreHeldTouch, touchInWorld;
     Vector2 lastPoint, tilt;
     int kind = -1;
@@ -40,7 +43,8 @@ public sealed class AttemptRecorder : Component
     {
         frame++;
         var input = Session.Input;
-        if (frame == 0) (firstFrame, gameSpeed) = (Session.FrameCount, GameSettings.GetGameSpeed());
+        if (frame == 0) (firstFrame, gameSpeed, startBacklog) = (Session.FrameCount, GameSettings.GetGameSpeed(), Time.frameStartBacklog);
+        LogFrameTime();
         if (frame == 0) ignoreHeldTouch = input.pointerDown; // held over from the scene before: not part of the attempt
         RecordTouch(input);
         foreach (var (_, key) in ScriptVocabulary.All)
@@ -65,6 +69,14 @@ public sealed class AttemptRecorder : Component
         if (LevelManager.current is not { } level) return;
         level.onLevelFinished += () => End(level, won: true);
         level.onGameOver += () => End(level, won: false);
+    }
+
+    // Once a frame, from its first update or from the end of the attempt, which may come in a physics step before it.
+    void LogFrameTime()
+    {
+        if (frameTimed == Session.FrameCount) return;
+        frameTimed = Session.FrameCount;
+        frameTimes.Add(Time.unscaledDeltaTime);
     }
 
     void RecordTouch(Input input)
@@ -105,6 +117,7 @@ public sealed class AttemptRecorder : Component
 
     void End(LevelManager level, bool won)
     {
+        if (frame >= 0) LogFrameTime();
         string? name = LevelMap.currentLevelName;
         if (name == null || !LevelBuilder.LevelTextAssets.TryGetValue(name, out var levelText)) return;
         int score = won && level.CurrentLevel is { } parsed
@@ -114,7 +127,7 @@ public sealed class AttemptRecorder : Component
         int frames = Session.FrameCount - firstFrame + 1;
         var header = new ReplayHeader(name, LevelFingerprint.Of(levelText), ReplayHeader.CurrentGameVersion,
             won ? "won" : "lost", frames, score, PowerUpManager.instance?.UsedPowerUps.ToList() ?? [], gameSpeed);
-        var recording = new AttemptRecording(header, ReplayText.Write(header, commands, ForceFieldCreator.current));
+        var recording = new AttemptRecording(header, ReplayText.Write(header, commands, ForceFieldCreator.current, new FrameTimeLog(startBacklog, frameTimes.ToArray())));
         last.Value = recording;
         if (SecurePrefs.instance is not { } prefs) return;
         ReplayStore.WriteLast(prefs.Settings.DataDirectory, recording);
