@@ -59,7 +59,9 @@ public static class GameStart
     /// session is created and before the first frame.</summary>
     public static void Register(GameSession session, StartupServices services)
     {
+        session.MakeCurrent();
         GameScenes.Register(session);
+        ReplayViewer.UseHost(new ReplaySessions(session.Resources.RootDirectory));
         StartupScene.Register(session, services);
         session.Scenes.LoadScene(FirstScene);
     }

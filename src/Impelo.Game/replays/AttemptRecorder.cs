@@ -29,6 +29,7 @@ public sealed class AttemptRecorder : Component
     readonly List<RecordedCommand> commands = new(256);
     readonly List<float> frameTimes = new(1024);
     double startBacklog;
+    byte[]? saveAtStart;
     int frame = -1, firstFrame, frameTimed = -1;
     bool touching, ignoreHeldTouch, touchInWorld;
     Vector2 lastPoint, tilt;
@@ -43,7 +44,7 @@ public sealed class AttemptRecorder : Component
     {
         frame++;
         var input = Session.Input;
-        if (frame == 0) (firstFrame, gameSpeed, startBacklog) = (Session.FrameCount, GameSettings.GetGameSpeed(), Time.frameStartBacklog);
+        if (frame == 0) (firstFrame, gameSpeed, startBacklog, saveAtStart) = (Session.FrameCount, GameSettings.GetGameSpeed(), Time.frameStartBacklog, SaveNow());
         LogFrameTime();
         if (frame == 0) ignoreHeldTouch = input.pointerDown; // held over from the scene before: not part of the attempt
         RecordTouch(input);
@@ -69,6 +70,15 @@ public sealed class AttemptRecorder : Component
         if (LevelManager.current is not { } level) return;
         level.onLevelFinished += () => End(level, won: true);
         level.onGameOver += () => End(level, won: false);
+    }
+
+    // The save as the attempt begins, for an instant replay in the same world: the bytes last written (kept, not copied), else the file.
+    static byte[]? SaveNow()
+    {
+        if (SecurePrefs.instance == null) return null;
+        if (SecurePrefs.GetCurrentSaveFile() is { } written) return written;
+        try { return File.Exists(SecurePrefs.SaveFilePath) ? File.ReadAllBytes(SecurePrefs.SaveFilePath) : null; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
     }
 
     // Once a frame, from its first update or from the end of the attempt, which may come in a physics step before it.
@@ -127,7 +137,7 @@ public sealed class AttemptRecorder : Component
         int frames = Session.FrameCount - firstFrame + 1;
         var header = new ReplayHeader(name, LevelFingerprint.Of(levelText), ReplayHeader.CurrentGameVersion,
             won ? "won" : "lost", frames, score, PowerUpManager.instance?.UsedPowerUps.ToList() ?? [], gameSpeed);
-        var recording = new AttemptRecording(header, ReplayText.Write(header, commands, ForceFieldCreator.current, new FrameTimeLog(startBacklog, frameTimes.ToArray())));
+        var recording = new AttemptRecording(header, ReplayText.Write(header, commands, ForceFieldCreator.current, new FrameTimeLog(startBacklog, frameTimes.ToArray())), saveAtStart);
         last.Value = recording;
         if (SecurePrefs.instance is not { } prefs) return;
         ReplayStore.WriteLast(prefs.Settings.DataDirectory, recording);
