@@ -26,8 +26,8 @@ public sealed class ReplayViewer : IGuestRun
     readonly FrameTimeLog? frameTimes;
     readonly ReplayBar bar;
     readonly Action? onClosed;
-    // Frames of the level scene played, the one it was built on included, as the recording counts them.
-    int levelFrame = 1;
+    // The frame of the level scene last played, 0 being the one it was built on, as the recording counts them.
+    int levelFrame;
     double owed;
     float heldAtEnd;
     bool skipping;
@@ -65,7 +65,7 @@ public sealed class ReplayViewer : IGuestRun
     public bool Finished { get; private set; }
 
     /// <summary>How far the attempt has played, 0 to 1.</summary>
-    public float Progress => Header.Frames <= 1 ? 1 : Math.Clamp((float)levelFrame / Header.Frames, 0, 1);
+    public float Progress => Header.Frames <= 0 ? 1 : Math.Clamp((float)levelFrame / Header.Frames, 0, 1);
 
     /// <summary>Raised after each frame of the replay with the frame's number in the level scene (the replay's session current).</summary>
     public event Action<int>? onFrame;
@@ -126,7 +126,7 @@ public sealed class ReplayViewer : IGuestRun
             }
             Session.RunFrame();
             levelFrame++;
-            onFrame?.Invoke(levelFrame - 1);
+            onFrame?.Invoke(levelFrame);
             Finished = levelFrame >= Header.Frames || Session.QuitRequested || Session.Scenes.activeScene.name != LevelManager.LevelSceneName;
         }
         // A frame owed for longer than a stall is dropped rather than played in a burst.
@@ -137,7 +137,7 @@ public sealed class ReplayViewer : IGuestRun
     }
 
     float NextFrameSeconds() =>
-        frameTimes != null && levelFrame - 1 < frameTimes.Seconds.Count ? Math.Max(frameTimes.Seconds[levelFrame - 1], 1e-4f) : 1f / 60;
+        frameTimes != null && levelFrame < frameTimes.Seconds.Count ? Math.Max(frameTimes.Seconds[levelFrame], 1e-4f) : 1f / 60;
 
     static Vector2? Released(Input input)
     {
