@@ -20,10 +20,10 @@ public static class GameStart
     /// <summary>Every scene of the game, the names an input script's scene lines may give.</summary>
     public static readonly IReadOnlyList<string> SceneNames = [StartupScene.Name, Impelo.Game.Map.LevelMapScene.SceneName, Impelo.Game.Play.LevelManager.LevelSceneName];
 
-    /// <summary>A session for <paramref name="settings"/>: the deterministic 60 fps clock or the real one.</summary>
+    /// <summary>A session for <paramref name="settings"/>: the deterministic clock (60 fps unless the settings say otherwise) or the real one.</summary>
     public static GameSession CreateSession(RunSettings settings)
     {
-        IClock clock = settings.Deterministic ? new DeterministicClock(60) : new RealClock();
+        IClock clock = settings.Deterministic ? new DeterministicClock(settings.FramesPerSecond) : new RealClock();
         return new GameSession(clock, settings.AssetRoot ?? AssetRoot.Find(), settings.Seed);
     }
 
