@@ -21,11 +21,11 @@ public static class GameStart
     /// <summary>Every scene of the game, the names an input script's scene lines may give.</summary>
     public static readonly IReadOnlyList<string> SceneNames = [StartupScene.Name, Impelo.Game.Map.LevelMapScene.SceneName, Impelo.Game.Play.LevelManager.LevelSceneName];
 
-    /// <summary>A session for <paramref name="settings"/>: the deterministic 60 fps clock or the real one, the level
-    /// scene's frames timed as recorded when the settings carry frame times.</summary>
+    /// <summary>A session for <paramref name="settings"/>: the deterministic clock (60 fps unless the settings say
+    /// otherwise) or the real one, the level scene's frames timed as recorded when the settings carry frame times.</summary>
     public static GameSession CreateSession(RunSettings settings)
     {
-        IClock clock = settings.Clock ?? (settings.Deterministic ? new DeterministicClock(60) : new RealClock());
+        IClock clock = settings.Clock ?? (settings.Deterministic ? new DeterministicClock(settings.FramesPerSecond) : new RealClock());
         var session = new GameSession(clock, settings.AssetRoot ?? AssetRoot.Find(), settings.Seed);
         if (settings.FrameTimes is { } times) session.Time.frameTimeSource = new RecordedFrameTimes(session, times);
         return session;

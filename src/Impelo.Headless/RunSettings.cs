@@ -25,11 +25,14 @@ public sealed record RunSettings
     public int Seed { get; init; }
 
     /// <summary>
-    /// One 1/60 s step per frame, the operating system's clock in place of the time servers, and a start-up that
+    /// One fixed step of real time per frame (<see cref="FramesPerSecond"/>), the operating system's clock in place of the time servers, and a start-up that
     /// waits for the level import without letting frames pass: the run replays exactly. Off only for a player's
     /// windowed run.
     /// </summary>
     public bool Deterministic { get; init; } = true;
+
+    /// <summary>Frames per second of the deterministic clock (a screen of another refresh rate); 60 by default.</summary>
+    public double FramesPerSecond { get; init; } = 60;
 
     /// <summary>Ask no public time server: the operating system's clock stands in (the program's --no-time-servers).</summary>
     public bool NoTimeServers { get; init; }

@@ -13,10 +13,11 @@ namespace Impelo.Game.Replays;
 /// <summary>
 /// Records the attempt of the level scene it lives in as the player makes it: every touch (down, move, up) by the
 /// frame of the level scene, presses on the playing field in the level's world units and the rest (buttons,
-/// panels) in canvas units, the keys of the script vocabulary, the tilt, the force-field kinds chosen, and the real
-/// seconds of every frame (<see cref="FrameTimeLog"/>: a windowed game runs on the real clock). The recording is an
-/// input script, so the program's own script player replays it exactly. Each frame costs a few comparisons and one
-/// entry of the frame-time log; a command only grows the log. When the attempt ends (won, or lost with the continue offer open)
+/// panels) in canvas units, the keys of the script vocabulary, the tilt, the mouse wheel (after a move that puts
+/// the hovering pointer where it turned), the force-field kinds chosen, and the real seconds of every frame
+/// (<see cref="FrameTimeLog"/>: a windowed game runs on the real clock). The recording is an input script, so the
+/// program's own script player replays it exactly. Each frame costs a few comparisons and one entry of the
+/// frame-time log; a command only grows the log. When the attempt ends (won, or lost with the continue offer open)
 /// the moment the level says so, it is kept as <see cref="Last"/> and written to "replays/last.replay" in the data folder.
 /// </summary>
 public sealed class AttemptRecorder : Component
@@ -48,6 +49,7 @@ public sealed class AttemptRecorder : Component
         LogFrameTime();
         if (frame == 0) ignoreHeldTouch = input.pointerDown; // held over from the scene before: not part of the attempt
         RecordTouch(input);
+        RecordWheel(input);
         foreach (var (_, key) in ScriptVocabulary.All)
             if (input.GetKeyDown(key)) commands.Add(new RecordedCommand(frame, RecordedCommandKind.Key, Vector2.zero, Index: (int)key));
         var lean = new Vector2(Math.Clamp(input.acceleration.x, -1, 1), Math.Clamp(input.acceleration.y, -1, 1));
@@ -105,6 +107,21 @@ public sealed class AttemptRecorder : Component
         else if (down && Point(input.pointerPosition) != lastPoint) Add(RecordedCommandKind.Move, input.pointerPosition);
         else if (!down && touching) Add(RecordedCommandKind.Up, input.pointerPosition);
         touching = down;
+    }
+
+    void RecordWheel(Input input)
+    {
+        float wheel = input.mouseScrollDelta;
+        if (wheel == 0 || ignoreHeldTouch) return;
+        bool touchLineThisFrame = commands.Count > 0 && commands[^1].Frame == frame
+            && commands[^1].Kind is RecordedCommandKind.Down or RecordedCommandKind.Move or RecordedCommandKind.Up;
+        if (!touching && !touchLineThisFrame)
+        {
+            // The wheel acts where the pointer hovers: a move puts it there first (one touch line a frame).
+            touchInWorld = mainCamera != null && !input.IsPointerOverUI();
+            if (Point(input.pointerPosition) != lastPoint) Add(RecordedCommandKind.Move, input.pointerPosition);
+        }
+        commands.Add(new RecordedCommand(frame, RecordedCommandKind.Wheel, new Vector2(0, Math.Clamp(wheel, -ScriptVocabulary.MaxWheel, ScriptVocabulary.MaxWheel))));
     }
 
     void Add(RecordedCommandKind what, Vector2 pixels)

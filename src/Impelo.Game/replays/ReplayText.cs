@@ -34,6 +34,9 @@ public static class ReplayText
                 case RecordedCommandKind.Key:
                     text.Append("key ").Append(ScriptVocabulary.All.First(k => (int)k.Value == command.Index).Key);
                     break;
+                case RecordedCommandKind.Wheel:
+                    text.Append(ScriptVocabulary.Wheel).Append(' ').Append(command.Point.y.ToString("R", c));
+                    break;
                 case RecordedCommandKind.Tilt:
                     text.Append("tilt ").Append(command.Point.x.ToString("R", c)).Append(' ').Append(command.Point.y.ToString("R", c));
                     break;
