@@ -59,7 +59,7 @@ public static class LevelRun
 
     /// <summary>The settings of a level run: the level, seed 0, the deterministic clock.</summary>
     internal static RunSettings Settings(string levelName, LevelRunOptions options, string dataDirectory) =>
-        new() { DataDirectory = dataDirectory, Level = levelName, Seed = 0, AssetRoot = options.AssetRoot, GameSpeed = options.GameSpeed };
+        new() { DataDirectory = dataDirectory, Level = levelName, Seed = 0, AssetRoot = options.AssetRoot, GameSpeed = options.GameSpeed, FramesPerSecond = options.FramesPerSecond, FrameTimes = options.FrameTimes, Clock = options.Clock };
 
     /// <summary>Frames the start-up and the opening transition may take before the level scene runs.</summary>
     internal const int StartupFrames = 600;
