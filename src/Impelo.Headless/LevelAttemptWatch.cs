@@ -16,7 +16,8 @@ sealed class LevelAttemptWatch(string levelName, LevelRunOptions options, LevelM
 {
     readonly Dictionary<int, Vector2> last = new();
     readonly List<string>? trace = options.KeepTrace ? new List<string>() : null;
-    readonly PositionHash hash = new();
+    // A mutable struct: never readonly, or every Add would fold into a copy.
+    PositionHash hash;
     int frame = -1, afterScript, framesWaited;
     LevelManager? first;
     bool restarted, otherLevel, known;
