@@ -18,7 +18,8 @@ public static class GameStart
     public const string FirstScene = StartupScene.Name;
 
     /// <summary>Every scene of the game, the names an input script's scene lines may give.</summary>
-    public static readonly IReadOnlyList<string> SceneNames = [StartupScene.Name, Impelo.Game.Map.LevelMapScene.SceneName, Impelo.Game.Play.LevelManager.LevelSceneName];
+    public static readonly IReadOnlyList<string> SceneNames =
+        [StartupScene.Name, Impelo.Game.Map.LevelMapScene.SceneName, Impelo.Game.Play.LevelManager.LevelSceneName, Impelo.Game.Editor.EditorScene.SceneName];
 
     /// <summary>A session for <paramref name="settings"/>: the deterministic 60 fps clock or the real one.</summary>
     public static GameSession CreateSession(RunSettings settings)

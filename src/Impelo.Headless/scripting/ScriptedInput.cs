@@ -25,6 +25,7 @@ public sealed class ScriptedInput : IInputSource
     Vector2 tilt;
     Vector2 stick;
     bool gamepad;
+    readonly HashSet<Key> held = new();
 
     public ScriptedInput(InputScript script, GameSession session)
     {
@@ -87,6 +88,7 @@ public sealed class ScriptedInput : IInputSource
             }
         }
 
+        foreach (var key in held) frame.Held.Add(key);
         frame.PointerDown = pointerDown;
         frame.GamepadConnected = gamepad;
         frame.LeftStick = stick;
@@ -123,6 +125,12 @@ public sealed class ScriptedInput : IInputSource
             case ScriptCommandKind.Tilt: tilt = command.Position; break;
             case ScriptCommandKind.Stick: gamepad = true; stick = command.Position; break;
             case ScriptCommandKind.Pad: gamepad = true; frame.ButtonsPressed.Add(command.Button); break;
+            // Two turns on one frame add up, as a fast spin of the wheel would.
+            case ScriptCommandKind.Wheel: frame.Wheel += command.Position.y; break;
+            case ScriptCommandKind.Hold:
+                if (held.Add(command.Key)) frame.Pressed.Add(command.Key);
+                break;
+            case ScriptCommandKind.Release: held.Remove(command.Key); break;
         }
     }
 
