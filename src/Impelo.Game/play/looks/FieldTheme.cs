@@ -21,4 +21,4 @@ public sealed record FieldTheme(Color Top, Color Bottom, Color Pattern, FieldPat
 }
 
 /// <summary>The faint pattern over a playing field's gradient.</summary>
-public enum FieldPattern { Dots, Facets, Waves }
+public enum FieldPattern { Dots, Facets, Waves, Bubbles }
