@@ -4,8 +4,8 @@ namespace Impelo.Tools.Authoring;
 
 /// <summary>
 /// Section 5, level 4, "Twin Channels": a quiet level of pure aim. A reef wall splits the water into two channels,
-/// a ball and a hole in each, a coral stone in the way of both: two careful shots, and a third for the star below
-/// the wall's end.
+/// a ball and a hole in each, a coral stone in the way of both: two careful shots, and more for the stars beside
+/// the stones.
 /// </summary>
 public sealed class Level_5_4 : LevelSource
 {
@@ -13,7 +13,7 @@ public sealed class Level_5_4 : LevelSource
 
     public override void Build(LevelSketch level)
     {
-        level.Allow(ForceFieldTypes.Explosion, 3);
+        level.Allow(ForceFieldTypes.Explosion, 4);
         level.GrantOnContinue(ForceFieldTypes.Explosion, 1);
         level.PlayingField();
         level.Ball(-1.2f, -3.2f);
@@ -25,6 +25,6 @@ public sealed class Level_5_4 : LevelSource
         level.Hole(1.6f, 3.6f);
         level.Star(-2.0f, 0.2f);
         level.Star(0.9f, 2.4f);
-        level.Star(0, -2.4f);
+        level.Star(0.55f, -1.0f);
     }
 }
