@@ -5,9 +5,9 @@ using Impelo.Game.Play.ForceFields;
 namespace Impelo.Tools.Authoring;
 
 /// <summary>
-/// Section 5, level 10, "Lock and Key": the slime patch that parks a ball on the sensor lies behind a slowly
-/// turning bar, so the first ball has to slip past the bar when it stands open. Parked there, it holds the
-/// pocket's door open for the second.
+/// Section 5, level 10, "Lock and Key": the pocket's door opens while a ball lies on the sensor under the slime,
+/// and a slowly turning bar sweeps the water between the two balls and the slime: the first ball has to slip
+/// past it to park, the second past it again to reach the open door.
 /// </summary>
 public sealed class Level_5_10 : LevelSource
 {
@@ -22,15 +22,14 @@ public sealed class Level_5_10 : LevelSource
         level.Ball(-1.4f, -3.0f);
         level.Ball(1.4f, -3.0f);
         level.Wall(-0.9f, 3.3f, 2.7f, angle: 90);
-        level.Wall(1.63f, 1.9f, 2.06f);
-        level.Slime(1.9f, 3.3f, 1.2f, 1.2f, parent: field);
-        var sensor = level.Sensor(1.9f, 3.3f, parent: field);
-        level.RotatingWall(-0.15f, 1.9f, 1.2f, degreesPerSecond: 40, parent: field);
+        level.Slime(1.6f, 1.2f, 1.2f, 1.2f, parent: field);
+        var sensor = level.Sensor(1.6f, 1.2f, parent: field);
+        level.RotatingWall(0.2f, -0.8f, 1.8f, degreesPerSecond: 40, parent: field);
         var door = level.Door(-1.78f, 2.0f, 1.76f, [sensor], parent: field);
-        level.Wire(sensor, ConnectionPositions.Left, door, ConnectionPositions.Bottom, 0.2f, 1.6f, parent: field);
+        level.Wire(sensor, ConnectionPositions.Top, door, ConnectionPositions.Bottom, 0.4f, 2.4f, parent: field);
         level.Hole(-1.8f, 3.3f);
-        level.Star(0.2f, -1.2f);
+        level.Star(1.6f, -1.8f);
         level.Star(-1.8f, 0.8f);
-        level.Star(0.2f, 3.6f);
+        level.Star(0.2f, 3.4f);
     }
 }

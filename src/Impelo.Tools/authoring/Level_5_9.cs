@@ -12,15 +12,15 @@ public sealed class Level_5_9 : LevelSource
 
     public override void Build(LevelSketch level)
     {
-        level.Allow(ForceFieldTypes.Explosion, 4);
+        level.Allow(ForceFieldTypes.Explosion, 5);
         level.GrantOnContinue(ForceFieldTypes.Explosion, 1);
         level.PlayingField();
         level.Ball(-1.9f, -3.3f);
-        level.Wall(-0.85f, -0.9f, 3.8f, angle: 12);
-        level.Wall(0.85f, 1.9f, 3.8f, angle: -12);
+        level.Wall(-1.1f, -0.9f, 3.3f, angle: 12);
+        level.Wall(1.1f, 1.9f, 3.3f, angle: -12);
         level.Hole(1.9f, 3.7f);
-        level.Star(1.9f, -2.2f);
-        level.Star(-1.9f, 0.6f);
+        level.Star(1.5f, -2.0f);
+        level.Star(-1.3f, 0.5f);
         level.Star(0, 3.3f);
     }
 }

@@ -1,0 +1,10 @@
+namespace Impelo.Game.Map;
+
+/// <summary>The scatter of scenery on a map section's ground, named in the map data ("Scenery").</summary>
+public enum MapScenery
+{
+    /// <summary>Round trees, stones and flowers.</summary>
+    Meadow,
+    /// <summary>Branching coral, shells and rising bubbles seen through shallow water.</summary>
+    Reef,
+}
