@@ -5,9 +5,9 @@ using Impelo.Game.Templates;
 namespace Impelo.Tools.Authoring;
 
 /// <summary>
-/// Section 5, level 11, "Undertow": a chain of portals through three fields, each with its own current. The
-/// first sends the ball up a pad past spikes; the second turns it with a redirector into a springy bay; the third
-/// holds the hole above a row of spikes with one gap.
+/// Section 5, level 11, "Undertow": a chain of portals through three fields, each with its own current. In the
+/// first a pad kicks the ball sideways under a spiked shelf below the portal; the second turns it with a
+/// redirector into a springy bay; the third holds the hole above a row of spikes with one gap.
 /// </summary>
 public sealed class Level_5_11 : LevelSource
 {
