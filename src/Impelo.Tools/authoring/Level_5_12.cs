@@ -29,7 +29,7 @@ public sealed class Level_5_12 : LevelSource
         level.PlaceIn(second, "Wall", -0.63f, 0.2f).transform.localScale = new Vector3(4.06f, 0.2f, 1);
         level.WallDevice(DevicePrefabs.BouncyWallName, 2.05f, -3.45f, 1.7f, angle: 135, parent: second);
         level.WallDevice(DevicePrefabs.BouncyWallName, 2.05f, 3.95f, 1.7f, angle: 45, parent: second);
-        level.PlaceIn(second, "Star", 0.6f, -3.2f);
+        level.PlaceIn(second, "Star", 1.6f, -0.5f);
         level.Portal(-1.8f, 3.4f, target: 2, arrival: new Vector2(1.4f, -3.2f), parent: second);
 
         var third = level.PlayingField(2).transform;
