@@ -37,6 +37,7 @@ public sealed class PlayingFieldLook : Renderer
         {
             case FieldPattern.Dots: DrawDots(g, p); break;
             case FieldPattern.Facets: DrawFacets(g, p); break;
+            case FieldPattern.Ridges: DrawRidges(g, p); break;
             default: DrawWaves(g, p); break;
         }
         // A soft vignette toward the edges keeps the eye on the middle.
@@ -91,6 +92,27 @@ public sealed class PlayingFieldLook : Renderer
                 var next = p + new Vector2(x, y + 0.06f * MathF.Sin(x * 2.4f + y * 1.7f));
                 g.Line(previous, next, 0.025f, pattern);
                 previous = next;
+            }
+        }
+    }
+
+    // Faint mountain ridges: rows of small peaks, every other row shifted by half a peak.
+    void DrawRidges(IDrawContext g, Vector2 p)
+    {
+        const float rowStep = 0.6f, peak = 0.5f, rise = 0.14f;
+        int rows = LookRepeats.Cap(MathF.Ceiling(size.y / rowStep - 0.5f)), peaks = LookRepeats.Cap(MathF.Ceiling(size.x / peak));
+        for (int row = 0; row < rows; row++)
+        {
+            float y = -size.y / 2 + rowStep * (row + 0.5f);
+            float shift = (row & 1) == 0 ? 0 : peak / 2;
+            for (int k = 0; k < peaks; k++)
+            {
+                float x = -size.x / 2 - shift + peak * k;
+                var left = p + new Vector2(x, y);
+                var top = p + new Vector2(x + peak / 2, y + rise);
+                var right = p + new Vector2(x + peak, y);
+                g.Line(left, top, 0.025f, pattern);
+                g.Line(top, right, 0.025f, pattern);
             }
         }
     }
