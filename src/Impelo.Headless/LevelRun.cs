@@ -54,7 +54,7 @@ public static class LevelRun
 
     static LevelRunResult Run(string levelName, InputScript script, LevelRunOptions options, string dataDirectory)
     {
-        var settings = new RunSettings { DataDirectory = dataDirectory, Level = levelName, Seed = 0, AssetRoot = options.AssetRoot, GameSpeed = options.GameSpeed };
+        var settings = new RunSettings { DataDirectory = dataDirectory, Level = levelName, Seed = 0, AssetRoot = options.AssetRoot, GameSpeed = options.GameSpeed, FramesPerSecond = options.FramesPerSecond, FrameTimes = options.FrameTimes, Clock = options.Clock };
         var last = new Dictionary<int, Vector2>();
         var trace = options.KeepTrace ? new List<string>() : null;
         var hash = new PositionHash();
