@@ -15,7 +15,7 @@ public sealed class Level_4_6 : LevelSource
 
     public override void Build(LevelSketch level)
     {
-        level.Allow(ForceFieldTypes.Explosion, 5);
+        level.Allow(ForceFieldTypes.Explosion, 6);
         level.GrantOnContinue(ForceFieldTypes.Explosion, 1);
         var first = level.PlayingField().transform;
         level.PlaceIn(first, "Ball", -1.4f, -3.0f);
@@ -31,8 +31,8 @@ public sealed class Level_4_6 : LevelSource
         level.PlaceIn(second, "Wall", -1.63f, 1.6f).transform.localScale = new Vector3(2.06f, 0.2f, 1);
         level.PlaceIn(second, "Wall", 1.63f, 1.6f).transform.localScale = new Vector3(2.06f, 0.2f, 1);
         level.Door(0, 1.6f, 1.2f, [button], parent: second);
-        level.PlaceIn(second, "Star", 2.0f, -0.4f);
-        level.PlaceIn(second, "Star", -1.6f, 3.4f);
+        level.PlaceIn(second, "Star", 1.2f, -1.2f);
+        level.PlaceIn(second, "Star", -0.9f, 3.0f);
         level.PlaceIn(second, "Hole", 0.6f, 3.3f);
     }
 }

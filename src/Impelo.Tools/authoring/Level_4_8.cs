@@ -16,7 +16,7 @@ public sealed class Level_4_8 : LevelSource
 
     public override void Build(LevelSketch level)
     {
-        level.Allow(ForceFieldTypes.Explosion, 6);
+        level.Allow(ForceFieldTypes.Explosion, 7);
         level.Allow(ForceFieldTypes.RotationCCW, 1);
         level.GrantOnContinue(ForceFieldTypes.Explosion, 1);
         var first = level.PlayingField().transform;
@@ -27,7 +27,7 @@ public sealed class Level_4_8 : LevelSource
         level.Portal(1.9f, 3.4f, target: 1, arrival: new Vector2(-1.9f, -3.2f), parent: first);
 
         var second = level.PlayingField(1).transform;
-        level.Spikes(0.4f, 0.4f, 4.4f, parent: second);
+        level.Spikes(0.8f, 0.4f, 3.6f, parent: second);
         level.WallDevice(DevicePrefabs.BouncyWallName, 2.56f, -1.6f, 2.0f, angle: 90, parent: second);
         level.PlaceIn(second, "Star", 1.8f, -2.4f);
         level.Portal(1.9f, 3.4f, target: 2, arrival: new Vector2(0, -3.2f), parent: second);
