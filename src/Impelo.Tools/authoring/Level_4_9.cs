@@ -7,7 +7,8 @@ namespace Impelo.Tools.Authoring;
 /// <summary>
 /// Section 4, level 9, "Spring Pinball": two balls, two holes either side of a ridge, and springs angled in the
 /// lower flanks. A swirl round the boulder hurls a ball off a spring and up its side; spikes on the ridge's top
-/// punish a shot that flies over it.
+/// punish a shot that flies over it. The middle star sits in the gap between boulder and ridge: a ball that takes
+/// it crosses to the other side, and the two balls swap their holes.
 /// </summary>
 public sealed class Level_4_9 : LevelSource
 {
@@ -30,7 +31,7 @@ public sealed class Level_4_9 : LevelSource
         level.Ball(1.2f, -3.2f);
         level.Star(-2.2f, 1.2f);
         level.Star(2.2f, 1.2f);
-        level.Star(0, -2.2f);
+        level.Star(0, 0.75f);
         level.Hole(-1.5f, 3.3f);
         level.Hole(1.5f, 3.3f);
     }
