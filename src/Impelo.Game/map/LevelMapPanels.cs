@@ -51,6 +51,7 @@ internal static partial class LevelMapPanels
 
         Label(box, "HighscoreTitle", "Best score", new Vector2(450, 610), new Vector2(700, 64), 48, LabelInk, font: "ui");
         ui.LP_HighscoreText = Label(box, "Highscore", "0", new Vector2(450, 535), new Vector2(700, 90), 80, Ink);
+        WatchBestButton.AddTo(box, new Vector2(745, 535));
 
         Label(box, "ForceFieldsTitle", "Force fields", new Vector2(450, 440), new Vector2(700, 60), 46, LabelInk, font: "ui");
         var icons = new GameObject[4];
