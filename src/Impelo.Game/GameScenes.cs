@@ -76,5 +76,6 @@ public static class GameScenes
         creator.spawnPositionZ = 0f;
         ForceFieldButtonBar.Build(creator);
         new GameObject("AttemptRecorder").AddComponent<Replays.AttemptRecorder>();
+        Replays.BestAttemptGhost.Add();
     }
 }

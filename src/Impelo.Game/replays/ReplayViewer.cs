@@ -49,6 +49,9 @@ public sealed class ReplayViewer : IGuestRun
     /// <summary>Whether replays can be watched in this run.</summary>
     public static bool Available => hostSlot.Value != null;
 
+    /// <summary>The program's way of starting replay sessions, or null where there is none.</summary>
+    public static IReplayHost? Host => hostSlot.Value;
+
     /// <summary>The replay being watched in the running session, or null.</summary>
     public static ReplayViewer? Watching => GameSession.Current?.Guest as ReplayViewer;
 
