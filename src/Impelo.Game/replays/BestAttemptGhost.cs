@@ -26,7 +26,7 @@ public sealed class BestAttemptGhost : Renderer
     /// <summary>Seconds the ghost takes to fade once its attempt has ended.</summary>
     const float FadeSeconds = 0.8f;
 
-    static readonly Color ballFace = Color.white.WithAlpha(0.22f), ballRim = Color.white.WithAlpha(0.5f);
+    static readonly Color ballFace = Color.white.WithAlpha(0.28f), ballRim = Color.white.WithAlpha(0.6f);
 
     readonly GhostTrace trace = new();
     IReplayHost? host;
