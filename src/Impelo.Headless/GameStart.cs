@@ -46,6 +46,7 @@ public static class GameStart
             RequestTrustedTime = () => host.RequestTrustedTime(),
             UpdateHost = host.Update,
             DataDirectory = settings.DataDirectory,
+            SoundCacheDirectory = settings.SoundCacheDirectory,
             StartLevel = settings.Level == null ? null : StartLevelRequest.FromName(settings.Level) with { GameSpeed = settings.GameSpeed },
             SavedGamesFolder = settings.CloudDirectory,
             Deterministic = settings.Deterministic,

@@ -18,6 +18,8 @@ public sealed record RunSettings
     public Impelo.Engine.IClock? Clock { get; init; }
     /// <summary>The real seconds of each frame of the level scene, from a replay of a windowed attempt; null times every frame by the clock.</summary>
     public Impelo.Game.Replays.FrameTimeLog? FrameTimes { get; init; }
+    /// <summary>The folder of the game's rendered sounds in place of the one under the data folder (a replay's session reads the player's), or null.</summary>
+    public string? SoundCacheDirectory { get; init; }
     /// <summary>The saved-games folder of the run (--cloud-dir), or null for the one stored in the game's settings.</summary>
     public string? CloudDirectory { get; init; }
 

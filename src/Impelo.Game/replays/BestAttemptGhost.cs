@@ -15,7 +15,8 @@ namespace Impelo.Game.Replays;
 /// real run, into a <see cref="GhostTrace"/>; its balls are drawn beside the real ones as faint discs and its force
 /// fields as faint rings, in step with the game time of the real run. The ghost is drawn, nothing more: it has no
 /// body in the level's physics, so it never collides and changes nothing of the real run. Off with the Ghosts
-/// option (<see cref="GameSettings.GetGhosts"/>).
+/// option (<see cref="GameSettings.GetGhosts"/>). A ghost played to its end is kept for the session, so playing the
+/// level again (a restart) draws it without playing it once more.
 /// </summary>
 public sealed class BestAttemptGhost : Renderer
 {
@@ -28,7 +29,13 @@ public sealed class BestAttemptGhost : Renderer
 
     static readonly Color ballFace = Color.white.WithAlpha(0.28f), ballRim = Color.white.WithAlpha(0.6f);
 
-    readonly GhostTrace trace = new();
+    /// <summary>The last ghost played to its end: the replay text it was played from, and its trace.</summary>
+    sealed record Played(string Text, GhostTrace Trace);
+
+    static readonly SessionStatic<Played> lastPlayed = new();
+
+    GhostTrace trace = new();
+    AttemptRecording? best;
     IReplayHost? host;
     GameSession? replay;
     ReplayHeader? header;
@@ -48,7 +55,13 @@ public sealed class BestAttemptGhost : Renderer
     {
         if (!GameSettings.GetGhosts() || ReplayViewer.Host is not { } replayHost || LevelMap.currentLevelName is not { } name
             || SecurePrefs.instance is not { } prefs || !LevelBuilder.LevelTextAssets.TryGetValue(name, out var levelText)) return;
-        if (ReplayStore.LoadBest(prefs.Settings.DataDirectory, name, levelText) is not { } best) return;
+        best = ReplayStore.LoadBest(prefs.Settings.DataDirectory, name, levelText);
+        if (best == null) return;
+        if (lastPlayed.Value is { } played && played.Text == best.Text)
+        {
+            trace = played.Trace;
+            return;
+        }
         replay = replayHost.Open(best);
         if (replay == null) return;
         (host, header) = (replayHost, best.Header);
@@ -71,6 +84,8 @@ public sealed class BestAttemptGhost : Renderer
             if (replayFrame >= header.Frames || replay.Scenes.activeScene.name != LevelManager.LevelSceneName)
             {
                 EndReplay();
+                Session.MakeCurrent();
+                if (best != null) lastPlayed.Value = new Played(best.Text, trace);
                 break;
             }
         }
