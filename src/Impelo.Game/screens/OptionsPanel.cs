@@ -24,7 +24,7 @@ public sealed class OptionsPanel : Component
     /// <summary>Builds the screen and its controls screen (both hidden) on <paramref name="canvas"/>.</summary>
     public static OptionsPanel Build(Transform canvas)
     {
-        var (root, box, _) = Popup(canvas, "OptionsPanel", new Vector2(0, 10), new Vector2(880, 1340), "Options", ScreenStyle.Violet);
+        var (root, box, _) = Popup(canvas, "OptionsPanel", new Vector2(0, 10), new Vector2(880, 1380), "Options", ScreenStyle.Violet);
         var panel = root.AddComponent<OptionsPanel>();
         float y = 440;
         (Button, Text) Row(string name, string label, Action click)
@@ -47,9 +47,9 @@ public sealed class OptionsPanel : Component
         (panel.TextSizeButton, panel.TextSizeText) = Row("TextSize", "Text size", panel.OnClickTextSize);
         (panel.GhostsButton, panel.GhostsText) = Row("Ghosts", "Best ghost", panel.OnClickGhosts);
         panel.Controls = ControlsPanel.Build(canvas);
-        panel.ControlsButton = PillButton(box, "ControlsButton", Center, new Vector2(0, -430), new Vector2(480, 120), ScreenStyle.Orange, "Keys", fontSize: 58);
+        panel.ControlsButton = PillButton(box, "ControlsButton", Center, new Vector2(0, -420), new Vector2(480, 110), ScreenStyle.Orange, "Keys", fontSize: 58);
         panel.ControlsButton.onClick.AddListener(panel.Controls.Open);
-        var done = PillButton(box, "CloseButton", Center, new Vector2(0, -580), new Vector2(480, 140), ScreenStyle.Green, "Done", IconGlyphKind.Check, fontSize: 66);
+        var done = PillButton(box, "CloseButton", Center, new Vector2(0, -570), new Vector2(480, 130), ScreenStyle.Green, "Done", IconGlyphKind.Check, fontSize: 66);
         done.onClick.AddListener(panel.Close);
         return panel;
     }
