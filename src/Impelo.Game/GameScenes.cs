@@ -22,6 +22,7 @@ public static class GameScenes
         PowerUps.PowerUpTemplates.RegisterAll(session.Resources);
         session.Scenes.Register(LevelManager.LevelSceneName, _ => BuildLevelScene(session));
         LevelMapScene.Register(session);
+        Editor.EditorScene.Register(session);
         LevelFailureGuard.Install(session);
     }
 
@@ -77,5 +78,6 @@ public static class GameScenes
         ForceFieldButtonBar.Build(creator);
         new GameObject("AttemptRecorder").AddComponent<Replays.AttemptRecorder>();
         Replays.BestAttemptGhost.Add();
+        Editor.TestPlayReturn.AddIfTestPlaying(session);
     }
 }
