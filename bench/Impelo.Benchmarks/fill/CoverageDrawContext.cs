@@ -1,0 +1,68 @@
+using Impelo.Desktop.Rendering;
+using Impelo.Engine;
+using Raylib_cs;
+using Color = Impelo.Engine.Color;
+using Rectangle = Raylib_cs.Rectangle;
+
+namespace Impelo.Benchmarks.Fill;
+
+/// <summary>
+/// Draws nothing and adds up the pixels each call would fill, clipped to the view's bounds: the frame's overdraw in
+/// screens (1 = every pixel of the view filled once). Text counts its box; a strip, its triangles.
+/// </summary>
+sealed class CoverageDrawContext : IDrawContext
+{
+    readonly Rectangle view;
+    SpaceTransform space;
+
+    public CoverageDrawContext(Rectangle view) { this.view = view; }
+
+    /// <summary>Pixels filled so far, in screens of the view.</summary>
+    public double Screens => Pixels / (view.Width * view.Height);
+    public double Pixels { get; private set; }
+
+    public void BeginWorld(Vector2 center, float halfHeight, float rotation) => space = SpaceTransform.World(view, center, halfHeight, rotation);
+    public void EndWorld() { }
+    public void BeginCanvas(float width, float height) => space = SpaceTransform.Canvas(view, width);
+    public void EndCanvas() { }
+    public void Clear(Color color) => Pixels += view.Width * view.Height;
+    public void FillCircle(Vector2 center, float radius, Color color) => Box(center, new Vector2(radius * 2, radius * 2), MathF.PI / 4);
+    public void FillRing(Vector2 center, float innerRadius, float outerRadius, Color color, float startAngle = 0, float endAngle = 360)
+    {
+        float ring = 1 - innerRadius * innerRadius / MathF.Max(1e-6f, outerRadius * outerRadius);
+        Box(center, new Vector2(outerRadius * 2, outerRadius * 2), MathF.PI / 4 * ring * MathF.Min(1, MathF.Abs(endAngle - startAngle) / 360f));
+    }
+    public void Line(Vector2 from, Vector2 to, float thickness, Color color) =>
+        Pixels += (to - from).magnitude * space.Scale * MathF.Max(1, thickness * space.Scale);
+    public void FillPolygon(ReadOnlySpan<Vector2> points, Color color)
+    {
+        double area = 0;
+        for (int i = 0; i < points.Length; i++)
+        {
+            var a = points[i];
+            var b = points[(i + 1) % points.Length];
+            area += a.x * b.y - b.x * a.y;
+        }
+        Pixels += Math.Abs(area) / 2 * space.Scale * space.Scale;
+    }
+    public void FillRect(Vector2 center, Vector2 size, float rotation, Color color) => Box(center, size, 1);
+    public void FillRoundedRect(Vector2 center, Vector2 size, float cornerRadius, Color color) => Box(center, size, 1);
+    public void FillRectGradient(Vector2 center, Vector2 size, Color top, Color bottom) => Box(center, size, 1);
+    public void DrawTexture(Impelo.Engine.Texture2D texture, Vector2 center, Vector2 size, float rotation, Color tint, Rect? uv = null) => Box(center, size, 1);
+    public void DrawText(string text, Vector2 position, float size, Color color, Vector2 pivot, string font = "ui") =>
+        Pixels += text.Length * 0.55f * size * size * space.Scale * space.Scale;
+    public Vector2 MeasureText(string text, float size, string font = "ui") => new(text.Length * size * 0.55f, size);
+    public void DrawShader(string shader, Vector2 center, Vector2 size, float rotation, Color tint, ReadOnlySpan<ShaderParameter> parameters) => Box(center, size, 1);
+    public void PushClip(Rect rect) { }
+    public void PopClip() { }
+
+    /// <summary>An axis-aligned box about a centre, clipped to the view, times the share of it the shape fills.</summary>
+    void Box(Vector2 center, Vector2 size, float share)
+    {
+        var c = space.ToPixels(center);
+        float hw = MathF.Abs(size.x) * space.Scale / 2, hh = MathF.Abs(size.y) * space.Scale / 2;
+        float w = MathF.Min(c.X + hw, view.X + view.Width) - MathF.Max(c.X - hw, view.X);
+        float h = MathF.Min(c.Y + hh, view.Y + view.Height) - MathF.Max(c.Y - hh, view.Y);
+        if (w > 0 && h > 0) Pixels += w * h * share;
+    }
+}
