@@ -19,7 +19,36 @@ sealed class CoverageDrawContext : IDrawContext
 
     /// <summary>Pixels filled so far, in screens of the view.</summary>
     public double Screens => Pixels / (view.Width * view.Height);
-    public double Pixels { get; private set; }
+    public double Pixels
+    {
+        get => pixels;
+        private set
+        {
+            double added = value - pixels;
+            // The calls that fill a large share of the view on their own: the layers worth merging or caching.
+            string caller = Caller();
+            byCaller[caller] = byCaller.GetValueOrDefault(caller) + added / (view.Width * view.Height);
+            pixels = value;
+        }
+    }
+    double pixels;
+
+    // The first frame outside this class and the engine's frame renderer: the look that drew.
+    static string Caller()
+    {
+        foreach (var frame in new System.Diagnostics.StackTrace().GetFrames())
+        {
+            var type = frame.GetMethod()?.DeclaringType;
+            if (type == null || type == typeof(CoverageDrawContext) || type.Namespace?.StartsWith("System") == true) continue;
+            return type.Name + "." + frame.GetMethod()!.Name;
+        }
+        return "?";
+    }
+
+    readonly Dictionary<string, double> byCaller = new();
+
+    /// <summary>The looks that filled more than a twentieth of the view, largest first, with their shares.</summary>
+    public IEnumerable<string> Large => byCaller.Where(p => p.Value > 0.05).OrderByDescending(p => p.Value).Select(p => $"{p.Key} {p.Value:0.00}");
 
     public void BeginWorld(Vector2 center, float halfHeight, float rotation) => space = SpaceTransform.World(view, center, halfHeight, rotation);
     public void EndWorld() { }
