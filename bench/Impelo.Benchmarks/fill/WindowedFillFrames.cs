@@ -46,19 +46,11 @@ static class WindowedFillFrames
             Raylib.SetTargetFPS(0);
             window.BeginFrame(new Screen());
             var view = window.View;
-            Console.WriteLine($"\n{size.Width} x {size.Height}  (view {view.Width} x {view.Height}), renderer {GraphicsRenderer.Name()}");
-            if (Environment.GetEnvironmentVariable("PROBE_MSAA") != null)
-            {
-                Console.WriteLine($"msaa on: {Bare(view).P50:0.00}");
-                GraphicsRenderer.SetMultisampling(false);
-                Console.WriteLine($"msaa disabled: {Bare(view).P50:0.00}");
-                GraphicsRenderer.SetMultisampling(true);
-                Console.WriteLine($"msaa on: {Bare(view).P50:0.00}");
-            }
+            Console.WriteLine($"\n{size.Width} x {size.Height}  (view {view.Width} x {view.Height}), {window.Renderer}, multisampling {(window.Multisampled ? "4x" : "off")}");
             Console.WriteLine("what                      frame p50  frame p95   draw-CPU p50   screens   ratio p95/bare   CPU ratio");
             var bare = Bare(view);
             Console.WriteLine($"{"bare clear + fill",-24} {bare.P50,9:0.00} {bare.P95,10:0.00} {bare.CpuP50,13:0.000} {1,9:0.00}");
-            using var draw = new RaylibDrawContext(assets);
+            using var draw = new RaylibDrawContext(assets) { FeatherEdges = !window.Multisampled };
             var shapes = new BareRaylibDrawContext(assets) { View = view };
             foreach (string level in levels)
             {
