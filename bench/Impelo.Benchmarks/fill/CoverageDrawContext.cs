@@ -82,6 +82,8 @@ sealed class CoverageDrawContext : IDrawContext
         Pixels += text.Length * 0.55f * size * size * space.Scale * space.Scale;
     public Vector2 MeasureText(string text, float size, string font = "ui") => new(text.Length * size * 0.55f, size);
     public void DrawShader(string shader, Vector2 center, Vector2 size, float rotation, Color tint, ReadOnlySpan<ShaderParameter> parameters) => Box(center, size, 1);
+    /// <summary>The program lays a kept layer down as one picture over its bounds.</summary>
+    public void DrawCachedLayer(object key, int version, Rect bounds, Action<IDrawContext> paint) => Box(bounds.center, bounds.size, 1);
     public void PushClip(Rect rect) { }
     public void PopClip() { }
 

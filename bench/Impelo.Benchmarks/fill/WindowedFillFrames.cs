@@ -55,9 +55,11 @@ static class WindowedFillFrames
             foreach (string level in levels)
             {
                 var script = InputScript.Load(Path.Combine(solutions, level + ".win.input"), GameStart.SceneNames);
+                int paints = draw.LayerPaints;
                 var game = Play(level, script, view, draw, draw);
+                paints = draw.LayerPaints - paints;
                 var yardstick = Play(level, script, view, shapes, null);
-                Console.WriteLine($"{level,-24} {game.P50,9:0.00} {game.P95,10:0.00} {game.CpuP50,13:0.000} {game.Screens,9:0.00} {game.P95 / bare.P95,14:0.00}x {game.CpuP50 / yardstick.CpuP50,10:0.00}x");
+                Console.WriteLine($"{level,-24} {game.P50,9:0.00} {game.P95,10:0.00} {game.CpuP50,13:0.000} {game.Screens,9:0.00} {game.P95 / bare.P95,14:0.00}x {game.CpuP50 / yardstick.CpuP50,10:0.00}x   layer paints {paints}");
                 Console.WriteLine($"{"  same shapes, bare",-24} {yardstick.P50,9:0.00} {yardstick.P95,10:0.00} {yardstick.CpuP50,13:0.000}");
             }
             // Once more at the end shows how far the machine's load moved meanwhile.

@@ -87,15 +87,14 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
         return false;
     }
 
-    /// <summary>Fills the game view; allowed outside a space too (the frame starts with it). A clear under the
-    /// scissor rather than a drawn rectangle: a software renderer fills it without blending.</summary>
+    /// <summary>Fills the game view; allowed outside a space too (the frame starts with it). A view that fills the
+    /// window is cleared as a whole, which even a software renderer does at once, without drawing.</summary>
     public void Clear(EColor color)
     {
-        Rlgl.DrawRenderBatchActive();
-        Raylib.BeginScissorMode((int)view.X, (int)view.Y, (int)view.Width, (int)view.Height);
-        Raylib.ClearBackground(ToRaylib(color));
-        if (inSpace) ApplyClip();
-        else Raylib.EndScissorMode();
+        if (!inSpace && view.X <= 0 && view.Y <= 0 && view.Width >= Raylib.GetScreenWidth() && view.Height >= Raylib.GetScreenHeight())
+            Raylib.ClearBackground(ToRaylib(color));
+        else
+            Raylib.DrawRectangleRec(view, ToRaylib(color));
     }
 
     /// <summary>The layer's picture from <see cref="LayerCache"/>, painted afresh when it no longer fits.</summary>
