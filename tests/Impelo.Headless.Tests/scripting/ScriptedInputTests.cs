@@ -10,12 +10,14 @@ public class ScriptedInputTests
     {
         public readonly List<(int Frame, string Scene, TouchPhase Phase, Vector2 Position)> Touches = new();
         public readonly List<(int Frame, string Scene, Key Key)> Keys = new();
+        public readonly List<(int Frame, float Notches, Vector2 Pointer)> Wheel = new();
 
         protected override void Update()
         {
             int frame = Session.FrameCount - 1;
             string scene = Session.Scenes.activeScene.name;
             foreach (var t in Session.Input.Touches) Touches.Add((frame, scene, t.phase, t.position));
+            if (Session.Input.mouseScrollDelta != 0) Wheel.Add((frame, Session.Input.mouseScrollDelta, Session.Input.pointerPosition));
             foreach (var key in new[] { Key.Escape, Key.Alpha1, Key.Space })
                 if (Session.Input.GetKeyDown(key)) Keys.Add((frame, scene, key));
         }
@@ -96,6 +98,20 @@ public class ScriptedInputTests
     }
 
     [Fact]
+    public void The_wheel_turns_on_its_frame_where_the_hovering_pointer_was_moved_and_two_turns_of_one_frame_add_up()
+    {
+        var (session, probe) = Start("1 move 540 960\n2 wheel -3\n2 wheel -1\n4 wheel 2.5");
+        using var _ = session;
+        session.Screen.width = 540;
+        session.Screen.height = 960;
+
+        session.RunFrames(6);
+
+        Assert.Equal([(2, -4f, new Vector2(270, 480)), (4, 2.5f, new Vector2(270, 480))], probe.Wheel);
+        Assert.Empty(probe.Touches);
+    }
+
+    [Fact]
     public void Frames_after_a_scene_line_count_from_the_first_frame_of_that_scene()
     {
         // Scene A starts on frame 1 (the first frame runs the empty start scene); it asks for B on its frame 5,
@@ -144,5 +160,34 @@ public class ScriptedInputTests
         var scripted = (ScriptedInput)session.Input.Source!;
         Assert.Equal("test.txt line 2: the script waits for scene 'Nowhere', which never started (1 later scene lines were not reached either).",
             scripted.MissingSceneError());
+    }
+
+    /// <summary>Records, frame by frame, whether Shift is held, Ctrl+Z pressed, and the wheel turned.</summary>
+    sealed class ModifierProbe : Component
+    {
+        public readonly List<(int Frame, bool Shift, bool ControlZ, float Wheel)> Frames = new();
+
+        protected override void Update()
+        {
+            var input = Session.Input;
+            Frames.Add((Session.FrameCount - 1, input.shiftHeld, input.controlHeld && input.GetKeyDown(Key.Z), input.mouseScrollDelta));
+        }
+    }
+
+    [Fact]
+    public void A_held_key_stays_held_from_hold_to_release_combines_with_a_key_on_the_same_frame_and_a_wheel_turn_lasts_its_frame()
+    {
+        using var session = GameSession.CreateHeadless();
+        ModifierProbe? probe = null;
+        session.Scenes.Register("A", _ => probe = new GameObject("probe").AddComponent<ModifierProbe>());
+        session.Scenes.LoadScene("A");
+        session.Input.Source = new ScriptedInput(InputScript.Parse(
+            "2 hold leftshift\n4 release leftshift\n6 key leftcontrol\n6 key z\n7 key z\n8 wheel 2\n8 wheel 1\n9 wheel -0.5", "test.txt"), session);
+        session.RunFrames(11);
+
+        var seen = probe!.Frames.Where(f => f.Frame >= 1 && f.Frame <= 10).ToList();
+        Assert.Equal(new[] { 2, 3 }, seen.Where(f => f.Shift).Select(f => f.Frame));
+        Assert.Equal(new[] { 6 }, seen.Where(f => f.ControlZ).Select(f => f.Frame));
+        Assert.Equal(new[] { (8, 3f), (9, -0.5f) }, seen.Where(f => f.Wheel != 0).Select(f => (f.Frame, f.Wheel)));
     }
 }
