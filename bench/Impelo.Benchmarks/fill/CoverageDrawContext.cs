@@ -39,7 +39,7 @@ sealed class CoverageDrawContext : IDrawContext
         foreach (var frame in new System.Diagnostics.StackTrace().GetFrames())
         {
             var type = frame.GetMethod()?.DeclaringType;
-            if (type == null || type == typeof(CoverageDrawContext) || type.Namespace?.StartsWith("System") == true) continue;
+            if (type == null || type == typeof(CoverageDrawContext) || type.Namespace?.StartsWith("System", StringComparison.Ordinal) == true) continue;
             return type.Name + "." + frame.GetMethod()!.Name;
         }
         return "?";
