@@ -48,6 +48,7 @@ public static class ShopScreens
         BuildPurchasedPanel(overlay, ui);
         ui.notEnoughCoinsPanel = BuildNotEnoughCoinsPanel(overlay);
         overlay.gameObject.SetActive(false);
+        ui.ShopTutorialParent = Stretch(canvas, "ShopTutorialParent");
         return ui;
     }
 

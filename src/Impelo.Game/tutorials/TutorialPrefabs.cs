@@ -31,6 +31,12 @@ public static class TutorialPrefabs
     /// <summary>The bridge tutorial of the level map: the bridge's button, then the panel's finish button.</summary>
     public const string BridgeTutorialSequencePath = "Prefabs/BridgeTutorialSequence";
 
+    /// <summary>The shop's introduction: the shop button, the trails card, then the buy button of the free trail.</summary>
+    public const string ShopTutorialSequencePath = "Prefabs/ShopTutorialSequence";
+
+    /// <summary>The words beside each step of the shop's introduction, in order.</summary>
+    public static readonly string[] ShopTutorialWords = ["The shop is open!", "Look at the trails", "This one is yours, free!"];
+
     /// <summary>Where the bridge tutorial's fingertip rests on a button, canvas units from its centre.</summary>
     public static readonly Vector2 BridgeTapFingertip = new(150, -50);
 
@@ -54,6 +60,7 @@ public static class TutorialPrefabs
         resources.RegisterTemplate(LevelTutorialsFolder + PowerUpName, () => BuildPowerUp(resources));
         resources.RegisterTemplate(TapButtonPath, () => BuildTapButton("TutorialTapButton"));
         resources.RegisterTemplate(BridgeTutorialSequencePath, () => BuildBridgeSequence(resources));
+        resources.RegisterTemplate(ShopTutorialSequencePath, BuildShopSequence);
     }
 
     // ---- the templates ----
@@ -152,8 +159,11 @@ public static class TutorialPrefabs
 
     static GameObject BuildTapButton(string name) => BuildTapButton(name, Vector2.zero);
 
-    /// <summary>The tap hint on a button, its fingertip <paramref name="fingertip"/> canvas units from the button's centre.</summary>
-    static GameObject BuildTapButton(string name, Vector2 fingertip)
+    /// <summary>
+    /// The tap hint on a button, its fingertip <paramref name="fingertip"/> canvas units from the button's centre,
+    /// with <paramref name="words"/> above it on the side toward the middle of the screen when given.
+    /// </summary>
+    static GameObject BuildTapButton(string name, Vector2 fingertip, string? words = null)
     {
         var root = Root(name, out var tutorial);
         root.SetActive(false);
@@ -167,6 +177,24 @@ public static class TutorialPrefabs
         var placement = hint.AddComponent<TutorialHintPlacement>();
         placement.target = TutorialHintPlacement.Target.TutorialButton;
         placement.offset = fingertip;
+        if (words != null)
+        {
+            var pill = Word(hint, "Words", words, Vector2.zero, ShopWordsWidth);
+            // Above the button and clear of it, however wide: half the pill's width beside the fingertip.
+            pill.AddComponent<TutorialWordsBeside>().offset = new Vector2(ShopWordsWidth / 2 - 40, 190);
+            pill.SetActive(true);
+        }
+        return root;
+    }
+
+    const float ShopWordsWidth = 600;
+
+    static GameObject BuildShopSequence()
+    {
+        var root = new GameObject("ShopTutorialSequence", rect: true);
+        Stretch(root);
+        root.AddComponent<TutorialSequence>().TutorialPrefabs =
+            [.. ShopTutorialWords.Select((words, step) => BuildTapButton("ShopTutorialTap" + (step + 1), Vector2.zero, words))];
         return root;
     }
 

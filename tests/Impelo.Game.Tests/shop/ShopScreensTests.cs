@@ -14,6 +14,8 @@ public class ShopScreensTests
         // Too few stars for the bridge, whose animation would hold the screen.
         var game = new MapGame(MapGame.MapOf([5, 3], starsToProgress: 100));
         SecurePrefs.SetInt(Shop.ActivatedKey, 1);
+        // The introduction was played on the visit that switched the shop on.
+        SecurePrefs.SetInt(ShopUI.TutorialCompletedKey, 1);
         LevelData[] first = [.. Enumerable.Range(0, 5).Select(_ => MapGame.Solved(3))];
         MapGame.Store([first, [new LevelData(LevelState.Unlocked, 0, 0), new(), new()]]);
         PlayerData.SetCoins(coins, false);
