@@ -37,6 +37,8 @@ public static class TutorialPrefabs
     /// <summary>The words beside each step of the shop's introduction, in order.</summary>
     public static readonly string[] ShopTutorialWords = ["The shop is open!", "Look at the trails", "This one is yours, free!"];
 
+    const float ShopWordsWidth = 600;
+
     /// <summary>Where the bridge tutorial's fingertip rests on a button, canvas units from its centre.</summary>
     public static readonly Vector2 BridgeTapFingertip = new(150, -50);
 
@@ -160,10 +162,11 @@ public static class TutorialPrefabs
     static GameObject BuildTapButton(string name) => BuildTapButton(name, Vector2.zero);
 
     /// <summary>
-    /// The tap hint on a button, its fingertip <paramref name="fingertip"/> canvas units from the button's centre,
-    /// with <paramref name="words"/> above it on the side toward the middle of the screen when given.
+    /// The tap hint on a button, its fingertip <paramref name="fingertip"/> canvas units from the button's centre.
+    /// A hand that <paramref name="reachesDown"/> comes from above, for a button at the bottom edge. The
+    /// <paramref name="words"/>, when given, sit <paramref name="wordsOffset"/> from the button toward the middle of the screen.
     /// </summary>
-    static GameObject BuildTapButton(string name, Vector2 fingertip, string? words = null)
+    static GameObject BuildTapButton(string name, Vector2 fingertip, string? words = null, Vector2 wordsOffset = default, bool reachesDown = false)
     {
         var root = Root(name, out var tutorial);
         root.SetActive(false);
@@ -177,24 +180,30 @@ public static class TutorialPrefabs
         var placement = hint.AddComponent<TutorialHintPlacement>();
         placement.target = TutorialHintPlacement.Target.TutorialButton;
         placement.offset = fingertip;
+        if (reachesDown) hint.transform.localRotation = Quaternion.Euler(0, 0, 160);
         if (words != null)
         {
             var pill = Word(hint, "Words", words, Vector2.zero, ShopWordsWidth);
-            // Above the button and clear of it, however wide: half the pill's width beside the fingertip.
-            pill.AddComponent<TutorialWordsBeside>().offset = new Vector2(ShopWordsWidth / 2 - 40, 190);
+            pill.AddComponent<TutorialWordsBeside>().offset = wordsOffset;
             pill.SetActive(true);
         }
         return root;
     }
 
-    const float ShopWordsWidth = 600;
-
     static GameObject BuildShopSequence()
     {
         var root = new GameObject("ShopTutorialSequence", rect: true);
         Stretch(root);
+        // The shop button sits at the bottom edge: the hand reaches down to it and the words stand beside it. The
+        // trails card and the buy button lie higher: the hand comes from below and the words stand above.
+        var above = new Vector2(ShopWordsWidth / 2 - 40, 190);
         root.AddComponent<TutorialSequence>().TutorialPrefabs =
-            [.. ShopTutorialWords.Select((words, step) => BuildTapButton("ShopTutorialTap" + (step + 1), Vector2.zero, words))];
+        [
+            BuildTapButton("ShopTutorialShopButton", Vector2.zero, ShopTutorialWords[0], new Vector2(ShopWordsWidth / 2 + 150, 60), reachesDown: true),
+            // On the card's picture, so the hand leaves its name readable.
+            BuildTapButton("ShopTutorialTrails", new Vector2(0, 130), ShopTutorialWords[1], above),
+            BuildTapButton("ShopTutorialFreeTrail", Vector2.zero, ShopTutorialWords[2], above),
+        ];
         return root;
     }
 
