@@ -91,7 +91,7 @@ public static class LevelRun
             if (level.Outcome != LevelOutcome.Playing) return true;
             if (session.Input.Source is ScriptedInput { Finished: true } && afterScript++ >= options.GraceFrames) return true;
             return frame >= MaxFrames;
-        });
+        }, draw: options.Draw);
         if (otherLevel || !known) throw new InvalidOperationException("There is no readable level " + levelName + ".");
         if (frame < 0 || first == null) throw new InvalidOperationException("The level scene never started for " + levelName + ".");
 

@@ -19,6 +19,10 @@ public sealed record LevelRunOptions
     /// <summary>The game speed to play at in place of the stored setting (a replay's); null keeps the setting.</summary>
     public float? GameSpeed { get; init; }
 
+    /// <summary>Draw every frame into this context (a trace of draw calls, a picture); null draws nothing, which plays
+    /// exactly alike and several times faster.</summary>
+    public Impelo.Engine.IDrawContext? Draw { get; init; }
+
     /// <summary>Keep every frame's ball positions in <see cref="LevelRunResult.Trace"/> (costs a string per frame).</summary>
     public bool KeepTrace { get; init; }
 }

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Impelo.Engine;
 using Impelo.Game.Play;
 using Impelo.Headless;
 
@@ -28,5 +29,29 @@ public class GoldenRunTests
 
         Assert.Equal(LevelOutcome.Won, run.Outcome);
         Assert.Equal((hash, frames), (run.TrackHash, run.Frames));
+    }
+
+    [Theory]
+    [InlineData("Level_1_3", 12821079137486070750UL)]
+    [InlineData("Level_3_10", 9938084145661068161UL)]
+    public void A_run_drawn_on_every_frame_moves_every_ball_exactly_as_the_undrawn_one(string level, ulong hash)
+    {
+        string file = Path.Combine(Folder(), level + ".win.input");
+        var picture = new RecordingDrawContext();
+        int drawnFrames = 0;
+
+        var run = LevelRun.Play(level, File.ReadAllText(file), file, new LevelRunOptions
+        {
+            Draw = picture,
+            Observer = (_, _) =>
+            {
+                if (picture.Calls.Count > 0) drawnFrames++;
+                picture.Clear();
+                return false;
+            },
+        });
+
+        Assert.Equal(hash, run.TrackHash);
+        Assert.Equal(run.Frames + 1, drawnFrames);
     }
 }
