@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Impelo.Engine;
 using Impelo.Headless;
 using Impelo.Headless.Scripting;
 
@@ -22,7 +23,7 @@ static class RecordedSolutionSpeed
         string filter = args.Length > 1 ? args[1] : "";
         var dir = FindSolutions();
         var files = Directory.GetFiles(dir, "*.input").Where(f => Path.GetFileName(f).Contains(filter, StringComparison.Ordinal)).Order(StringComparer.Ordinal).ToList();
-        var best = new Dictionary<string, (int Frames, double Times, long Bytes)>();
+        var best = new Dictionary<string, (int Frames, double Times, long Bytes, double AetherPerStep)>();
         using var sampler = new AllocationSampler();
         for (int round = 0; round < rounds; round++)
         {
@@ -36,30 +37,36 @@ static class RecordedSolutionSpeed
                 if (!best.TryGetValue(name, out var b) || result.Times > b.Times) best[name] = result;
             }
         }
-        Console.WriteLine($"{"solution",-34} {"frames",7} {"x real",9} {"B/frame",9}");
-        foreach (var (name, (frames, times, bytes)) in best.OrderBy(e => e.Key, StringComparer.Ordinal))
-            Console.WriteLine($"{name,-34} {frames,7} {times,9:0} {bytes / (double)Math.Max(1, frames - SettleFrames),9:0.0}");
+        Console.WriteLine($"{"solution",-34} {"frames",7} {"x real",9} {"B/frame",9} {"Aether B/step",14}");
+        foreach (var (name, (frames, times, bytes, aether)) in best.OrderBy(e => e.Key, StringComparer.Ordinal))
+            Console.WriteLine($"{name,-34} {frames,7} {times,9:0} {bytes / (double)Math.Max(1, frames - SettleFrames),9:0.0} {aether,14:0.0}");
         Console.WriteLine("garbage by type (sampled about every 100 KB, level frames after the first second):");
         foreach (var (type, bytes) in sampler.ByType().Take(25)) Console.WriteLine($"  {bytes / 1024,10} KB  {type}");
         Console.WriteLine($"slowest: {best.Values.Min(v => v.Times):0}x real time; most garbage: {best.Values.Max(v => v.Bytes / (double)Math.Max(1, v.Frames - SettleFrames)):0.0} B/frame");
         return 0;
     }
 
-    static (int Frames, double Times, long Bytes) Measure(string level, InputScript script, AllocationSampler? sampler)
+    static (int Frames, double Times, long Bytes, double AetherPerStep) Measure(string level, InputScript script, AllocationSampler? sampler)
     {
         var watch = new Stopwatch();
-        long settled = 0, last = 0;
+        long settled = 0, last = 0, aetherAtStart = 0, aether = 0;
+        double stepsAtStart = 0, steps = 0;
         var result = LevelRun.Play(level, script, new LevelRunOptions
         {
             Observer = (frame, _) =>
             {
+                var session = GameSession.Current!;
                 if (frame == 0) watch.Restart();
                 if (frame == SettleFrames)
                 {
                     settled = GC.GetAllocatedBytesForCurrentThread();
+                    aetherAtStart = session.Physics.AetherAllocatedBytes;
+                    stepsAtStart = session.Time.fixedTime / GameTime.FixedStep;
                     sampler?.Start();
                 }
                 last = GC.GetAllocatedBytesForCurrentThread();
+                aether = session.Physics.AetherAllocatedBytes - aetherAtStart;
+                steps = session.Time.fixedTime / GameTime.FixedStep - stepsAtStart;
                 return false;
             },
         });
@@ -67,7 +74,7 @@ static class RecordedSolutionSpeed
         sampler?.Stop();
         double seconds = result.Frames / 60.0;
         long bytes = result.Frames > SettleFrames ? last - settled : 0;
-        return (result.Frames, seconds / Math.Max(1e-9, watch.Elapsed.TotalSeconds), bytes);
+        return (result.Frames, seconds / Math.Max(1e-9, watch.Elapsed.TotalSeconds), bytes, aether / Math.Max(1, steps));
     }
 
     static string FindSolutions()

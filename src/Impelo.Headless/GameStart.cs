@@ -24,7 +24,9 @@ public static class GameStart
     public static GameSession CreateSession(RunSettings settings)
     {
         IClock clock = settings.Deterministic ? new DeterministicClock(60) : new RealClock();
-        return new GameSession(clock, settings.AssetRoot ?? AssetRoot.Find(), settings.Seed);
+        var session = new GameSession(clock, settings.AssetRoot ?? AssetRoot.Find(), settings.Seed);
+        if (settings.ThrowawayData) AtomicFile.WaitsForDisk = false;
+        return session;
     }
 
     /// <summary>What the start-up takes from the desktop: the boot-time uptime, the host with its SNTP trusted time
@@ -42,6 +44,7 @@ public static class GameStart
             RequestTrustedTime = () => host.RequestTrustedTime(),
             UpdateHost = host.Update,
             DataDirectory = settings.DataDirectory,
+            SoundCacheRoot = settings.SoundCacheRoot,
             StartLevel = settings.Level == null ? null : StartLevelRequest.FromName(settings.Level) with { GameSpeed = settings.GameSpeed },
             SavedGamesFolder = settings.CloudDirectory,
             Deterministic = settings.Deterministic,

@@ -18,6 +18,10 @@ public static class LevelRun
     /// <summary>A level run never runs longer than this, in frames of the level scene (two minutes).</summary>
     public const int MaxFrames = 60 * 120;
 
+    /// <summary>The sounds of runs in a fresh data folder are kept here, so that only the machine's first run renders
+    /// them (two seconds of a core and 300 MB of garbage, whose collections paused the game's thread).</summary>
+    public static readonly string SharedSoundCache = Path.Combine(Path.GetTempPath(), "impelo-level-run-sounds");
+
     /// <summary>Frames the start-up and the opening transition may take before the level scene runs.</summary>
     const int StartupFrames = 600;
 
@@ -54,7 +58,12 @@ public static class LevelRun
 
     static LevelRunResult Run(string levelName, InputScript script, LevelRunOptions options, string dataDirectory)
     {
-        var settings = new RunSettings { DataDirectory = dataDirectory, Level = levelName, Seed = 0, AssetRoot = options.AssetRoot, GameSpeed = options.GameSpeed };
+        var settings = new RunSettings
+        {
+            DataDirectory = dataDirectory, Level = levelName, Seed = 0, AssetRoot = options.AssetRoot, GameSpeed = options.GameSpeed,
+            ThrowawayData = options.DataDirectory == null,
+            SoundCacheRoot = options.DataDirectory == null ? SharedSoundCache : null,
+        };
         var last = new Dictionary<int, Vector2>();
         var trace = options.KeepTrace ? new List<string>() : null;
         var hash = new PositionHash();
