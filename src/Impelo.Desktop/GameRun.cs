@@ -46,12 +46,13 @@ public sealed class GameRun
             return ExitCodes.Usage;
         }
         float? replaySpeed = null;
+        Impelo.Game.Replays.FrameTimeLog? replayTimes = null;
         if (options.ReplayFile != null)
         {
             try
             {
                 var replay = ReplayFile.Load(options.ReplayFile, AssetRoot.Find(), data.Path);
-                (script, level, replaySpeed) = (replay.Script, replay.Header.LevelName, replay.Header.GameSpeed);
+                (script, level, replaySpeed, replayTimes) = (replay.Script, replay.Header.LevelName, replay.Header.GameSpeed, replay.FrameTimes);
                 Log.Info($"Watching the replay {options.ReplayFile}: {replay.Header.LevelName}, {replay.Header.Outcome}, recorded by Impelo {replay.Header.GameVersion}.");
             }
             catch (ReplayRefusedException e)
@@ -71,6 +72,7 @@ public sealed class GameRun
             DataDirectory = data.Path,
             Level = level,
             GameSpeed = replaySpeed,
+            FrameTimes = replayTimes,
             CloudDirectory = options.CloudDir,
             Seed = options.Seed ?? (options.Deterministic ? 0 : Environment.TickCount),
             Deterministic = options.Deterministic,

@@ -61,6 +61,7 @@ public static class LevelRun
         var settings = new RunSettings
         {
             DataDirectory = dataDirectory, Level = levelName, Seed = 0, AssetRoot = options.AssetRoot, GameSpeed = options.GameSpeed,
+            FramesPerSecond = options.FramesPerSecond, FrameTimes = options.FrameTimes, Clock = options.Clock,
             ThrowawayData = options.DataDirectory == null,
             SoundCacheRoot = options.DataDirectory == null ? SharedSoundCache : null,
         };

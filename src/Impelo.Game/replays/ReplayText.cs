@@ -7,11 +7,12 @@ namespace Impelo.Game.Replays;
 /// <summary>
 /// Writes a recorded attempt as a replay file: the header, then "scene Level" and one input-script line per
 /// command, its frame counted from the first frame of the level scene. The force-field kinds chosen are comments
-/// (the presses that chose them are lines of their own), so the file plays as any input script.
+/// (the presses that chose them are lines of their own), so the file plays as any input script; the frame times
+/// close the file.
 /// </summary>
 public static class ReplayText
 {
-    public static string Write(ReplayHeader header, IReadOnlyList<RecordedCommand> commands, ForceFieldCreator? creator)
+    public static string Write(ReplayHeader header, IReadOnlyList<RecordedCommand> commands, ForceFieldCreator? creator, FrameTimeLog? frameTimes = null)
     {
         var c = CultureInfo.InvariantCulture;
         var text = new StringBuilder(64 + commands.Count * 32);
@@ -33,12 +34,16 @@ public static class ReplayText
                 case RecordedCommandKind.Key:
                     text.Append("key ").Append(ScriptVocabulary.All.First(k => (int)k.Value == command.Index).Key);
                     break;
+                case RecordedCommandKind.Wheel:
+                    text.Append(ScriptVocabulary.Wheel).Append(' ').Append(command.Point.y.ToString("R", c));
+                    break;
                 case RecordedCommandKind.Tilt:
                     text.Append("tilt ").Append(command.Point.x.ToString("R", c)).Append(' ').Append(command.Point.y.ToString("R", c));
                     break;
             }
             text.Append('\n');
         }
+        frameTimes?.WriteTo(text);
         return text.ToString();
 
         void Touch(string verb, RecordedCommand command)

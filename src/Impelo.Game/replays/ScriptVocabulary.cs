@@ -17,6 +17,12 @@ public static class ScriptVocabulary
     /// <summary>The suffix of a touch command that gives its point in world units.</summary>
     public const string WorldSuffix = "@world";
 
+    /// <summary>The command that turns the mouse wheel where the pointer is: <c>F wheel DY</c>, in notches, positive away from the player (scrolls up).</summary>
+    public const string Wheel = "wheel";
+
+    /// <summary>The most notches one wheel command may turn either way.</summary>
+    public const float MaxWheel = 100;
+
     /// <summary>The keys a script may press, by name, compared without regard to case.</summary>
     public static readonly IReadOnlyDictionary<string, Key> Keys = KeyNames();
 

@@ -18,6 +18,8 @@ namespace Impelo.Headless.Scripting;
 /// F tilt X Y      from frame F on the device leans X g right and Y g up (each -1..1; 0 0 lies flat)
 /// F stick X Y     from frame F on the gamepad's left stick leans X right and Y up (each -1..1)
 /// F pad NAME      a gamepad button is pressed on frame F: a, b, x, y, lb, rb, start, select, up, down, left, right
+/// F wheel DY      the mouse wheel turns DY notches on frame F where the pointer is (positive away from the player:
+///                 scroll up; -100..100); a move before it puts the hovering pointer in place
 /// scene NAME      the following frame numbers count from the first frame of the next start of scene NAME
 /// # ...           a comment, also after a command
 /// </code>
@@ -128,12 +130,13 @@ public sealed class InputScript
                 "tilt" when !world => TiltCommand(),
                 "stick" when !world => StickCommand(),
                 "pad" when !world => PadCommand(),
-                _ => throw Error(sourceName, lineNumber, $"unknown command '{tokens[1]}' (expected down, move, up, down@world, move@world, up@world, key, tilt, stick or pad)"),
+                ScriptVocabulary.Wheel when !world => WheelCommand(),
+                _ => throw Error(sourceName, lineNumber, $"unknown command '{tokens[1]}' (expected down, move, up, down@world, move@world, up@world, key, tilt, stick, pad or {ScriptVocabulary.Wheel})"),
             };
             if (frame < lastFrame)
                 throw Error(sourceName, lineNumber, $"frame {frame} comes before frame {lastFrame} of line {lastFrameLine}; frames never go backwards");
             (lastFrame, lastFrameLine) = (frame, lineNumber);
-            if (command.Kind is not (ScriptCommandKind.Key or ScriptCommandKind.Tilt or ScriptCommandKind.Stick or ScriptCommandKind.Pad) && !touchFrames.Add(frame))
+            if (command.Kind is not (ScriptCommandKind.Key or ScriptCommandKind.Tilt or ScriptCommandKind.Stick or ScriptCommandKind.Pad or ScriptCommandKind.Wheel) && !touchFrames.Add(frame))
                 throw Error(sourceName, lineNumber, $"a second touch command on frame {frame}; the game sees one touch state per frame");
             if (command.Kind == ScriptCommandKind.Up && !touchDown)
                 throw Error(sourceName, lineNumber, $"'up' on frame {frame} lifts a touch that never went down");
@@ -183,6 +186,14 @@ public sealed class InputScript
                 if (tokens.Length != 3 || !padNames.TryGetValue(tokens[2], out var button))
                     throw Error(sourceName, lineNumber, $"expected '{frame} pad NAME' with NAME one of {string.Join(", ", padNames.Keys)}");
                 return new ScriptCommand(frame, ScriptCommandKind.Pad, Vector2.zero, Key.None, lineNumber, Button: button);
+            }
+
+            ScriptCommand WheelCommand()
+            {
+                if (tokens.Length != 3)
+                    throw Error(sourceName, lineNumber, $"expected '{frame} {ScriptVocabulary.Wheel} DY' (notches, -{ScriptVocabulary.MaxWheel} to {ScriptVocabulary.MaxWheel})");
+                float notches = Coordinate(tokens[2], "DY", ScriptVocabulary.MaxWheel, -ScriptVocabulary.MaxWheel);
+                return new ScriptCommand(frame, ScriptCommandKind.Wheel, new Vector2(0, notches), Key.None, lineNumber);
             }
 
             float Coordinate(string token, string axis, float max, float min = 0)

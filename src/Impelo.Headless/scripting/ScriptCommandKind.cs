@@ -17,4 +17,6 @@ public enum ScriptCommandKind
     Stick,
     /// <summary>A gamepad button is pressed in this frame.</summary>
     Pad,
+    /// <summary>The mouse wheel turns this frame by the notches in the position's y, wherever the pointer is.</summary>
+    Wheel,
 }

@@ -123,6 +123,8 @@ public sealed class ScriptedInput : IInputSource
             case ScriptCommandKind.Tilt: tilt = command.Position; break;
             case ScriptCommandKind.Stick: gamepad = true; stick = command.Position; break;
             case ScriptCommandKind.Pad: gamepad = true; frame.ButtonsPressed.Add(command.Button); break;
+            // Two turns on one frame add up, as a fast spin of the wheel would.
+            case ScriptCommandKind.Wheel: frame.Wheel += command.Position.y; break;
         }
     }
 

@@ -155,7 +155,7 @@ public sealed class LevelSolver
             ? FirstShotFrame + random.Next(10)
             : random.NextDouble() < 0.75 ? Math.Max(state.RestFrame + 3, earliest)
             : earliest + random.Next(Math.Max(1, Math.Min(60, state.RestFrame - earliest)));
-        int hold = Math.Clamp((int)MathF.Round((0.08f + 0.92f * (float)random.NextDouble()) / radiusPerFrame) - 1, 1, (int)(1 / radiusPerFrame) - 1);
+        int hold = Math.Clamp((int)MathF.Round((0.08f + 0.92f * (float)random.NextDouble()) / radiusPerFrame), 1, (int)(1 / radiusPerFrame));
 
         var balls = state.BallsAt(down + hold).Where(b => b.HasValue).Select(b => b!.Value).ToList();
         int field = state.FieldAt(down + hold);

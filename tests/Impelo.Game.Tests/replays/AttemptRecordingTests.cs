@@ -101,6 +101,25 @@ public sealed class AttemptRecordingTests : IDisposable
     }
 
     [Fact]
+    public void A_wheel_turned_over_the_field_is_recorded_after_a_move_to_where_the_pointer_hovered_and_replays()
+    {
+        Directory.CreateDirectory(data);
+        string script = Path.Combine(data, "wheel.input");
+        File.WriteAllText(script, "scene Level\n20 move 300 1500\n25 wheel -2\n" + File.ReadAllText(Solution("Level_1_1.win.input")).Replace("scene Level\n", ""));
+
+        var played = PlayAndRecord("Level_1_1", script);
+        var lines = File.ReadAllLines(ReplayStore.LastPath(data)).Where(l => !l.StartsWith('#')).ToList();
+        int wheel = lines.FindIndex(l => l.EndsWith(" wheel -2", StringComparison.Ordinal));
+        var replayed = ReplayRun.Play(ReplayStore.LastPath(data), new LevelRunOptions { KeepTrace = true });
+
+        Assert.True(wheel > 0, string.Join("\n", lines));
+        string frame = lines[wheel].Split(' ')[0];
+        Assert.StartsWith(frame + " move", lines[wheel - 1]);
+        Assert.Equal((LevelOutcome.Won, played.Frames), (replayed.Outcome, replayed.Frames));
+        Assert.Equal(played.Trace!, replayed.Trace!);
+    }
+
+    [Fact]
     public void A_better_win_replaces_the_best_replay_and_a_worse_one_does_not()
     {
         Directory.CreateDirectory(data);

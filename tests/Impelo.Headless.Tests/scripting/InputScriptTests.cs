@@ -57,6 +57,9 @@ public class InputScriptTests
     [InlineData("3 up@world 100.5 0", 1, "X must be between -100 and 100")]
     [InlineData("3 move@world 0 NaN", 1, "Y must be a number")]
     [InlineData("3 key@world 1", 1, "unknown command 'key@world'")]
+    [InlineData("3 wheel", 1, "expected '3 wheel DY'")]
+    [InlineData("3 wheel 100.5", 1, "DY must be between -100 and 100")]
+    [InlineData("3 wheel@world 1", 1, "unknown command 'wheel@world'")]
     public void A_malformed_line_is_an_error_naming_the_file_and_the_line(string text, int line, string expected)
     {
         var e = Assert.Throws<InputScriptException>(() => InputScript.Parse(text, "moves.txt"));

@@ -10,12 +10,14 @@ public class ScriptedInputTests
     {
         public readonly List<(int Frame, string Scene, TouchPhase Phase, Vector2 Position)> Touches = new();
         public readonly List<(int Frame, string Scene, Key Key)> Keys = new();
+        public readonly List<(int Frame, float Notches, Vector2 Pointer)> Wheel = new();
 
         protected override void Update()
         {
             int frame = Session.FrameCount - 1;
             string scene = Session.Scenes.activeScene.name;
             foreach (var t in Session.Input.Touches) Touches.Add((frame, scene, t.phase, t.position));
+            if (Session.Input.mouseScrollDelta != 0) Wheel.Add((frame, Session.Input.mouseScrollDelta, Session.Input.pointerPosition));
             foreach (var key in new[] { Key.Escape, Key.Alpha1, Key.Space })
                 if (Session.Input.GetKeyDown(key)) Keys.Add((frame, scene, key));
         }
@@ -93,6 +95,20 @@ public class ScriptedInputTests
                 (3, "A", TouchPhase.Ended, new Vector2(0, 0)),
             ],
             probe.Touches);
+    }
+
+    [Fact]
+    public void The_wheel_turns_on_its_frame_where_the_hovering_pointer_was_moved_and_two_turns_of_one_frame_add_up()
+    {
+        var (session, probe) = Start("1 move 540 960\n2 wheel -3\n2 wheel -1\n4 wheel 2.5");
+        using var _ = session;
+        session.Screen.width = 540;
+        session.Screen.height = 960;
+
+        session.RunFrames(6);
+
+        Assert.Equal([(2, -4f, new Vector2(270, 480)), (4, 2.5f, new Vector2(270, 480))], probe.Wheel);
+        Assert.Empty(probe.Touches);
     }
 
     [Fact]
