@@ -28,12 +28,13 @@ namespace Impelo.Engine;
 /// a body moves at most <c>MaxTranslation</c> = 2 units per step, i.e. 100 units/s at 0.02 s, and turns at most
 /// π/2 per step (78.5 rad/s); impacts slower than 1 unit/s never bounce. Sleep: see <see cref="Rigidbody2D"/>.
 /// Our side of the step allocates nothing once the scene has been running for a moment. Aether's own step does
-/// allocate in two places, both inside <c>World.Step</c> where no call site of ours can pool for it: a
-/// <c>DistanceProxy</c> (with its vertex array) per shape in every time-of-impact check of a fast ball against a
-/// wall and in every overlap test of a trigger with a polygon shape (holes, sensors, portals, stars). Measured over
-/// every recorded solution (bench command "solutions", <see cref="AetherAllocatedBytes"/>): 0 to about 150 bytes
-/// per step, a gen-0 collection every few minutes of play that costs well under a millisecond. We leave it: a patched
-/// copy of Aether kept in our tree would cost more to carry than those collections do.
+/// allocate, inside <c>World.Step</c> where no call site of ours can pool for it: a <c>DistanceProxy</c> (with its
+/// vertex array) per shape in every time-of-impact check of a fast ball (over nine tenths of it), in every overlap
+/// test of a trigger with a polygon, and its solver's arrays when a scene first has more contacts. Measured over every
+/// recorded solution (bench command "solutions", <see cref="AetherAllocatedBytes"/>): 8 to 515 bytes per step,
+/// median 49, the most on Level_3_7's fast balls, i.e. at most 26 KB a second: a gen-0 collection every few minutes
+/// of play, well under a millisecond. We leave it: a patched copy of Aether kept in our tree would cost more to
+/// carry than those collections cost the game.
 /// </summary>
 public sealed partial class PhysicsWorld : IDisposable
 {
