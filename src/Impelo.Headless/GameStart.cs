@@ -19,7 +19,8 @@ public static class GameStart
     public const string FirstScene = StartupScene.Name;
 
     /// <summary>Every scene of the game, the names an input script's scene lines may give.</summary>
-    public static readonly IReadOnlyList<string> SceneNames = [StartupScene.Name, Impelo.Game.Map.LevelMapScene.SceneName, Impelo.Game.Play.LevelManager.LevelSceneName];
+    public static readonly IReadOnlyList<string> SceneNames =
+        [StartupScene.Name, Impelo.Game.Map.LevelMapScene.SceneName, Impelo.Game.Play.LevelManager.LevelSceneName, Impelo.Game.Editor.EditorScene.SceneName];
 
     /// <summary>A session for <paramref name="settings"/>: the deterministic clock (60 fps unless the settings say
     /// otherwise) or the real one, the level scene's frames timed as recorded when the settings carry frame times.</summary>
