@@ -23,10 +23,10 @@ public static class WindowLoop
     {
         // Scripted, fixed-length and sized runs open the same window every time and leave the player's alone.
         bool remember = options.WindowSize == null && !options.Deterministic;
-        var remembered = remember ? MachineSettings.Load(dataDirectory).Window : null;
-        using var window = DesktopWindow.Open(remembered, options.WindowSize, out string reason);
+        var machine = MachineSettings.Load(dataDirectory);
+        using var window = DesktopWindow.Open(remember ? machine.Window : null, options.WindowSize, out string reason, machine.Multisampling, machine.Renderer);
         if (window == null) return NoDisplay(reason);
-        using var draw = new RaylibDrawContext(assetRoot);
+        using var draw = new RaylibDrawContext(assetRoot) { FeatherEdges = !window.Multisampled };
         session.Input.Source = script ?? (IInputSource)new RaylibInputSource(window);
         var pause = new PauseTracker(session);
         var frameRenderer = new FrameRenderer();
@@ -42,7 +42,11 @@ public static class WindowLoop
             if (script == null) pause.Update(window.Focused, window.Minimized);
             session.RunFrame();
             // The options screen's fullscreen row works the same switch as F11.
-            if (frames == 0) DisplayMode.Register(() => window.Fullscreen, window.ToggleFullscreen);
+            if (frames == 0)
+            {
+                DisplayMode.Register(() => window.Fullscreen, window.ToggleFullscreen);
+                WindowQuality.Register(window, machine, dataDirectory);
+            }
             frames++;
             livesFullNotice.Update(session, away: script == null && (!window.Focused || window.Minimized));
             if (session.Input.GetKeyDown(Key.F11)) window.ToggleFullscreen();

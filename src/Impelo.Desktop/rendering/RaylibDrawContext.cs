@@ -23,6 +23,7 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
     readonly List<NVector2> scratch = new(64);
     readonly Dictionary<(int, int), RenderTexture2D> lowResolutionViews = new();
     readonly Dictionary<(int, int), Queue<Engine.Texture2D>> captures = new();
+    readonly LayerCache layers = new();
     Rectangle view;
     SpaceTransform space;
     bool inSpace;
@@ -34,6 +35,9 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
         textures = new TextureCache(assetRoot);
         shaders = new ShaderCache(assetRoot);
     }
+
+    /// <summary>Whether filled shapes fade out over a pixel at their edges: for a window without multisampling.</summary>
+    public bool FeatherEdges { get; init; }
 
     /// <summary>The line height in window pixels of the smallest visible text drawn so far (a check of legibility).</summary>
     public float SmallestTextPixels { get; private set; } = float.PositiveInfinity;
@@ -84,8 +88,47 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
         return false;
     }
 
-    /// <summary>Fills the game view; allowed outside a space too (the frame starts with it).</summary>
-    public void Clear(EColor color) => Raylib.DrawRectangleRec(view, ToRaylib(color));
+    /// <summary>Fills the game view; allowed outside a space too (the frame starts with it). A view that fills the
+    /// window is cleared as a whole, which even a software renderer does at once, without drawing.</summary>
+    public void Clear(EColor color)
+    {
+        if (!inSpace && view.X <= 0 && view.Y <= 0 && view.Width >= Raylib.GetScreenWidth() && view.Height >= Raylib.GetScreenHeight())
+            Raylib.ClearBackground(ToRaylib(color));
+        else
+            Raylib.DrawRectangleRec(view, ToRaylib(color));
+    }
+
+    /// <summary>The layer's picture from <see cref="LayerCache"/>, painted afresh when it no longer fits.</summary>
+    public void DrawCachedLayer(object key, int version, Rect bounds, Action<IDrawContext> paint)
+    {
+        if (!Ready()) return;
+        var step = layers.Plan(key, version, bounds, space, view);
+        if (step == LayerStep.Hidden) return;
+        if (step == LayerStep.Direct) { paint(this); return; }
+        if (step == LayerStep.Paint)
+        {
+            var (outerSpace, outerView) = (space, view);
+            Rlgl.DrawRenderBatchActive();
+            Raylib.EndScissorMode();
+            layers.BeginPaint(ref space, out view);
+            clips.Push(view);
+            ApplyClip();
+            Rlgl.DisableBackfaceCulling();
+            try { paint(this); }
+            finally
+            {
+                clips.Pop();
+                layers.EndPaint();
+                (space, view) = (outerSpace, outerView);
+                ApplyClip();
+                Rlgl.DisableBackfaceCulling();
+            }
+        }
+        layers.Lay();
+    }
+
+    /// <summary>Layer pictures painted so far (for checks that a still layer is painted once).</summary>
+    public int LayerPaints => layers.Paints;
 
     public void FillCircle(Vector2 center, float radius, EColor color)
     {
@@ -105,6 +148,7 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
             Rlgl.Vertex2f(c.X + MathF.Cos(a0) * r, c.Y + MathF.Sin(a0) * r);
             Rlgl.Vertex2f(c.X + MathF.Cos(a1) * r, c.Y + MathF.Sin(a1) * r);
         }
+        if (FeatherEdges) EdgeFeather.Circle(c, r, segments, col);
         Rlgl.End();
     }
 
@@ -465,6 +509,7 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
             Rlgl.Vertex2f(scratch[i].X, scratch[i].Y);
             Rlgl.Vertex2f(scratch[i + 1].X, scratch[i + 1].Y);
         }
+        if (FeatherEdges) EdgeFeather.Convex(scratch, col);
         Rlgl.End();
     }
 
@@ -485,6 +530,7 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
     {
         foreach (var target in lowResolutionViews.Values) Raylib.UnloadRenderTexture(target);
         lowResolutionViews.Clear();
+        layers.Dispose();
         shaders.Dispose();
         textures.Dispose();
         fonts.Dispose();
