@@ -35,6 +35,8 @@ public sealed class ForceFieldCreator : Component
     public Color[] buttonInactiveColors = [];
     /// <summary>How fast the radius grows and shrinks, in radius (0..1) per game second.</summary>
     public float radiusIncreaseSpeed = 0.8f;
+    /// <summary>Game time (<see cref="GameTime.time"/>) of the frame the finger went down in.</summary>
+    public double pressedAt;
     public float spawnPositionZ;
 
     public int currentForceField = -1;
@@ -137,6 +139,7 @@ public sealed class ForceFieldCreator : Component
         preparingForceField = currentForceField;
         radiusMultiplier = 1;
         radius = 0;
+        pressedAt = Time.time;
         ReplacePreview(fingerPos);
         UpdateForceField(fingerPos);
         SetCancelButtonVisible(true);
@@ -151,7 +154,11 @@ public sealed class ForceFieldCreator : Component
             previewClone = GameObject.Instantiate(template, WorldAt(fingerPos, spawnPositionZ), Quaternion.identity);
     }
 
-    /// <summary>Each frame of a held finger: the radius breathes 0 → 1 → 0 on game time and the preview follows the finger.</summary>
+    /// <summary>
+    /// Each frame of a held finger: the radius breathes 0 → 1 → 0 with the game time held so far, and the preview
+    /// follows the finger. The radius is worked out from the elapsed game time, not added up frame by frame, so the
+    /// same hold gives the same radius at any frame rate and game speed.
+    /// </summary>
     public void UpdateForceField(Vector2 fingerPos)
     {
         lastFingerPos = fingerPos;
@@ -160,12 +167,12 @@ public sealed class ForceFieldCreator : Component
             preparingForceField = currentForceField;
             ReplacePreview(fingerPos);
         }
-        radius += radiusMultiplier * radiusIncreaseSpeed * Time.deltaTime;
-        if (radius >= 1) radiusMultiplier = -1;
-        else if (radius <= 0) radiusMultiplier = 1;
+        float phase = BreathingPhase(Time.time - pressedAt, radiusIncreaseSpeed);
+        radiusMultiplier = (short)(phase <= 1 ? 1 : -1);
+        radius = phase <= 1 ? phase : 2 - phase;
         if (previewClone != null)
         {
-            DataOf(preparingForceField)?.Preview_Animation?.SampleAnimation(previewClone, radiusMultiplier == 1 ? radius : 2 - radius);
+            DataOf(preparingForceField)?.Preview_Animation?.SampleAnimation(previewClone, phase);
             previewClone.transform.position = WorldAt(fingerPos, spawnPositionZ);
         }
     }
@@ -196,6 +203,11 @@ public sealed class ForceFieldCreator : Component
         UpdateButtons();
         SetCancelButtonVisible(false);
     }
+
+    /// <summary>Where a hold of <paramref name="heldSeconds"/> of game time stands in the breath: 0 up to 1 while the
+    /// radius grows, 1 up to 2 while it shrinks back (the radius is then 2 - phase).</summary>
+    public static float BreathingPhase(double heldSeconds, float radiusPerSecond) =>
+        (float)(Math.Max(0, heldSeconds) * radiusPerSecond % 2.0);
 
     void SetCancelButtonVisible(bool visible)
     {

@@ -26,19 +26,12 @@ public readonly record struct SolutionShot(ForceFieldTypes Type, float X, float 
     public int UpFrame => DownFrame + HoldFrames;
 
     /// <summary>
-    /// The radius (0..1) the field fires with: the preview grows by <paramref name="radiusPerFrame"/> on every frame
-    /// the finger is seen down, the release frame included, and turns back at 1.
+    /// The radius (0..1) the field fires with: the preview grows by <paramref name="radiusPerFrame"/> for every frame
+    /// of game time the finger was held after it went down, turns back at 1 and shrinks back to 0.
     /// </summary>
     public float Radius(float radiusPerFrame)
     {
-        float radius = 0;
-        int direction = 1;
-        for (int i = 0; i <= HoldFrames; i++)
-        {
-            radius += direction * radiusPerFrame;
-            if (radius >= 1) direction = -1;
-            else if (radius <= 0) direction = 1;
-        }
-        return radius;
+        float phase = Game.Play.ForceFieldCreator.BreathingPhase(HoldFrames, radiusPerFrame);
+        return phase <= 1 ? phase : 2 - phase;
     }
 }

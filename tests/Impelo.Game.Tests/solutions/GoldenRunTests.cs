@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Impelo.Engine;
 using Impelo.Game.Play;
 using Impelo.Headless;
 
@@ -17,9 +18,9 @@ public class GoldenRunTests
 
     [Theory]
     // Two balls and several force fields on open ground.
-    [InlineData("Level_1_3", 12821079137486070750UL, 233)]
+    [InlineData("Level_1_3", 2853097465426795416UL, 233)]
     // Devices together: a turning bar, spikes, and a portal between two playing fields.
-    [InlineData("Level_3_10", 9938084145661068161UL, 696)]
+    [InlineData("Level_3_10", 14338009245547396606UL, 696)]
     public void A_recorded_win_moves_every_ball_exactly_as_stored(string level, ulong hash, int frames)
     {
         string file = Path.Combine(Folder(), level + ".win.input");
@@ -28,5 +29,30 @@ public class GoldenRunTests
 
         Assert.Equal(LevelOutcome.Won, run.Outcome);
         Assert.Equal((hash, frames), (run.TrackHash, run.Frames));
+    }
+
+    [Theory]
+    [InlineData("Level_1_3")]
+    [InlineData("Level_3_10")]
+    public void A_run_drawn_on_every_frame_moves_every_ball_exactly_as_the_undrawn_one(string level)
+    {
+        string file = Path.Combine(Folder(), level + ".win.input");
+        ulong undrawn = LevelRun.Play(level, File.ReadAllText(file), file).TrackHash;
+        var picture = new RecordingDrawContext();
+        int drawnFrames = 0;
+
+        var run = LevelRun.Play(level, File.ReadAllText(file), file, new LevelRunOptions
+        {
+            Draw = picture,
+            Observer = (_, _) =>
+            {
+                if (picture.Calls.Count > 0) drawnFrames++;
+                picture.Clear();
+                return false;
+            },
+        });
+
+        Assert.Equal(undrawn, run.TrackHash);
+        Assert.Equal(run.Frames + 1, drawnFrames);
     }
 }

@@ -30,7 +30,7 @@ public sealed class RewardedRunEventsTests : IDisposable
         for (int k = 0; k < 8; k++) // the continue offer, then its video button
             s.Append(CultureInfo.InvariantCulture, $"{300 + 50 * k} down 540 1040\n{303 + 50 * k} up 540 1040\n{325 + 50 * k} down 540 660\n{328 + 50 * k} up 540 660\n");
         s.Append("1900 down 1008 1828\n1903 up 1008 1828\n"); // the restart button
-        s.Append("scene Level\n61 down@world 1.932292 -3.614583\n62 key 1\n134 up@world 1.932292 -3.614583\n"); // the level's recorded win
+        s.Append("scene Level\n60 down@world 1.932292 -3.614583\n62 key 1\n134 up@world 1.932292 -3.614583\n"); // the level's recorded win
         for (int k = 0; k < 20; k++) s.Append(CultureInfo.InvariantCulture, $"{400 + 30 * k} down 540 668\n{403 + 30 * k} up 540 668\n"); // "Double it!"
         for (int k = 0; k < 6; k++) s.Append(CultureInfo.InvariantCulture, $"{2200 + 60 * k} down 240 520\n{2203 + 60 * k} up 240 520\n"); // to the map
         s.Append("scene LevelMap\n");

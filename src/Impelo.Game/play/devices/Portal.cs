@@ -8,7 +8,7 @@ namespace Impelo.Game.Play.Devices;
 
 /// <summary>
 /// A one-shot teleporter to another playing field of the level. The first ball that enters it is drawn into its
-/// centre and shrinks away (0.25 s of game time); the game pauses and the camera dives into the portal (0.5 s of
+/// centre and shrinks away (0.25 s of game time, step by step with physics); the game pauses and the camera dives into the portal (0.5 s of
 /// real time); the target playing field is shown with the ball at <see cref="BallTeleportPos"/>, at rest, and the
 /// camera pulls back from far out (0.4 s of real time); then play goes on and the portal switches itself off.
 /// Further balls are ignored while a ball is being carried. The sequence runs on the session's main-thread queue,
@@ -94,10 +94,13 @@ public sealed class Portal : Component
         float t = 0;
         do
         {
+            // The ball is drawn in step by step with physics, so the other balls meet the same moment of the pull
+            // whatever the frame rate and the game speed.
+            yield return WaitForFixedUpdate.Instance;
             if (ball.IsDestroyed) { SetLevelInterfaceVisible(creator, true); yield break; }
-            // The last frame only runs up to the end of the attraction, and each frame moves the ball by the exact
-            // path under constant acceleration, so the ball lands on the centre whatever the frame rate.
-            float dt = MathF.Min(Time.deltaTime, (1 - t) * AttractDuration);
+            // The last step only runs up to the end of the attraction, and each step moves the ball by the exact
+            // path under constant acceleration, so the ball lands on the centre.
+            float dt = MathF.Min(GameTime.FixedStep, (1 - t) * AttractDuration);
             t += dt / AttractDuration;
             ballTransform.position += (Vector3)((v + a * (0.5f * dt)) * dt);
             v += a * dt;
@@ -105,7 +108,6 @@ public sealed class Portal : Component
             float left = Vector2.Distance(ballTransform.position, centre);
             float shrink = distance > 0 ? MathF.Sqrt(Mathf.Clamp01(left / distance)) : 0;
             ballTransform.localScale = Vector3.Lerp(new Vector3(0.00001f, 0.00001f, 0.00001f), scale, shrink);
-            yield return null;
         } while (t < 1 - 1e-6f);
 
         ball.SetVisialsActive(false);

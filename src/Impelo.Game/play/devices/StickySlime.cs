@@ -110,7 +110,7 @@ public sealed class StickySlime : Component
         do
         {
             if (ball.IsDestroyed) { held.Remove(ball); yield break; }
-            float dt = Time.deltaTime;
+            float dt = GameTime.FixedStep;
             Vector2 acceleration;
             if (t * BallStuckAnimDuration <= t1) acceleration = a1;
             else
@@ -127,7 +127,8 @@ public sealed class StickySlime : Component
             position += velocity * dt;
             rigid.position = position;
             t += dt / BallStuckAnimDuration;
-            yield return null;
+            // Moved with the physics steps: the held ball meets the other balls at the same moments at any frame rate.
+            yield return WaitForFixedUpdate.Instance;
         } while (t < 1);
 
         held.Remove(ball);

@@ -82,12 +82,12 @@ public sealed class TriggeredDoor : Component
 
     IEnumerator Open()
     {
-        yield return null;
+        yield return WaitForFixedUpdate.Instance;
         while (currentDoorState < 1)
         {
             currentDoorState += Step();
             Apply();
-            yield return null;
+            yield return WaitForFixedUpdate.Instance;
         }
         currentDoorState = 1;
         Apply();
@@ -96,20 +96,21 @@ public sealed class TriggeredDoor : Component
 
     IEnumerator Close()
     {
-        yield return null;
+        yield return WaitForFixedUpdate.Instance;
         while (currentDoorState > 0)
         {
             currentDoorState -= Step();
             Apply();
-            yield return null;
+            yield return WaitForFixedUpdate.Instance;
         }
         currentDoorState = 0;
         Apply();
         DoorCoroutine = null;
     }
 
-    // A door set to open in no time (or less) opens in one frame rather than never.
-    float Step() => Time.deltaTime / MathF.Max(OpenTime, 1e-4f);
+    // The door moves with the physics steps, so balls meet it at the same place at any frame rate and game speed;
+    // a door set to open in no time (or less) opens in one step rather than never.
+    float Step() => GameTime.FixedStep / MathF.Max(OpenTime, 1e-4f);
 
     void Apply()
     {

@@ -21,11 +21,14 @@ public sealed class RotationForceField : ForceField
     /// <summary>Per entry of the level controller's ball list at firing: falloff × radius; 0 for balls not caught.</summary>
     [NonSerialized] public float[] effect = [];
     [NonSerialized] bool fired;
+    /// <summary>Game time of the frame the swirl fired in; it acts on the physics steps within its lifetime after it.</summary>
+    [NonSerialized] double firedAt;
 
     public override void ApplyForce(ForceApplyInfo forceApplyInfo)
     {
         info = forceApplyInfo;
         fired = true;
+        firedAt = Time.time;
         var balls = LevelManager.current?.balls;
         effect = new float[balls?.Count ?? 0];
         if (balls == null) return;
@@ -74,7 +77,9 @@ public sealed class RotationForceField : ForceField
 
     protected override void FixedUpdate()
     {
-        if (!fired) return;
+        // Counted in physics steps of game time rather than frames: the swirl pushes for the same steps at any frame
+        // rate and game speed, also in the frame it is destroyed in.
+        if (!fired || Time.fixedTime - firedAt > Lifetime) return;
         var balls = LevelManager.current?.balls;
         if (balls == null) return;
         Vector2 touch = info.TouchPositionWorld;
