@@ -25,7 +25,6 @@ public sealed class ReplaySessions(string assetRoot) : IReplayHost
         var header = recording.Header;
         var caller = GameSession.Current;
         string? playerData = SecurePrefs.instance?.Settings.DataDirectory;
-        string? sounds = Impelo.Game.Audio.GameSounds.DefaultCacheDirectory();
         InputScript script;
         try { script = InputScript.Parse(recording.Text, header.LevelName + " replay", GameStart.SceneNames); }
         catch (InputScriptException e)
@@ -50,7 +49,8 @@ public sealed class ReplaySessions(string assetRoot) : IReplayHost
             {
                 DataDirectory = folder, Level = header.LevelName, Seed = 0, GameSpeed = header.GameSpeed, AssetRoot = assetRoot,
                 FrameTimes = FrameTimeLog.Read(recording.Text, header.LevelName + " replay"), Ads = Ads.AdsMode.None, NoTimeServers = true,
-                SoundCacheDirectory = sounds,
+                // The player's sounds, already rendered; a folder thrown away afterwards need not wait for the disk.
+                SoundCacheRoot = playerData, ThrowawayData = true,
             };
             session = GameStart.CreateSession(settings);
             GameStart.Register(session, GameStart.Services(settings));
