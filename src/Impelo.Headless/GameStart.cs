@@ -19,7 +19,8 @@ public static class GameStart
     public const string FirstScene = StartupScene.Name;
 
     /// <summary>Every scene of the game, the names an input script's scene lines may give.</summary>
-    public static readonly IReadOnlyList<string> SceneNames = [StartupScene.Name, Impelo.Game.Map.LevelMapScene.SceneName, Impelo.Game.Play.LevelManager.LevelSceneName];
+    public static readonly IReadOnlyList<string> SceneNames =
+        [StartupScene.Name, Impelo.Game.Map.LevelMapScene.SceneName, Impelo.Game.Play.LevelManager.LevelSceneName, Impelo.Game.Editor.EditorScene.SceneName];
 
     /// <summary>A session for <paramref name="settings"/>: the deterministic clock (60 fps unless the settings say
     /// otherwise) or the real one, the level scene's frames timed as recorded when the settings carry frame times.</summary>
@@ -28,6 +29,7 @@ public static class GameStart
         IClock clock = settings.Clock ?? (settings.Deterministic ? new DeterministicClock(settings.FramesPerSecond) : new RealClock());
         var session = new GameSession(clock, settings.AssetRoot ?? AssetRoot.Find(), settings.Seed);
         if (settings.FrameTimes is { } times) session.Time.frameTimeSource = new RecordedFrameTimes(session, times);
+        if (settings.ThrowawayData) AtomicFile.WaitsForDisk = false;
         return session;
     }
 
@@ -46,6 +48,7 @@ public static class GameStart
             RequestTrustedTime = () => host.RequestTrustedTime(),
             UpdateHost = host.Update,
             DataDirectory = settings.DataDirectory,
+            SoundCacheRoot = settings.SoundCacheRoot,
             StartLevel = settings.Level == null ? null : StartLevelRequest.FromName(settings.Level) with { GameSpeed = settings.GameSpeed },
             SavedGamesFolder = settings.CloudDirectory,
             Deterministic = settings.Deterministic,

@@ -156,9 +156,13 @@ public sealed class AttemptRecorder : Component
             won ? "won" : "lost", frames, score, PowerUpManager.instance?.UsedPowerUps.ToList() ?? [], gameSpeed);
         var recording = new AttemptRecording(header, ReplayText.Write(header, commands, ForceFieldCreator.current, new FrameTimeLog(startBacklog, frameTimes.ToArray())), saveAtStart);
         last.Value = recording;
+        bool allStars = won && level.GetCollectedStars() >= Math.Min(StarsIn(level.CurrentLevel), LevelManager.MaxStars);
+        Editor.EditorSession.AttemptEnded(Session, name, levelText, recording.Text, won, allStars);
         if (SecurePrefs.instance is not { } prefs) return;
         ReplayStore.WriteLast(prefs.Settings.DataDirectory, recording);
         ReplayStore.OfferBest(prefs.Settings.DataDirectory, recording);
-        if (won) Editor.PlayerLevelProof.RecordWin(prefs.Settings.DataDirectory, name, levelText, recording.Text);
+        if (won) Editor.PlayerLevelProof.RecordWin(prefs.Settings.DataDirectory, name, levelText, recording.Text, allStars);
     }
+
+    static int StarsIn(Level? level) => level?.levelGameObjects.Count(o => o.prefabName == Templates.LevelPrefabLibrary.StarName) ?? 0;
 }
