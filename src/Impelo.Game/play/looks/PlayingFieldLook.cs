@@ -104,23 +104,21 @@ public sealed class PlayingFieldLook : Renderer
         }
     }
 
-    // Faint mountain ridges: rows of small peaks, every other row shifted by half a peak.
+    // Faint mountain ridges: rows of small peaks, one zigzag line a row, every other row shifted by half a peak.
     void DrawRidges(IDrawContext g, Vector2 p)
     {
-        const float rowStep = 0.6f, peak = 0.5f, rise = 0.14f;
-        int rows = LookRepeats.Cap(MathF.Ceiling(size.y / rowStep - 0.5f)), peaks = LookRepeats.Cap(MathF.Ceiling(size.x / peak));
+        const float rowStep = 0.6f, halfPeak = 0.25f, rise = 0.14f;
+        int rows = LookRepeats.Cap(MathF.Ceiling(size.y / rowStep - 0.5f)), segments = LookRepeats.Cap(MathF.Ceiling(size.x / halfPeak) + 1);
         for (int row = 0; row < rows; row++)
         {
             float y = -size.y / 2 + rowStep * (row + 0.5f);
-            float shift = (row & 1) == 0 ? 0 : peak / 2;
-            for (int k = 0; k < peaks; k++)
+            int shift = row & 1;
+            var previous = p + new Vector2(-size.x / 2 - halfPeak * shift, y);
+            for (int k = 1; k <= segments; k++)
             {
-                float x = -size.x / 2 - shift + peak * k;
-                var left = p + new Vector2(x, y);
-                var top = p + new Vector2(x + peak / 2, y + rise);
-                var right = p + new Vector2(x + peak, y);
-                g.Line(left, top, 0.025f, pattern);
-                g.Line(top, right, 0.025f, pattern);
+                var next = p + new Vector2(-size.x / 2 + halfPeak * (k - shift), y + (((k & 1) == 1) ? rise : 0));
+                g.Line(previous, next, 0.025f, pattern);
+                previous = next;
             }
         }
     }
