@@ -38,7 +38,7 @@ public sealed class LevelDocumentView : Renderer
         foreach (var child in document.Level.root!.Children)
             if (child.GetComponent<PlayingField>() == null && child.gameObject.activeSelf) roots.Add(child);
         RouteWires(document.Level.root!);
-        looks.Draw(g, roots);
+        DrawThemed(g, field);
         if (editor.Snap) DrawGrid(g);
         var objects = document.Objects;
         foreach (var o in objects)
@@ -52,6 +52,23 @@ public sealed class LevelDocumentView : Renderer
         }
         if (Editor?.DraggedTemplate is { } template && Palette != null && template != LevelPrefabLibrary.PlayingFieldName)
             Palette.DrawGhost(g, template, Editor.DragPoint, EditorLayout.OnField(Editor.DragPoint));
+    }
+
+    // The field wears the theme it plays in (a player's level plays off the map), as the level scene dresses it when
+    // it starts; the document keeps the template's values, so what is saved stays as it was.
+    void DrawThemed(IDrawContext g, Transform field)
+    {
+        var look = field.GetComponent<Play.Looks.PlayingFieldLook>();
+        if (look == null)
+        {
+            looks.Draw(g, roots);
+            return;
+        }
+        var kept = (look.top, look.bottom, look.pattern, look.patternKind);
+        var theme = Play.Looks.FieldTheme.OfSection(MyLevelsScreen.OffMapSection);
+        (look.top, look.bottom, look.pattern, look.patternKind) = (theme.Top, theme.Bottom, theme.Pattern, theme.Kind);
+        try { looks.Draw(g, roots); }
+        finally { (look.top, look.bottom, look.pattern, look.patternKind) = kept; }
     }
 
     // The editor lays wires without running them: their points follow the ends as they stand.
