@@ -43,6 +43,13 @@ public sealed class LevelDocumentView : Renderer
         var objects = document.Objects;
         foreach (var o in objects)
             if (o.transform.parent == field && o.GetComponent<Hole>() is { } hole) DrawBallCount(g, o.transform, hole.BallCount);
+        // The piece under the pointer is outlined faintly: a click there selects it.
+        if (Editor?.DraggedTemplate == null && Camera.main is { } camera && !Session.Input.pointerDown)
+        {
+            Vector2 pointer = camera.ScreenToWorldPoint(Session.Input.pointerPosition);
+            int hovered = EditorLayout.OnField(pointer) ? EditorPicking.Pick(objects, pointer, field) : -1;
+            if (hovered >= 0 && hovered != editor.Selected) Outline(g, objects[hovered], Color.white.WithAlpha(0.35f));
+        }
         if (editor.Selected >= 0 && editor.Selected < objects.Count)
         {
             bool wiring = Editor?.Wiring == true;

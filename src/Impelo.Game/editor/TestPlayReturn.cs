@@ -27,7 +27,7 @@ public sealed class TestPlayReturn : Component
 
     protected override void Update()
     {
-        if (!Session.Input.GetKeyDown(Key.Escape) || LevelManager.current is not { } level) return;
+        if (!Session.Input.backPressed || LevelManager.current is not { } level) return;
         level.ExitToLevelMap(GameOver: false);
     }
 }
