@@ -187,6 +187,13 @@ public static class LevelMapScene
             stars[k].raycastTarget = false;
         }
         (ui.Star1Image, ui.Star2Image, ui.Star3Image) = (stars[0], stars[1], stars[2]);
+        // Over the middle star, as a crown sits on a head.
+        var crown = Place(root, "ParCrown", new Vector2(center.x, ButtonSize + 66), new Vector2(52, 52));
+        var crownImage = crown.gameObject.AddComponent<LevelMapCrownImage>();
+        crownImage.color = Color.FromHex("#FFC93C");
+        crownImage.raycastTarget = false;
+        crown.gameObject.SetActive(false);
+        ui.ParCrown = crown.gameObject;
 
         if (gift) ui.LevelMapGiftIcon = BuildGiftIcon(root, new Vector2(ButtonSize + 14, 26));
         if (unlocksItems)

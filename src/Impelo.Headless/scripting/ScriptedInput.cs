@@ -27,10 +27,15 @@ public sealed class ScriptedInput : IInputSource
     bool gamepad;
     readonly HashSet<Key> held = new();
 
-    public ScriptedInput(InputScript script, GameSession session)
+    /// <param name="script">The script to play.</param>
+    /// <param name="session">The session it plays into.</param>
+    /// <param name="showing">The scene already showing when the script takes over a session that has been running
+    /// (a later attempt of <see cref="LevelRunSession"/>): a scene line naming it waits for its next start.</param>
+    public ScriptedInput(InputScript script, GameSession session, Scene? showing = null)
     {
         this.script = script;
         this.session = session;
+        lastScene = showing;
         blockStart = new int[script.Blocks.Count];
         nextCommand = new int[script.Blocks.Count];
     }
