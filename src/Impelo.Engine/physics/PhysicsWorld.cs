@@ -89,11 +89,13 @@ public sealed partial class PhysicsWorld : IDisposable
     internal void Step(float dt)
     {
         if (disposed) return;
+        stepWatch.Restart();
         PushMovedTransforms(dt);
         events.BeginStep();
         world.Step(dt);
         PullBodies();
         events.DispatchAfterStep();
+        LastStepMilliseconds = stepWatch.Elapsed.TotalMilliseconds;
     }
 
     /// <summary>
