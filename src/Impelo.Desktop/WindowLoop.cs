@@ -1,4 +1,5 @@
 using Impelo.Desktop.Rendering;
+using Impelo.Headless;
 using Impelo.Headless.Scripting;
 using Impelo.Desktop.Window;
 using Impelo.Engine;
@@ -9,7 +10,8 @@ namespace Impelo.Desktop;
 
 /// <summary>
 /// Runs the session in the window: each frame places the game view, updates the pause state from focus, runs the
-/// frame, draws it, and on the last frame takes the screenshot. Ends when the window is closed or after --frames.
+/// frame, draws it, and on the last frame takes the screenshot; each frame's cost goes into the run's
+/// <see cref="FrameStatistics"/>. Ends when the window is closed or after --frames.
 /// </summary>
 public static class WindowLoop
 {
@@ -22,7 +24,8 @@ public static class WindowLoop
     /// <summary>Opens the window and runs until it closes. Call only after <see cref="DesktopWindow.DisplayAvailable"/>
     /// said yes. Returns an exit code (<see cref="ExitCodes.NoDisplay"/> when the window still cannot be opened,
     /// <see cref="ExitCodes.Failure"/> when the screenshot cannot be written).</summary>
-    public static int Run(GameSession session, ScriptedInput? script, CommandLineOptions options, string assetRoot, string dataDirectory)
+    public static int Run(GameSession session, ScriptedInput? script, CommandLineOptions options, string assetRoot, string dataDirectory,
+        FrameStatistics statistics)
     {
         // Scripted, fixed-length and sized runs open the same window every time and leave the player's alone.
         bool remember = options.WindowSize == null && !options.Deterministic;
@@ -39,6 +42,7 @@ public static class WindowLoop
         bool screenshotTaken = false, screenshotFailed = false;
         while (!window.CloseRequested && !session.QuitRequested && (options.Frames is not int limit || frames < limit))
         {
+            statistics.BeginFrame();
             window.BeginFrame(session.Screen);
             // A scripted run replays the same way whether or not the window has the focus.
             if (script == null) pause.Update(window.Focused, window.Minimized);
@@ -56,6 +60,7 @@ public static class WindowLoop
 
             bool last = options.Frames is int n && frames == n;
             DrawFrame(session, frameRenderer, draw, window, last ? options.ScreenshotFile : null, ref screenshotTaken, ref screenshotFailed);
+            statistics.EndFrame();
         }
 
         // Closed by the user: the last frame is drawn once more (drawing only reads state) to take its picture.

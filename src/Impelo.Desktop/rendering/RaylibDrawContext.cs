@@ -10,8 +10,9 @@ namespace Impelo.Desktop.Rendering;
 /// Draws the game into the window with Raylib. The world is drawn through an orthographic camera with the 9:16
 /// game view's height showing twice the camera's half-height; the canvas (1080 x 1920 units) covers the game view.
 /// Shapes are built as triangles in window pixels, so they follow the camera's rotation. Everything drawn between a
-/// Begin and its End is clipped to the game view (the letterbox bars stay black). Main thread only; create after
-/// the window opened and dispose before it closes.
+/// Begin and its End is clipped to the game view (the letterbox bars stay black). Shapes are outlined into one kept
+/// buffer (<see cref="ShapeOutlines"/>), so a frame allocates nothing. Main thread only; create after the window
+/// opened and dispose before it closes.
 /// </summary>
 public sealed class RaylibDrawContext : IDrawContext, IDisposable
 {
@@ -187,19 +188,14 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
     public void FillPolygon(ReadOnlySpan<Vector2> points, EColor color)
     {
         if (!Ready() || points.Length < 3) return;
-        scratch.Clear();
-        foreach (var p in points) scratch.Add(space.ToPixels(p));
+        ShapeOutlines.Polygon(scratch, space, points);
         Fan(ToRaylib(color));
     }
 
     public void FillRect(Vector2 center, Vector2 size, float rotation, EColor color)
     {
         if (!Ready()) return;
-        float r = rotation * MathF.PI / 180f, cos = MathF.Cos(r), sin = MathF.Sin(r);
-        float hx = size.x / 2, hy = size.y / 2;
-        scratch.Clear();
-        foreach (var (x, y) in new[] { (-hx, -hy), (hx, -hy), (hx, hy), (-hx, hy) })
-            scratch.Add(space.ToPixels(new Vector2(center.x + x * cos - y * sin, center.y + x * sin + y * cos)));
+        ShapeOutlines.Rect(scratch, space, center, size, rotation);
         Fan(ToRaylib(color));
     }
 
@@ -213,24 +209,7 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
         float hx = MathF.Abs(size.x) / 2, hy = MathF.Abs(size.y) / 2;
         float radius = Math.Clamp(cornerRadius, 0, MathF.Min(hx, hy));
         if (radius <= 0) { FillRect(center, size, rotation, color); return; }
-        int perCorner = Math.Clamp((int)(radius * space.Scale / 3f), 3, 16);
-        float turn = rotation * MathF.PI / 180f, cos = MathF.Cos(turn), sin = MathF.Sin(turn);
-        scratch.Clear();
-        // Corner centres counter-clockwise from bottom-right, each sweeping a quarter turn.
-        (float x, float y, float start)[] corners =
-        [
-            (hx - radius, -hy + radius, -90), (hx - radius, hy - radius, 0),
-            (-hx + radius, hy - radius, 90), (-hx + radius, -hy + radius, 180),
-        ];
-        foreach (var (x, y, start) in corners)
-        {
-            for (int i = 0; i <= perCorner; i++)
-            {
-                float a = (start + 90f * i / perCorner) * MathF.PI / 180f;
-                float lx = x + MathF.Cos(a) * radius, ly = y + MathF.Sin(a) * radius;
-                scratch.Add(space.ToPixels(new Vector2(center.x + lx * cos - ly * sin, center.y + lx * sin + ly * cos)));
-            }
-        }
+        ShapeOutlines.RoundedRect(scratch, space, center, hx, hy, radius, rotation);
         Fan(ToRaylib(color));
     }
 

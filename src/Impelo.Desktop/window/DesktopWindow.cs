@@ -176,7 +176,10 @@ public sealed class DesktopWindow : IDisposable
         if (!Fullscreen && !Minimized && !Raylib.IsWindowMaximized())
         {
             var position = Raylib.GetWindowPosition();
-            windowed = new WindowPlacement(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)position.X, (int)position.Y, false);
+            int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight(), x = (int)position.X, y = (int)position.Y;
+            // A new placement only when the window moved or changed size: a frame allocates nothing.
+            if (windowed is not { Fullscreen: false } w || w.Width != width || w.Height != height || w.X != x || w.Y != y)
+                windowed = new WindowPlacement(width, height, x, y, false);
         }
     }
 

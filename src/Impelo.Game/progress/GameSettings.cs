@@ -95,7 +95,12 @@ public static class GameSettings
         v.gameSpeedChanged?.Invoke();
     }
 
-    public static void SetReducedMotion(bool reduced) => V.reducedMotion = reduced;
+    public static void SetReducedMotion(bool reduced)
+    {
+        V.reducedMotion = reduced;
+        // Buttons lift under the mouse unless the player asked for less motion.
+        Selectable.liftOnHover = !reduced;
+    }
 
     public static void SetScreenShake(float strength) => V.screenShake = float.IsNaN(strength) ? 1f : Mathf.Clamp(strength, 0f, 1f);
 
