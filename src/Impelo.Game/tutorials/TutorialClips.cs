@@ -8,9 +8,6 @@ namespace Impelo.Game.Tutorials;
 /// </summary>
 public static class TutorialClips
 {
-    /// <summary>Canvas units per world unit in the level scene: its camera shows 10 world units over the 1920-unit height.</summary>
-    public const float CanvasUnitsPerWorldUnit = 192f;
-
     /// <summary>Length of the press-and-hold clip in seconds.</summary>
     public const float PressAndHoldLength = 3.8f;
 
@@ -73,6 +70,29 @@ public static class TutorialClips
         clip.AddScale("Ring", Ease, (0f, Scale(0.3f)), (0.52f, Scale(0.3f)), (1.05f, Scale(1.2f)));
         clip.AddAlpha("Ring", Ease, (0f, 0f), (0.5f, 0f), (0.56f, 0.9f), (1.05f, 0f));
         return clip;
+    }
+
+    /// <summary>Seconds into the press-and-hold clip at which the ghost, at its even speed along
+    /// <paramref name="ghostPath"/>, reaches the point <paramref name="index"/> of it.</summary>
+    public static float GhostTime(IReadOnlyList<Vector2> ghostPath, int index)
+    {
+        float total = 0, run = 0;
+        for (int i = 1; i < ghostPath.Count; i++)
+        {
+            float leg = (ghostPath[i] - ghostPath[i - 1]).magnitude;
+            total += leg;
+            if (i <= index) run += leg;
+        }
+        return GhostStart + (GhostEnd - GhostStart) * (total > 0 ? run / total : 1);
+    }
+
+    /// <summary>The star at <paramref name="path"/> is taken at <paramref name="time"/>: it swells, rises a little and
+    /// fades, as a collected star leaves the field; hidden before and after.</summary>
+    public static void AddStarTaken(AnimationClip clip, string path, float time)
+    {
+        clip.AddScale(path, Ease, (0f, Vector3.one), (time, Vector3.one), (time + 0.12f, Scale(1.45f)), (time + 0.5f, Scale(0.9f)));
+        clip.AddPosition(path, Ease, (0f, Vector3.zero), (time, Vector3.zero), (time + 0.5f, new Vector3(0, 70, 0)));
+        clip.AddAlpha(path, Ease, (0f, 0f), (time - 0.01f, 0f), (time + 0.03f, 1f), (time + 0.25f, 1f), (time + 0.5f, 0f));
     }
 
     /// <summary>Adds a ring at <paramref name="path"/> that bursts open and fades at <paramref name="time"/> seconds and is hidden otherwise.</summary>

@@ -72,9 +72,11 @@ public static class TutorialPrefabs
 
     static GameObject BuildPlaceAndHold()
     {
-        // The tutorial level: the ball at (0, -2.5), the hole at (0, 2.8); pressing just under the ball sends it up.
+        // The tutorial level: the ball at (0, -2.5), stars at (0, -0.5) and (0, 1.2), the hole at (0, 2.8); pressing
+        // just under the ball sends it up through both stars into the hole.
         var press = new Vector2(0, -3.2f);
         var ball = new Vector2(0, -2.5f);
+        Vector2[] stars = [new(0, -0.5f), new(0, 1.2f)];
         var hole = new Vector2(0, 2.8f);
         var root = Root(PlaceAndHoldName, out var tutorial);
         tutorial.TutorialTaskType = TutorialTaskTypes.Repeat;
@@ -83,8 +85,28 @@ public static class TutorialPrefabs
         tutorial.FirstAppearDelay = 0.6f;
         tutorial.BlockUIDuringFirstAppearDelay = true;
         tutorial.FadeInDuration = 0.35f;
-        var hint = PressHint(root, tutorial, press, LevelPalette.Explosion, new Vector2(-250, 40), Canvas(ball - press), Canvas(hole - press));
-        hint.GetComponent<Animation>()!.clip = TutorialClips.PressAndHold(PlaceAndHoldName, Canvas(ball - press), Canvas(hole - press));
+        Vector2[] path = [ball, .. stars, hole];
+        var canvasPath = path.Select(p => Canvas(p - press)).ToArray();
+        var hint = PressHint(root, tutorial, press, LevelPalette.Explosion, new Vector2(-250, 40), canvasPath);
+        var clip = TutorialClips.PressAndHold(PlaceAndHoldName, canvasPath);
+        // The goal, shown without words: the ghost takes each star on its way (a gold burst, the star lifting off)
+        // and the hole rings as the ghost drops in.
+        for (int i = 0; i < stars.Length; i++)
+        {
+            string name = "StarTaken" + i;
+            var taken = Child(hint, name, canvasPath[1 + i]);
+            var star = Child(taken, "Star", Vector2.zero);
+            ((RectTransform)star.transform).sizeDelta = new Vector2(96, 96);
+            star.AddComponent<Screens.StarShape>();
+            var burst = Ring(taken, "Burst", LevelPalette.Star, 100);
+            float time = TutorialClips.GhostTime(canvasPath, 1 + i);
+            TutorialClips.AddStarTaken(clip, name + "/Star", time);
+            TutorialClips.AddBurst(clip, name + "/Burst", time);
+        }
+        var holeRing = Ring(hint, "HoleRing", Color.white, 120);
+        ((RectTransform)holeRing.transform).anchoredPosition = canvasPath[^1];
+        TutorialClips.AddBurst(clip, "HoleRing", TutorialClips.GhostEnd);
+        hint.GetComponent<Animation>()!.clip = clip;
         return root;
     }
 
@@ -127,9 +149,7 @@ public static class TutorialPrefabs
         // The pad flashes as the ghost runs over it: that is where the speed comes from.
         var flash = Ring(hint, "PadRing", LevelPalette.ExplosionCore, 110);
         ((RectTransform)flash.transform).anchoredPosition = Canvas(pad - press);
-        float total = 0;
-        for (int i = 1; i < path.Length; i++) total += (path[i] - path[i - 1]).magnitude;
-        TutorialClips.AddBurst(clip, "PadRing", TutorialClips.GhostStart + (pad - ball).magnitude / total * (TutorialClips.GhostEnd - TutorialClips.GhostStart));
+        TutorialClips.AddBurst(clip, "PadRing", TutorialClips.GhostTime(canvasPath, 1));
         hint.GetComponent<Animation>()!.clip = clip;
         return root;
     }
@@ -326,5 +346,6 @@ public static class TutorialPrefabs
         rt.anchoredPosition = Vector2.zero;
     }
 
-    static Vector2 Canvas(Vector2 world) => world * TutorialClips.CanvasUnitsPerWorldUnit;
+    // The level's own scale: the field fills the room the HUD bands leave, so the ghost runs over the real ball, stars and hole.
+    static Vector2 Canvas(Vector2 world) => world * Play.LevelView.CanvasPerUnit;
 }
