@@ -22,12 +22,13 @@ public static class TutorialClips
     /// <summary>
     /// The hand comes in, presses the field and holds while the ring under it swells and shrinks like a force
     /// field does; it lets go, the ring bursts, and a ghost of the ball runs along <paramref name="ghostPath"/>
-    /// (canvas units from the press point; none for no ghost) and sinks into the hole at its end. Loops.
+    /// (canvas units from the press point; none for no ghost) and sinks into the hole at its end. The hand comes in
+    /// from <paramref name="away"/> (canvas units from the press point) and leaves that way. Loops.
     /// </summary>
-    public static AnimationClip PressAndHold(string name, params Vector2[] ghostPath)
+    public static AnimationClip PressAndHold(string name, Vector2 away2, params Vector2[] ghostPath)
     {
         var clip = new AnimationClip(name) { wrapMode = WrapMode.Loop, length = PressAndHoldLength };
-        var away = new Vector3(170, -250, 0);
+        var away = new Vector3(away2.x, away2.y, 0);
         clip.AddPosition("Hand", Ease, (0f, away), (0.6f, Vector3.zero), (2.5f, Vector3.zero), (3.1f, away * 0.7f), (PressAndHoldLength, away));
         clip.AddScale("Hand", Ease, (0f, Vector3.one), (0.6f, Vector3.one), (0.72f, Scale(0.86f)), (2.4f, Scale(0.86f)), (2.52f, Vector3.one));
         clip.AddAlpha("Hand", Ease, (0f, 0f), (0.3f, 1f), (3.0f, 1f), (3.4f, 0f));
