@@ -46,12 +46,13 @@ public sealed class GameRun
             return ExitCodes.Usage;
         }
         float? replaySpeed = null;
+        Impelo.Game.Replays.FrameTimeLog? replayTimes = null;
         if (options.ReplayFile != null)
         {
             try
             {
                 var replay = ReplayFile.Load(options.ReplayFile, AssetRoot.Find(), data.Path);
-                (script, level, replaySpeed) = (replay.Script, replay.Header.LevelName, replay.Header.GameSpeed);
+                (script, level, replaySpeed, replayTimes) = (replay.Script, replay.Header.LevelName, replay.Header.GameSpeed, replay.FrameTimes);
                 Log.Info($"Watching the replay {options.ReplayFile}: {replay.Header.LevelName}, {replay.Header.Outcome}, recorded by Impelo {replay.Header.GameVersion}.");
             }
             catch (ReplayRefusedException e)
@@ -71,6 +72,7 @@ public sealed class GameRun
             DataDirectory = data.Path,
             Level = level,
             GameSpeed = replaySpeed,
+            FrameTimes = replayTimes,
             CloudDirectory = options.CloudDir,
             Seed = options.Seed ?? (options.Deterministic ? 0 : Environment.TickCount),
             Deterministic = options.Deterministic,
@@ -81,6 +83,7 @@ public sealed class GameRun
             + $"{(options.Deterministic ? "fixed 60 fps clock" : "real clock")}, data in {data.Path}");
 
         int code = ExitCodes.Success;
+        var statistics = new FrameStatistics();
         HeadlessRunResult result;
         if (options.Headless)
         {
@@ -88,8 +91,8 @@ public sealed class GameRun
                 Log.Warning("--screenshot is ignored in a headless run: there is no picture to take.");
             // A replay runs on past its last touch until the attempt has ended, as it ended when it was played.
             result = options.ReplayFile != null && options.Frames == null
-                ? HeadlessRun.Run(settings, script, HeadlessLoop.MaxUnboundedFrames, ReplayEnded, session => code = WriteReport(session, code))
-                : HeadlessRun.Run(settings, script, options.Frames, atEnd: session => code = WriteReport(session, code));
+                ? HeadlessRun.Run(settings, script, HeadlessLoop.MaxUnboundedFrames, ReplayEnded, session => code = WriteReport(session, code, statistics), statistics: statistics)
+                : HeadlessRun.Run(settings, script, options.Frames, atEnd: session => code = WriteReport(session, code, statistics), statistics: statistics);
             Log.Info($"The headless run ends after {result.Frames} frames.");
         }
         else
@@ -102,10 +105,10 @@ public sealed class GameRun
             Impelo.Game.Audio.Vibrator.Register(new GamepadRumble());
             GameStart.Register(session, GameStart.Services(settings));
             var scripted = script == null ? null : new ScriptedInput(script, session);
-            code = WindowLoop.Run(session, scripted, options, AssetRoot.Find(), data.Path);
+            code = WindowLoop.Run(session, scripted, options, AssetRoot.Find(), data.Path, statistics);
             if (code == ExitCodes.NoDisplay) return code;
             result = new HeadlessRunResult(session.FrameCount, scripted?.PendingCommands ?? 0, scripted?.MissingSceneError());
-            code = WriteReport(session, code);
+            code = WriteReport(session, code, statistics);
         }
 
         if (script != null)
@@ -126,6 +129,6 @@ public sealed class GameRun
         session.Input.Source is ScriptedInput { Finished: true } && Impelo.Game.Play.LevelManager.current is { Outcome: not Impelo.Game.Play.LevelOutcome.Playing };
 
     /// <summary>Writes the --report, if one was asked for; a report that cannot be written fails a run that had not failed.</summary>
-    int WriteReport(GameSession session, int code) =>
-        options.ReportFile != null && !RunReport.Write(options.ReportFile, session) && code == ExitCodes.Success ? ExitCodes.Failure : code;
+    int WriteReport(GameSession session, int code, FrameStatistics statistics) =>
+        options.ReportFile != null && !RunReport.Write(options.ReportFile, session, statistics) && code == ExitCodes.Success ? ExitCodes.Failure : code;
 }

@@ -1,4 +1,5 @@
 using Impelo.Desktop.Rendering;
+using Impelo.Headless;
 using Impelo.Headless.Scripting;
 using Impelo.Desktop.Window;
 using Impelo.Engine;
@@ -9,21 +10,23 @@ namespace Impelo.Desktop;
 
 /// <summary>
 /// Runs the session in the window: each frame places the game view, updates the pause state from focus, runs the
-/// frame, draws it, and on the last frame takes the screenshot. Ends when the window is closed or after --frames.
+/// frame, draws it, and on the last frame takes the screenshot; each frame's cost goes into the run's
+/// <see cref="FrameStatistics"/>. Ends when the window is closed or after --frames.
 /// </summary>
 public static class WindowLoop
 {
     /// <summary>Opens the window and runs until it closes. Call only after <see cref="DesktopWindow.DisplayAvailable"/>
     /// said yes. Returns an exit code (<see cref="ExitCodes.NoDisplay"/> when the window still cannot be opened,
     /// <see cref="ExitCodes.Failure"/> when the screenshot cannot be written).</summary>
-    public static int Run(GameSession session, ScriptedInput? script, CommandLineOptions options, string assetRoot, string dataDirectory)
+    public static int Run(GameSession session, ScriptedInput? script, CommandLineOptions options, string assetRoot, string dataDirectory,
+        FrameStatistics statistics)
     {
         // Scripted, fixed-length and sized runs open the same window every time and leave the player's alone.
         bool remember = options.WindowSize == null && !options.Deterministic;
-        var remembered = remember ? MachineSettings.Load(dataDirectory).Window : null;
-        using var window = DesktopWindow.Open(remembered, options.WindowSize, out string reason);
+        var machine = MachineSettings.Load(dataDirectory);
+        using var window = DesktopWindow.Open(remember ? machine.Window : null, options.WindowSize, out string reason, machine.Multisampling, machine.Renderer);
         if (window == null) return NoDisplay(reason);
-        using var draw = new RaylibDrawContext(assetRoot);
+        using var draw = new RaylibDrawContext(assetRoot) { FeatherEdges = !window.Multisampled };
         using var surround = new ViewSurround();
         session.Input.Source = script ?? (IInputSource)new RaylibInputSource(window);
         var pause = new PauseTracker(session);
@@ -34,18 +37,24 @@ public static class WindowLoop
         bool screenshotTaken = false, screenshotFailed = false;
         while (!window.CloseRequested && !session.QuitRequested && (options.Frames is not int limit || frames < limit))
         {
+            statistics.BeginFrame();
             window.BeginFrame(session.Screen);
             // A scripted run replays the same way whether or not the window has the focus.
             if (script == null) pause.Update(window.Focused, window.Minimized);
             session.RunFrame();
             // The options screen's fullscreen row works the same switch as F11.
-            if (frames == 0) DisplayMode.Register(() => window.Fullscreen, window.ToggleFullscreen);
+            if (frames == 0)
+            {
+                DisplayMode.Register(() => window.Fullscreen, window.ToggleFullscreen);
+                WindowQuality.Register(window, machine, dataDirectory);
+            }
             frames++;
             livesFullNotice.Update(session, away: script == null && (!window.Focused || window.Minimized));
             if (session.Input.GetKeyDown(Key.F11)) window.ToggleFullscreen();
 
             bool last = options.Frames is int n && frames == n;
             DrawFrame(session, frameRenderer, draw, surround, window, last ? options.ScreenshotFile : null, ref screenshotTaken, ref screenshotFailed);
+            statistics.EndFrame();
         }
 
         // Closed by the user: the last frame is drawn once more (drawing only reads state) to take its picture.

@@ -22,6 +22,7 @@ public static class GameScenes
         PowerUps.PowerUpTemplates.RegisterAll(session.Resources);
         session.Scenes.Register(LevelManager.LevelSceneName, _ => BuildLevelScene(session));
         LevelMapScene.Register(session);
+        Editor.EditorScene.Register(session);
         LevelFailureGuard.Install(session);
     }
 
@@ -76,5 +77,7 @@ public static class GameScenes
         creator.spawnPositionZ = 0f;
         ForceFieldButtonBar.Build(creator);
         new GameObject("AttemptRecorder").AddComponent<Replays.AttemptRecorder>();
+        Replays.BestAttemptGhost.Add();
+        Editor.TestPlayReturn.AddIfTestPlaying(session);
     }
 }

@@ -1,6 +1,7 @@
 using Impelo.Engine;
 using Impelo.Game;
 using Impelo.Game.Progress;
+using Impelo.Game.Replays;
 using Impelo.Game.Startup;
 using Impelo.Headless.Ads;
 using Impelo.Headless.Platform;
@@ -18,13 +19,18 @@ public static class GameStart
     public const string FirstScene = StartupScene.Name;
 
     /// <summary>Every scene of the game, the names an input script's scene lines may give.</summary>
-    public static readonly IReadOnlyList<string> SceneNames = [StartupScene.Name, Impelo.Game.Map.LevelMapScene.SceneName, Impelo.Game.Play.LevelManager.LevelSceneName];
+    public static readonly IReadOnlyList<string> SceneNames =
+        [StartupScene.Name, Impelo.Game.Map.LevelMapScene.SceneName, Impelo.Game.Play.LevelManager.LevelSceneName, Impelo.Game.Editor.EditorScene.SceneName];
 
-    /// <summary>A session for <paramref name="settings"/>: the deterministic clock (60 fps unless the settings say otherwise) or the real one.</summary>
+    /// <summary>A session for <paramref name="settings"/>: the deterministic clock (60 fps unless the settings say
+    /// otherwise) or the real one, the level scene's frames timed as recorded when the settings carry frame times.</summary>
     public static GameSession CreateSession(RunSettings settings)
     {
-        IClock clock = settings.Deterministic ? new DeterministicClock(settings.FramesPerSecond) : new RealClock();
-        return new GameSession(clock, settings.AssetRoot ?? AssetRoot.Find(), settings.Seed);
+        IClock clock = settings.Clock ?? (settings.Deterministic ? new DeterministicClock(settings.FramesPerSecond) : new RealClock());
+        var session = new GameSession(clock, settings.AssetRoot ?? AssetRoot.Find(), settings.Seed);
+        if (settings.FrameTimes is { } times) session.Time.frameTimeSource = new RecordedFrameTimes(session, times);
+        if (settings.ThrowawayData) AtomicFile.WaitsForDisk = false;
+        return session;
     }
 
     /// <summary>What the start-up takes from the desktop: the boot-time uptime, the host with its SNTP trusted time
@@ -42,6 +48,7 @@ public static class GameStart
             RequestTrustedTime = () => host.RequestTrustedTime(),
             UpdateHost = host.Update,
             DataDirectory = settings.DataDirectory,
+            SoundCacheRoot = settings.SoundCacheRoot,
             StartLevel = settings.Level == null ? null : StartLevelRequest.FromName(settings.Level) with { GameSpeed = settings.GameSpeed },
             SavedGamesFolder = settings.CloudDirectory,
             Deterministic = settings.Deterministic,
@@ -55,7 +62,9 @@ public static class GameStart
     /// session is created and before the first frame.</summary>
     public static void Register(GameSession session, StartupServices services)
     {
+        session.MakeCurrent();
         GameScenes.Register(session);
+        ReplayViewer.UseHost(new ReplaySessions(session.Resources.RootDirectory));
         StartupScene.Register(session, services);
         session.Scenes.LoadScene(FirstScene);
     }

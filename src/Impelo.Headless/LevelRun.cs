@@ -18,9 +18,6 @@ public static class LevelRun
     /// <summary>A level run never runs longer than this, in frames of the level scene (two minutes).</summary>
     public const int MaxFrames = 60 * 120;
 
-    /// <summary>Frames the start-up and the opening transition may take before the level scene runs.</summary>
-    const int StartupFrames = 600;
-
     /// <summary>
     /// Called after every frame of the level scene with its frame number (0 = the first) and the controller, also
     /// on the frame the level ends; returning true ends the run there.
@@ -54,73 +51,31 @@ public static class LevelRun
 
     static LevelRunResult Run(string levelName, InputScript script, LevelRunOptions options, string dataDirectory)
     {
-        var settings = new RunSettings { DataDirectory = dataDirectory, Level = levelName, Seed = 0, AssetRoot = options.AssetRoot, GameSpeed = options.GameSpeed, FramesPerSecond = options.FramesPerSecond };
-        var last = new Dictionary<int, Vector2>();
-        var trace = options.KeepTrace ? new List<string>() : null;
-        var hash = new PositionHash();
-        int frame = -1, afterScript = 0;
-        LevelManager? first = null;
-        bool restarted = false, otherLevel = false, known = false;
+        var settings = Settings(levelName, options, dataDirectory);
+        var watch = new LevelAttemptWatch(levelName, options, previous: null, StartupFrames);
+        var run = HeadlessRun.Run(settings, script, MaxFrames + StartupFrames, (session, _) => watch.Frame(session), draw: options.Draw);
+        return watch.Result(run.Frames);
+    }
 
-        var run = HeadlessRun.Run(settings, script, MaxFrames + StartupFrames, (session, _) =>
+    /// <summary>The settings of a level run: the level, seed 0, the deterministic clock. A data folder of the run's
+    /// own (none in the options) is thrown away afterwards, and its sounds come from the shared cache.</summary>
+    internal static RunSettings Settings(string levelName, LevelRunOptions options, string dataDirectory) =>
+        new()
         {
-            var level = LevelManager.current;
-            // The catalogue is read at the first frame of start-up; a name it lacks opens the usual first scene.
-            known |= LevelBuilder.LevelTextAssets.ContainsKey(levelName);
-            if (level == null || session.Scenes.activeScene.name != LevelManager.LevelSceneName)
-                return frame < 0 && session.FrameCount > StartupFrames;
-            if (first == null)
-            {
-                first = level;
-                // An unknown level name makes the start-up open the usual first scene instead.
-                if (level.CurrentLevel == null || !ReferenceEquals(level.CurrentLevel, LevelBuilder.GetLevel(levelName))) { otherLevel = true; return true; }
-            }
-            if (level != first) { restarted = true; return true; }
-            frame++;
-            var positions = trace == null ? null : new List<string>();
-            foreach (var ballObject in level.balls)
-            {
-                if (ballObject == null || ballObject.IsDestroyed || ballObject.GetComponent<Ball>() is not { } ball) continue;
-                Vector2 p = ballObject.transform.position;
-                last[ball.BallIndex] = p;
-                hash.Add(ball.BallIndex, p);
-                positions?.Add(FormattableString.Invariant($"{ball.BallIndex}:{p.x:R},{p.y:R}"));
-            }
-            if (positions != null) trace!.Add(string.Join(" ", positions));
-            if (options.Observer != null && options.Observer(frame, level)) return true;
-            if (level.Outcome != LevelOutcome.Playing) return true;
-            if (session.Input.Source is ScriptedInput { Finished: true } && afterScript++ >= options.GraceFrames) return true;
-            return frame >= MaxFrames;
-        });
-        if (otherLevel || !known) throw new InvalidOperationException("There is no readable level " + levelName + ".");
-        if (frame < 0 || first == null) throw new InvalidOperationException("The level scene never started for " + levelName + ".");
+            DataDirectory = dataDirectory, Level = levelName, Seed = 0, AssetRoot = options.AssetRoot, GameSpeed = options.GameSpeed,
+            FramesPerSecond = options.FramesPerSecond, FrameTimes = options.FrameTimes, Clock = options.Clock,
+            ThrowawayData = options.DataDirectory == null,
+            SoundCacheRoot = options.DataDirectory == null ? SharedSoundCache : null,
+        };
 
-        return new LevelRunResult(
-            restarted ? LevelOutcome.Lost : first.Outcome,
-            frame,
-            run.Frames,
-            first.GetLevelTime(),
-            first.GetCollectedStars(),
-            StarsIn(first.CurrentLevel),
-            FieldsUsed(first),
-            first.GetBallsHoled(),
-            (first.levelGameOverReason & LevelGameOverReason.BallKilled) != 0,
-            last.OrderBy(e => e.Key).Select(e => e.Value).ToList(),
-            hash.Value,
-            trace);
-    }
+    /// <summary>The sounds of runs in a fresh data folder are kept here, so that only the machine's first run renders
+    /// them (two seconds of a core and 300 MB of garbage, whose collections paused the game's thread).</summary>
+    public static readonly string SharedSoundCache = Path.Combine(Path.GetTempPath(), "impelo-level-run-sounds");
 
-    static int StarsIn(Level? level) => level?.levelGameObjects.Count(o => o.prefabName == LevelPrefabLibrary.StarName) ?? 0;
+    /// <summary>Frames the start-up and the opening transition may take before the level scene runs.</summary>
+    internal const int StartupFrames = 600;
 
-    static int FieldsUsed(LevelManager level)
-    {
-        int used = 0;
-        foreach (var entry in level.CurrentLevel?.forceFields ?? [])
-            if (entry.count > 0) used += entry.count - level.GetAvailableForceFields(entry.index);
-        return used;
-    }
-
-    static void DeleteQuietly(string directory)
+    internal static void DeleteQuietly(string directory)
     {
         try { if (Directory.Exists(directory)) Directory.Delete(directory, recursive: true); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -19,9 +19,19 @@ public sealed record LevelRunOptions
     /// <summary>The game speed to play at in place of the stored setting (a replay's); null keeps the setting.</summary>
     public float? GameSpeed { get; init; }
 
+    /// <summary>Draw every frame into this context (a trace of draw calls, a picture); null draws nothing, which plays
+    /// exactly alike and several times faster.</summary>
+    public Impelo.Engine.IDrawContext? Draw { get; init; }
+
     /// <summary>Frames per second of the run's deterministic clock: 60, as the recordings were made, unless a test
     /// plays a screen of another refresh rate.</summary>
     public double FramesPerSecond { get; init; } = 60;
+
+    /// <summary>The run's clock in place of the fixed 60 fps one (a test's uneven frames, as a window has), or null.</summary>
+    public Impelo.Engine.IClock? Clock { get; init; }
+
+    /// <summary>The real seconds of each frame of the level scene (a replay's); null plays on the fixed step.</summary>
+    public Impelo.Game.Replays.FrameTimeLog? FrameTimes { get; init; }
 
     /// <summary>Keep every frame's ball positions in <see cref="LevelRunResult.Trace"/> (costs a string per frame).</summary>
     public bool KeepTrace { get; init; }

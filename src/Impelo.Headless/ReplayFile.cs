@@ -8,8 +8,9 @@ namespace Impelo.Headless;
 /// A replay file read from disk and checked against the level installed here: its header, and its text parsed as
 /// the input script it is. <see cref="Load"/> refuses a file that is no replay, a level that is not installed, and
 /// a level whose text has changed since the recording (its fingerprint differs), with a sentence saying which.
+/// <see cref="FrameTimes"/> are the recorded frames' real seconds, null for a replay that has none.
 /// </summary>
-public sealed record ReplayFile(string Path, ReplayHeader Header, InputScript Script)
+public sealed record ReplayFile(string Path, ReplayHeader Header, InputScript Script, FrameTimeLog? FrameTimes)
 {
     /// <summary>
     /// Reads <paramref name="path"/> and checks its level among the shipped levels of <paramref name="assetRoot"/>
@@ -42,7 +43,7 @@ public sealed record ReplayFile(string Path, ReplayHeader Header, InputScript Sc
         if (installed != header.LevelSha256)
             throw new ReplayRefusedException("The replay " + path + " was recorded on another version of the level " + header.LevelName
                 + " (level fingerprint " + header.LevelSha256[..12] + "…, installed " + installed[..12] + "…), so it would not play as it was played; it is refused.");
-        return new ReplayFile(path, header, script);
+        return new ReplayFile(path, header, script, FrameTimeLog.Read(text, path));
     }
 
     static string? LevelFile(string levelName, string assetRoot, string? dataDirectory) => LevelNames.PathOf(levelName, assetRoot, dataDirectory);

@@ -17,6 +17,6 @@ public static class ReplayRun
     {
         options ??= new LevelRunOptions();
         // The recording ends with the last touch; the balls it set rolling run on until the frame the attempt ended.
-        return LevelRun.Play(replay.Header.LevelName, replay.Script, options with { GraceFrames = Math.Max(options.GraceFrames, replay.Header.Frames), GameSpeed = replay.Header.GameSpeed });
+        return LevelRun.Play(replay.Header.LevelName, replay.Script, options with { GraceFrames = Math.Max(options.GraceFrames, replay.Header.Frames), GameSpeed = replay.Header.GameSpeed, FrameTimes = replay.FrameTimes });
     }
 }

@@ -14,6 +14,10 @@ public sealed record RunSettings
     public string? Level { get; init; }
     /// <summary>The game speed the level plays at in this run (a replay's), in place of the stored setting; null keeps the setting.</summary>
     public float? GameSpeed { get; init; }
+    /// <summary>The run's clock in place of the one <see cref="Deterministic"/> chooses (a test's uneven frames, as a window has), or null.</summary>
+    public Impelo.Engine.IClock? Clock { get; init; }
+    /// <summary>The real seconds of each frame of the level scene, from a replay of a windowed attempt; null times every frame by the clock.</summary>
+    public Impelo.Game.Replays.FrameTimeLog? FrameTimes { get; init; }
     /// <summary>The saved-games folder of the run (--cloud-dir), or null for the one stored in the game's settings.</summary>
     public string? CloudDirectory { get; init; }
 
@@ -26,6 +30,13 @@ public sealed record RunSettings
     /// windowed run.
     /// </summary>
     public bool Deterministic { get; init; } = true;
+
+    /// <summary>The data folder is deleted after the run (a level run of the tools or the tests): files are still
+    /// replaced atomically but without waiting for the disk.</summary>
+    public bool ThrowawayData { get; init; }
+
+    /// <summary>Where the rendered sounds are kept (the start-up's <c>SoundCacheRoot</c>); null: in the data folder.</summary>
+    public string? SoundCacheRoot { get; init; }
 
     /// <summary>Frames per second of the deterministic clock (a screen of another refresh rate); 60 by default.</summary>
     public double FramesPerSecond { get; init; } = 60;

@@ -8,7 +8,8 @@ namespace Impelo.Engine;
 ///
 /// The frame, in this fixed order (<see cref="RunFrame"/>). This list is the one place the order is written;
 /// everything else that depends on it points here.
-/// 1. Input: the clock ticks, input is read, a background scene load builds its objects.
+/// 1. Input: the clock ticks, input is read; with a <see cref="Guest"/> the guest runs instead of steps 2-4 and the
+///    frame ends there. Then a background scene load builds its objects.
 /// 2. Fixed steps, as many as the capped accumulator holds (<see cref="MaxFixedStepsPerFrame"/>), each: pending
 ///    Starts, FixedUpdate, the physics step with its contact callbacks, sequences waiting for the fixed step.
 /// 3. Update: pending Starts, the main-thread queue, Update, LateUpdate, timed sequences.
@@ -61,6 +62,13 @@ public sealed partial class GameSession : IDisposable
     internal Lifecycle Lifecycle { get; }
     internal CoroutineScheduler Coroutines { get; }
 
+    /// <summary>
+    /// A session run inside this one and shown in its place (an in-game replay), or null. While set, every frame
+    /// reads the clock and input and then runs the guest instead of this session's scenes, which stand still. A
+    /// guest that is <see cref="IDisposable"/> is disposed when this session ends with it still shown.
+    /// </summary>
+    public IGuestRun? Guest { get; set; }
+
     /// <summary>Frames run so far.</summary>
     public int FrameCount => Time.frameCount;
 
@@ -75,6 +83,12 @@ public sealed partial class GameSession : IDisposable
         // 1. Input.
         Time.BeginFrame();
         Input.BeginFrame();
+        if (Guest is { } guest)
+        {
+            guest.RunFrame(this);
+            MakeCurrent();
+            return;
+        }
         Scenes.AdvanceBackgroundLoad();
 
         // 2. Fixed steps.
@@ -164,6 +178,13 @@ public sealed partial class GameSession : IDisposable
         MakeCurrent();
         try
         {
+            // A guest still shown ends with its host.
+            if (Guest is IDisposable guest)
+            {
+                Guest = null;
+                guest.Dispose();
+                MakeCurrent();
+            }
             ApplicationQuit?.Invoke();
             Scenes.UnloadAll();
             Physics.Dispose();

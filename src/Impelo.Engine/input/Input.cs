@@ -53,6 +53,10 @@ public sealed class Input
     /// <summary>The text typed this frame (printable characters only), empty most frames.</summary>
     public string inputString => raw.Typed.ToString();
     public bool GetKey(Key key) => raw.Held.Contains(key) || raw.Pressed.Contains(key);
+    /// <summary>Either Shift key is held (or pressed) this frame.</summary>
+    public bool shiftHeld => GetKey(Key.LeftShift) || GetKey(Key.RightShift);
+    /// <summary>Either Control key is held (or pressed) this frame.</summary>
+    public bool controlHeld => GetKey(Key.LeftControl) || GetKey(Key.RightControl);
     /// <summary>The device back key: Escape in the window, and the key the player bound to "back", if any.</summary>
     public bool backPressed => GetKeyDown(Key.Escape) || (BackKey != Key.None && GetKeyDown(BackKey)) || GetButtonDown(GamepadButton.East);
 

@@ -9,4 +9,5 @@ public enum Key
     B, C, E, F, G, H, I, J, K, L, N, O, Q, T, U, V, X, Y, Z,
     Alpha0, Alpha6, Alpha7, Alpha8, Alpha9,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10,
+    LeftShift, RightShift, LeftControl, RightControl, Delete,
 }

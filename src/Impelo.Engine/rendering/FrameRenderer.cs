@@ -46,6 +46,14 @@ public sealed class FrameRenderer
     /// <summary>Draws the frame. Main thread, once per frame after <see cref="GameSession.RunFrame"/>.</summary>
     public void Draw(GameSession session, IDrawContext g)
     {
+        if (session.Guest is { } guest && !ReferenceEquals(guest.Session, session))
+        {
+            // The guest's picture, drawn with the guest current, as its own frames ran.
+            guest.Session.MakeCurrent();
+            try { Draw(guest.Session, g); }
+            finally { session.MakeCurrent(); }
+            return;
+        }
         this.session = session;
         session.Physics.BeginDrawPoses(session.Time.fixedStepBlend);
         try { DrawScene(session, g); }

@@ -37,6 +37,15 @@ public sealed class GameTime
     public float fixedStepBlend => (float)Math.Clamp(accumulator / FixedStep, 0, 1);
     public bool inFixedStep { get; private set; }
 
+    /// <summary>
+    /// Game seconds that waited for a physics step when this frame began, before its own time was added. With each
+    /// frame's real seconds, this decides on which frames physics steps: what a recording keeps to be replayed exactly.
+    /// </summary>
+    public double frameStartBacklog { get; private set; }
+
+    /// <summary>Where frames take their real seconds from in place of the clock while it has them (a recording played back), or null.</summary>
+    public IFrameTimeSource? frameTimeSource { get; set; }
+
     /// <summary>0 stops physics and scaled waits; 4 speeds everything on game time up four times.</summary>
     public float timeScale
     {
@@ -64,7 +73,13 @@ public sealed class GameTime
         clock.Tick();
         double now = clock.Now;
         float real = (float)Math.Min(now - lastFrameAt, MaximumDeltaTime);
+        if (frameTimeSource != null && frameTimeSource.TryTakeFrameTime(out float recorded, out double? backlog))
+        {
+            real = Math.Clamp(recorded, 0, MaximumDeltaTime);
+            if (backlog is double b) accumulator = Math.Clamp(b, 0, FixedStep);
+        }
         lastFrameAt = now;
+        frameStartBacklog = accumulator;
         frameCount++;
         unscaledDeltaTime = real;
         unscaledTime += real;

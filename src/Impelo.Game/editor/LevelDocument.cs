@@ -51,6 +51,9 @@ public sealed class LevelDocument : IDisposable
     /// <summary>The playing field (its number) into which <see cref="Place"/> puts new objects.</summary>
     public int EditingField { get; set; }
 
+    /// <summary>Counts the changes to the level (undo and redo included), so views know when to look again.</summary>
+    public int Revision { get; private set; }
+
     public bool CanUndo => history.CanUndo;
     public bool CanRedo => history.CanRedo;
 
@@ -244,7 +247,7 @@ public sealed class LevelDocument : IDisposable
         var objects = Objects;
         var doors = new List<int>();
         for (int i = 0; i < objects.Count; i++)
-            if (objects[i].GetComponentInChildren<TriggeredDoor>(includeInactive: true) is { } door && door.activateables.Contains(s)) doors.Add(i);
+            if (objects[i].GetComponent<PlayingField>() == null && objects[i].GetComponentInChildren<TriggeredDoor>(includeInactive: true) is { } door && door.activateables.Contains(s)) doors.Add(i);
         return doors;
     }
 
@@ -303,6 +306,7 @@ public sealed class LevelDocument : IDisposable
         if (!PlayerLevels.IsValidName(name)) throw new ArgumentException("\"" + name + "\" is not a level name.", nameof(name));
         Name = name;
         Root.name = name;
+        Revision++;
     }
 
     /// <summary>Goes back to the level before the last change; false when there is none.</summary>
@@ -348,6 +352,18 @@ public sealed class LevelDocument : IDisposable
         return playable;
     }
 
+    /// <summary>Keeps the document's objects when the scene changes (the editor's test play leaves its scene and comes back).</summary>
+    public void KeepAcrossScenes()
+    {
+        if (holder.transform.parent == null && !holder.IsDestroyed) GameObject.DontDestroyOnLoad(holder);
+    }
+
+    /// <summary>The transform of the playing field numbered <paramref name="n"/> (else the first), which holds its objects.</summary>
+    public Transform FieldRoot(int n) => FieldTransform(n);
+
+    /// <summary>The numbers of the level's playing fields, in order.</summary>
+    public IReadOnlyList<int> FieldNumbers => [.. Fields().Select(f => f.Index).Order()];
+
     public void Dispose()
     {
         if (!holder.IsDestroyed) GameObject.DestroyImmediate(holder);
@@ -370,9 +386,15 @@ public sealed class LevelDocument : IDisposable
         built.Instantiate(NewRoot());
         if (old != null) GameObject.DestroyImmediate(old.gameObject);
         level = built;
+        Revision++;
     }
 
-    void Changing() => history.Changing(FileBytes());
+    // Counted before the change is made: a view that looks at the next frame sees the changed level.
+    void Changing()
+    {
+        history.Changing(FileBytes());
+        Revision++;
+    }
 
     GameObject Instance(string prefabName, Transform parent, Vector2 at)
     {
@@ -417,8 +439,10 @@ public sealed class LevelDocument : IDisposable
     Activateable SwitchAt(int index) =>
         At(index).GetComponent<Activateable>() ?? throw new InvalidOperationException("Object " + index + " is not a switch.");
 
+    // A playing field holds doors but is none.
     TriggeredDoor DoorAt(int index) =>
-        At(index).GetComponentInChildren<TriggeredDoor>(includeInactive: true) ?? throw new InvalidOperationException("Object " + index + " is not a door.");
+        (At(index) is var target && target.GetComponent<PlayingField>() == null ? target.GetComponentInChildren<TriggeredDoor>(includeInactive: true) : null)
+        ?? throw new InvalidOperationException("Object " + index + " is not a door.");
 
     IEnumerable<ConnectionLine> Lines() => Root.GetComponentsInChildren<ConnectionLine>(includeInactive: true);
 

@@ -17,8 +17,9 @@ public sealed class MyLevelsScreen : Component
 {
     public const string Title = "My levels";
     public const float RowHeight = 190f;
-    public const string ProvenText = "Proven: its author's win lies beside it";
-    public const string UnprovenText = "Unproven: no recorded win beside it";
+    public const string ProvenText = "Proven: won by its author";
+    public const string AllStarsText = "Proven, every star won";
+    public const string UnprovenText = "Unproven: no win recorded yet";
     public const string StaleText = "Unproven: changed since it was won";
 
     /// <summary>
@@ -54,7 +55,9 @@ public sealed class MyLevelsScreen : Component
         var (root, box, content, _) = ServicesWidgets.ListPopup(canvas, "MyLevelsScreen", Title, ScreenStyle.Cyan, new Vector2(960, 1500), 250, () => screen?.Close());
         screen = root.AddComponent<MyLevelsScreen>();
         screen.Content = content;
-        screen.SummaryText = Label(box, "Summary", "", Top, new Vector2(0, -205), new Vector2(860, 56), 36, ScreenStyle.SoftInk, font: "ui");
+        screen.SummaryText = Label(box, "Summary", "", Top, new Vector2(-120, -205), new Vector2(620, 56), 36, ScreenStyle.SoftInk, font: "ui");
+        PillButton(box, "NewLevelButton", TopRight, new Vector2(-170, -205), new Vector2(260, 86), ScreenStyle.Green, "New level", IconGlyphKind.Plus, 38)
+            .onClick.AddListener(screen.NewLevel);
         slot.Value = screen;
         var button = PillButton(canvas, "MyLevelsButton", Vector2.zero, new Vector2(125, 75), new Vector2(220, 90), ScreenStyle.Cyan, "My levels", fontSize: 40);
         button.onClick.AddListener(screen.Open);
@@ -86,6 +89,30 @@ public sealed class MyLevelsScreen : Component
         return GameScenes.StartLevel(Session, name, OffMapSection, 0);
     }
 
+    /// <summary>The "New level" button: the editor opens on a new level with the first free name.</summary>
+    public void NewLevel()
+    {
+        if (DataDirectory is not { } data) return;
+        EditorSession.BeginNew(Session, data);
+    }
+
+    /// <summary>An entry's Edit button: the editor opens on the file as it is now. Returns false for a refused entry.</summary>
+    public bool Edit(PlayerLevelEntry entry)
+    {
+        if (!entry.Usable) return false;
+        try
+        {
+            EditorSession.Begin(Session, LevelDocument.Open(entry.Path), entry.Path);
+            return true;
+        }
+        catch (InvalidDataException e)
+        {
+            Log.Warning("MyLevelsScreen: " + entry.Path + " cannot be edited: " + e.Message);
+            if (SummaryText != null) SummaryText.text = "It cannot be opened: " + FirstLine(e.Message);
+            return false;
+        }
+    }
+
     static string? DataDirectory => SecurePrefs.instance?.Settings.DataDirectory;
 
     void Populate()
@@ -106,12 +133,14 @@ public sealed class MyLevelsScreen : Component
             var entry = Entries[i];
             var row = ServicesWidgets.AddRow(Content, i, RowHeight, entry.Usable ? Color.white : ScreenStyle.PanelInset);
             row.name = entry.Name;
-            ServicesWidgets.RowLabel(row.transform, "Name", entry.Name, 40, 40, 600, 48, entry.Usable ? ScreenStyle.Ink : ScreenStyle.SoftInk, font: "display");
-            var state = ServicesWidgets.RowLabel(row.transform, "State", StateText(entry), 40, -34, entry.Usable ? 600 : 800, 30, StateColor(entry));
+            ServicesWidgets.RowLabel(row.transform, "Name", entry.Name, 40, 40, 460, 48, entry.Usable ? ScreenStyle.Ink : ScreenStyle.SoftInk, font: "display");
+            var state = ServicesWidgets.RowLabel(row.transform, "State", StateText(entry), 40, -34, entry.Usable ? 460 : 800, 30, StateColor(entry));
             state.wordWrap = !entry.Usable;
             if (!entry.Usable) continue;
-            var play = PillButton(row.transform, "PlayButton", new Vector2(1, 0.5f), new Vector2(-130, 0), new Vector2(200, 110), ScreenStyle.Green, "Play", fontSize: 50);
+            var play = PillButton(row.transform, "PlayButton", new Vector2(1, 0.5f), new Vector2(-110, 0), new Vector2(180, 110), ScreenStyle.Green, "Play", fontSize: 50);
             play.onClick.AddListener(() => Play(entry));
+            var edit = PillButton(row.transform, "EditButton", new Vector2(1, 0.5f), new Vector2(-310, 0), new Vector2(180, 110), ScreenStyle.Blue, "Edit", fontSize: 50);
+            edit.onClick.AddListener(() => Edit(entry));
         }
     }
 
@@ -120,6 +149,7 @@ public sealed class MyLevelsScreen : Component
         if (!entry.Usable) return "Refused: " + FirstLine(entry.Refusal);
         return entry.Proof switch
         {
+            PlayerLevelProofState.Proven when entry.AllStarsProven => AllStarsText,
             PlayerLevelProofState.Proven => ProvenText,
             PlayerLevelProofState.Stale => StaleText,
             _ => UnprovenText,

@@ -11,12 +11,16 @@ namespace Impelo.Game.Editor;
 /// beside NAME.xml (the program replays it with <c>--level My/NAME --input FILE</c>, and a win recorded in the game
 /// also with <c>--replay FILE</c>). Its last line names the SHA-256 of the level file it won, so a level edited
 /// afterwards is no longer proven by it. A proof is written
-/// only for an attempt that was won.
+/// only for an attempt that was won. A win that took every star of the level is also kept as NAME.stars.input, the
+/// all-star proof: a level's stars count only when such a win shows they can all be had.
 /// </summary>
 public static class PlayerLevelProof
 {
     /// <summary>The end of a proof's file name: NAME.win.input.</summary>
     public const string Extension = ".win.input";
+
+    /// <summary>The end of an all-star proof's file name: NAME.stars.input.</summary>
+    public const string AllStarsExtension = ".stars.input";
 
     const string MarkStart = "# proof of level sha256 ";
 
@@ -24,15 +28,15 @@ public static class PlayerLevelProof
     public const long MaxProofBytes = 4_000_000;
 
     /// <summary>The proof file of the level file <paramref name="levelPath"/>.</summary>
-    public static string PathOf(string levelPath) =>
-        Path.Combine(Path.GetDirectoryName(levelPath) ?? "", Path.GetFileNameWithoutExtension(levelPath) + Extension);
+    public static string PathOf(string levelPath, bool allStars = false) =>
+        Path.Combine(Path.GetDirectoryName(levelPath) ?? "", Path.GetFileNameWithoutExtension(levelPath) + (allStars ? AllStarsExtension : Extension));
 
     /// <summary>
-    /// Writes <paramref name="script"/> as the proof of the level file at <paramref name="levelPath"/>, when the
-    /// attempt it recorded was won (<paramref name="outcome"/>); returns false, and writes nothing, otherwise or
-    /// when the level file cannot be read (both logged).
+    /// Writes <paramref name="script"/> as the proof of the level file at <paramref name="levelPath"/> (its all-star
+    /// proof with <paramref name="allStars"/>), when the attempt it recorded was won (<paramref name="outcome"/>);
+    /// returns false, and writes nothing, otherwise or when the level file cannot be read (both logged).
     /// </summary>
-    public static bool Record(string levelPath, string script, LevelOutcome outcome)
+    public static bool Record(string levelPath, string script, LevelOutcome outcome, bool allStars = false)
     {
         if (outcome != LevelOutcome.Won)
         {
@@ -43,17 +47,17 @@ public static class PlayerLevelProof
         if (hash == null) return false;
         // The mark goes last, so that a recorded attempt stays a replay file that begins with its own header.
         string text = script.EndsWith('\n') ? script : script + "\n";
-        AtomicFile.WriteAllBytes(PathOf(levelPath), Encoding.UTF8.GetBytes(text + MarkStart + hash + "\n"));
+        AtomicFile.WriteAllBytes(PathOf(levelPath, allStars), Encoding.UTF8.GetBytes(text + MarkStart + hash + "\n"));
         return true;
     }
 
     /// <summary>
     /// A level was won in the game: when it is one of the player's own (<paramref name="catalogueName"/> "My/NAME")
     /// and the file in <paramref name="dataDirectory"/> is still the text that was played
-    /// (<paramref name="levelText"/>), the recorded attempt <paramref name="script"/> becomes its proof. Returns
-    /// whether it did.
+    /// (<paramref name="levelText"/>), the recorded attempt <paramref name="script"/> becomes its proof, and its
+    /// all-star proof too when it took every star (<paramref name="allStars"/>). Returns whether it did.
     /// </summary>
-    public static bool RecordWin(string dataDirectory, string catalogueName, string levelText, string script)
+    public static bool RecordWin(string dataDirectory, string catalogueName, string levelText, string script, bool allStars = false)
     {
         if (!catalogueName.StartsWith(PlayerLevels.CataloguePrefix, StringComparison.Ordinal)) return false;
         string name = catalogueName[PlayerLevels.CataloguePrefix.Length..];
@@ -65,13 +69,16 @@ public static class PlayerLevelProof
             Log.Info("PlayerLevelProof: " + path + " changed while its level was played; the win does not prove it.");
             return false;
         }
-        return Record(path, script, LevelOutcome.Won);
+        return Record(path, script, LevelOutcome.Won) && (!allStars || Record(path, script, LevelOutcome.Won, allStars: true));
     }
 
-    /// <summary>Whether the level file at <paramref name="levelPath"/> has a proof, and whether it is of this very file.</summary>
-    public static PlayerLevelProofState Check(string levelPath)
+    /// <summary>
+    /// Whether the level file at <paramref name="levelPath"/> has a proof (an all-star proof with
+    /// <paramref name="allStars"/>), and whether it is of this very file.
+    /// </summary>
+    public static PlayerLevelProofState Check(string levelPath, bool allStars = false)
     {
-        string proofPath = PathOf(levelPath);
+        string proofPath = PathOf(levelPath, allStars);
         if (!File.Exists(proofPath)) return PlayerLevelProofState.None;
         string? mark = null;
         try

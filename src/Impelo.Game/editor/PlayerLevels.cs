@@ -121,7 +121,7 @@ public static class PlayerLevels
         {
             return Refused(name, path, e.Message);
         }
-        return new PlayerLevelEntry(name, path, level, text, null, PlayerLevelProof.Check(path));
+        return new PlayerLevelEntry(name, path, level, text, null, PlayerLevelProof.Check(path), PlayerLevelProof.Check(path, allStars: true));
     }
 
     // The reason a file is not even parsed, or null with its text.

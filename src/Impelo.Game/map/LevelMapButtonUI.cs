@@ -21,6 +21,8 @@ public sealed class LevelMapButtonUI : Component
     public GameObject? ShopUnlockIcon;
     /// <summary>Marks a level with a gift: its first child shows the closed gift, its second the opened one.</summary>
     public GameObject? LevelMapGiftIcon;
+    /// <summary>The small crown over a level whose best score reaches its par.</summary>
+    public GameObject? ParCrown;
 
     public Color UnlockedFaceColor = Color.FromHex("#FF8A3D");
     public Color SolvedFaceColor = Color.FromHex("#FFB23F");
@@ -42,9 +44,10 @@ public sealed class LevelMapButtonUI : Component
         }
         if (Face != null) Face.color = locked ? LockedFaceColor : stars > (int)LevelState.Unlocked ? SolvedFaceColor : UnlockedFaceColor;
 
+        // Read here, when the map shows its states, not when it was built: the catalogue is loaded by then.
+        ShopUnlockIcon?.SetActive(stars <= (int)LevelState.Unlocked && Economy.Shop.LevelUnlocksItems(SectionIndex, LevelIndex));
         if (stars > (int)LevelState.Unlocked)
         {
-            ShopUnlockIcon?.SetActive(false);
             if (LevelMapGiftIcon != null && LevelMapGiftIcon.transform.childCount >= 2)
             {
                 LevelMapGiftIcon.transform.GetChild(0).gameObject.SetActive(false);
@@ -59,6 +62,9 @@ public sealed class LevelMapButtonUI : Component
             SetColor(Star3Image, stars >= (int)LevelState.ThreeStars ? active : inactive);
         }
     }
+
+    /// <summary>Crowns the button when the level's best score reaches its par.</summary>
+    public void ShowParReached(bool reached) => ParCrown?.SetActive(reached);
 
     LevelMapStarImage?[] Stars => [Star1Image, Star2Image, Star3Image];
 

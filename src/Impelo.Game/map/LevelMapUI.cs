@@ -36,6 +36,8 @@ public sealed class LevelMapUI : Component
     public LevelMapPopup? LP_Object;
     public Text? LP_TitleText;
     public Text? LP_HighscoreText;
+    /// <summary>The preview's par line ("Par 23 400"), gold once the best score reaches it; empty for a level without a par.</summary>
+    public Text? LP_ParText;
     /// <summary>One icon per force-field kind (index = kind), each with its count label.</summary>
     public GameObject[] LP_ForceFields = [];
     public Text[] LP_ForceFieldCounts = [];
@@ -86,7 +88,9 @@ public sealed class LevelMapUI : Component
             for (int i = 0; i < levels.Count; i++)
             {
                 number++;
-                levels[i].ButtonObject?.GetComponent<LevelMapButtonUI>()?.UpdateUI(levelMap.GetLevelStars(s, i), number);
+                var button = levels[i].ButtonObject?.GetComponent<LevelMapButtonUI>();
+                button?.UpdateUI(levelMap.GetLevelStars(s, i), number);
+                button?.ShowParReached(LevelPars.Shipped.Reached(levels[i].LevelName, levelMap.levelData[s][i].Highscore));
             }
         }
     }
@@ -166,6 +170,18 @@ public sealed class LevelMapUI : Component
         return new Vector2(0, Mathf.Clamp(-relativeVerticalPosition, Math.Min(0, ViewHeight - contentHeight), 0));
     }
 
+    /// <summary>The par line of the preview: "Par 23 400", gold once the best score reaches it.</summary>
+    static void ShowPar(Text label, string? levelName, int highscore)
+    {
+        int? par = levelName == null ? null : LevelPars.Shipped.ParOf(levelName);
+        label.text = par is int p ? ParPrefix + NumberFormat.N0(p) : "";
+        label.color = levelName != null && LevelPars.Shipped.Reached(levelName, highscore) ? ParReachedColor : ParColor;
+    }
+
+    public const string ParPrefix = "Par ";
+    public static readonly Color ParColor = Color.FromHex("#4F576B");
+    public static readonly Color ParReachedColor = Color.FromHex("#C98A00");
+
     /// <summary>Opens the preview of the current level: its number, highscore, force-field allotment and stars.</summary>
     public void OpenLevelPreview()
     {
@@ -173,6 +189,7 @@ public sealed class LevelMapUI : Component
         int s = LevelMap.currentLevelSectionIndex, i = LevelMap.currentLevelIndex;
         if (LP_TitleText != null) LP_TitleText.text = "Level " + LevelMap.GetLevelNum(s, i).ToString(CultureInfo.InvariantCulture);
         if (LP_HighscoreText != null) LP_HighscoreText.text = NumberFormat.N0(levelMap.GetCurrentLevelHighscore());
+        if (LP_ParText != null) ShowPar(LP_ParText, LevelMap.currentLevelName, levelMap.GetCurrentLevelHighscore());
 
         foreach (var icon in LP_ForceFields) icon.SetActive(false);
         var level = LevelMap.currentLevelName == null ? null : LevelBuilder.GetLevel(LevelMap.currentLevelName);

@@ -280,7 +280,7 @@ public sealed class LevelManager : Component
         levelTimeRoutine = StartCoroutine(LevelTimeRoutine());
         if (IsTutorialLevel) return;
         levelStartedHandlers?.Invoke();
-        Progress.Lives.instance?.OnLevelStarted();
+        if (CostsLives) Progress.Lives.instance!.OnLevelStarted();
         if (LevelMap.instance is { } map)
         {
             map.IncrementCurrentLevelAttempts();
@@ -391,7 +391,7 @@ public sealed class LevelManager : Component
         leaving = true;
         ForceFieldCreator.current?.CancelForceField();
         Audio.AudioManager.instance?.FadeOutLevelBackgroundLoops();
-        if (startedLevel && Progress.Lives.instance != null) SpendLifeThenLeave("LevelRestart", toLevelMap: false);
+        if (startedLevel && CostsLives) SpendLifeThenLeave("LevelRestart", toLevelMap: false);
         else Startup.SceneTransitionManager.GoTo(Session, Session.Scenes.activeScene.name);
         if (startedLevel)
         {
@@ -407,7 +407,7 @@ public sealed class LevelManager : Component
         leaving = true;
         ForceFieldCreator.current?.CancelForceField();
         Audio.AudioManager.instance?.FadeOutLevelBackgroundLoops();
-        if (startedLevel && Progress.Lives.instance != null) SpendLifeThenLeave("LevelExit", toLevelMap: true);
+        if (startedLevel && CostsLives) SpendLifeThenLeave("LevelExit", toLevelMap: true);
         else GoToLevelMap();
         if (startedLevel)
         {
@@ -417,6 +417,9 @@ public sealed class LevelManager : Component
     }
 
     void GoToLevelMap() => Startup.SceneTransitionManager.GoTo(Session, LevelMapSceneName);
+
+    // An author's test play of a level in the editor costs no life.
+    bool CostsLives => Progress.Lives.instance != null && !Editor.EditorSession.IsTestPlaying(Session);
 
     // The one place where level play spends a life: the level pauses, the life goes (and with it the quit marker),
     // the overlay shows it, then the scene changes.

@@ -14,9 +14,10 @@ namespace Impelo.Game.Replays;
 /// Records the attempt of the level scene it lives in as the player makes it: every touch (down, move, up) by the
 /// frame of the level scene, presses on the playing field in the level's world units and the rest (buttons,
 /// panels) in canvas units, the keys of the script vocabulary, the tilt, the mouse wheel (after a move that puts
-/// the hovering pointer where it turned), and the force-field kinds chosen. The
-/// recording is an input script, so the program's own script player replays it exactly. Each frame costs a few
-/// comparisons; a command only grows the log. When the attempt ends (won, or lost with the continue offer open)
+/// the hovering pointer where it turned), the force-field kinds chosen, and the real seconds of every frame
+/// (<see cref="FrameTimeLog"/>: a windowed game runs on the real clock). The recording is an input script, so the
+/// program's own script player replays it exactly. Each frame costs a few comparisons and one entry of the
+/// frame-time log; a command only grows the log. When the attempt ends (won, or lost with the continue offer open)
 /// the moment the level says so, it is kept as <see cref="Last"/> and written to "replays/last.replay" in the data folder.
 /// </summary>
 public sealed class AttemptRecorder : Component
@@ -27,7 +28,10 @@ public sealed class AttemptRecorder : Component
     public static AttemptRecording? Last => last.Value;
 
     readonly List<RecordedCommand> commands = new(256);
-    int frame = -1, firstFrame;
+    readonly List<float> frameTimes = new(1024);
+    double startBacklog;
+    byte[]? saveAtStart;
+    int frame = -1, firstFrame, frameTimed = -1;
     bool touching, ignoreHeldTouch, touchInWorld;
     Vector2 lastPoint, tilt;
     int kind = -1;
@@ -41,7 +45,8 @@ public sealed class AttemptRecorder : Component
     {
         frame++;
         var input = Session.Input;
-        if (frame == 0) (firstFrame, gameSpeed) = (Session.FrameCount, GameSettings.GetGameSpeed());
+        if (frame == 0) (firstFrame, gameSpeed, startBacklog, saveAtStart) = (Session.FrameCount, GameSettings.GetGameSpeed(), Time.frameStartBacklog, SaveNow());
+        LogFrameTime();
         if (frame == 0) ignoreHeldTouch = input.pointerDown; // held over from the scene before: not part of the attempt
         RecordTouch(input);
         RecordWheel(input);
@@ -67,6 +72,23 @@ public sealed class AttemptRecorder : Component
         if (LevelManager.current is not { } level) return;
         level.onLevelFinished += () => End(level, won: true);
         level.onGameOver += () => End(level, won: false);
+    }
+
+    // The save as the attempt begins, for an instant replay in the same world: the bytes last written (kept, not copied), else the file.
+    static byte[]? SaveNow()
+    {
+        if (SecurePrefs.instance == null) return null;
+        if (SecurePrefs.GetCurrentSaveFile() is { } written) return written;
+        try { return File.Exists(SecurePrefs.SaveFilePath) ? File.ReadAllBytes(SecurePrefs.SaveFilePath) : null; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+    }
+
+    // Once a frame, from its first update or from the end of the attempt, which may come in a physics step before it.
+    void LogFrameTime()
+    {
+        if (frameTimed == Session.FrameCount) return;
+        frameTimed = Session.FrameCount;
+        frameTimes.Add(Time.unscaledDeltaTime);
     }
 
     void RecordTouch(Input input)
@@ -122,6 +144,7 @@ public sealed class AttemptRecorder : Component
 
     void End(LevelManager level, bool won)
     {
+        if (frame >= 0) LogFrameTime();
         string? name = LevelMap.currentLevelName;
         if (name == null || !LevelBuilder.LevelTextAssets.TryGetValue(name, out var levelText)) return;
         int score = won && level.CurrentLevel is { } parsed
@@ -131,11 +154,15 @@ public sealed class AttemptRecorder : Component
         int frames = Session.FrameCount - firstFrame + 1;
         var header = new ReplayHeader(name, LevelFingerprint.Of(levelText), ReplayHeader.CurrentGameVersion,
             won ? "won" : "lost", frames, score, PowerUpManager.instance?.UsedPowerUps.ToList() ?? [], gameSpeed);
-        var recording = new AttemptRecording(header, ReplayText.Write(header, commands, ForceFieldCreator.current));
+        var recording = new AttemptRecording(header, ReplayText.Write(header, commands, ForceFieldCreator.current, new FrameTimeLog(startBacklog, frameTimes.ToArray())), saveAtStart);
         last.Value = recording;
+        bool allStars = won && level.GetCollectedStars() >= Math.Min(StarsIn(level.CurrentLevel), LevelManager.MaxStars);
+        Editor.EditorSession.AttemptEnded(Session, name, levelText, recording.Text, won, allStars);
         if (SecurePrefs.instance is not { } prefs) return;
         ReplayStore.WriteLast(prefs.Settings.DataDirectory, recording);
         ReplayStore.OfferBest(prefs.Settings.DataDirectory, recording);
-        if (won) Editor.PlayerLevelProof.RecordWin(prefs.Settings.DataDirectory, name, levelText, recording.Text);
+        if (won) Editor.PlayerLevelProof.RecordWin(prefs.Settings.DataDirectory, name, levelText, recording.Text, allStars);
     }
+
+    static int StarsIn(Level? level) => level?.levelGameObjects.Count(o => o.prefabName == Templates.LevelPrefabLibrary.StarName) ?? 0;
 }

@@ -7,11 +7,12 @@ namespace Impelo.Game.Replays;
 /// <summary>
 /// Writes a recorded attempt as a replay file: the header, then "scene Level" and one input-script line per
 /// command, its frame counted from the first frame of the level scene. The force-field kinds chosen are comments
-/// (the presses that chose them are lines of their own), so the file plays as any input script.
+/// (the presses that chose them are lines of their own), so the file plays as any input script; the frame times
+/// close the file.
 /// </summary>
 public static class ReplayText
 {
-    public static string Write(ReplayHeader header, IReadOnlyList<RecordedCommand> commands, ForceFieldCreator? creator)
+    public static string Write(ReplayHeader header, IReadOnlyList<RecordedCommand> commands, ForceFieldCreator? creator, FrameTimeLog? frameTimes = null)
     {
         var c = CultureInfo.InvariantCulture;
         var text = new StringBuilder(64 + commands.Count * 32);
@@ -42,6 +43,7 @@ public static class ReplayText
             }
             text.Append('\n');
         }
+        frameTimes?.WriteTo(text);
         return text.ToString();
 
         void Touch(string verb, RecordedCommand command)

@@ -41,6 +41,7 @@ public static partial class LevelScreens
         Label(offer.transform, "Label", "Continue?", Center, new Vector2(0, -22), new Vector2(280, 70), 52, ScreenStyle.WhiteInk);
         // What going on costs, on the button itself; empty where going on cannot help.
         panel.OfferPriceText = Label(offer.transform, "Price", "", Center, new Vector2(0, -86), new Vector2(240, 70), 54, ScreenStyle.WhiteInk);
+        InstantReplayButton.AddTo(open.transform, Center, new Vector2(0, -300));
         open.SetActive(false);
         panel.OpenButtonObject = open;
         panel.ButtonTimerImage = buttonRing;
@@ -86,6 +87,7 @@ public static partial class LevelScreens
         restart.onClick.AddListener(panel.RestartLevel);
         var giveUp = PillButton(box, "GiveUpButton", Center, new Vector2(170, -480), new Vector2(300, 110), ScreenStyle.SoftInk, "No thanks", fontSize: 50);
         giveUp.onClick.AddListener(panel.Decline);
+        InstantReplayButton.AddTo(box, Center, new Vector2(0, -650));
 
         panel.GemExplosionTemplate = GemBurstTemplate(session);
         return panel;

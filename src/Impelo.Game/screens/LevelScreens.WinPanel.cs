@@ -100,6 +100,7 @@ public static partial class LevelScreens
         var restart = RoundButton(buttons, "RestartButton", Center, new Vector2(300, 0), 150, ScreenStyle.Orange, IconGlyphKind.Restart);
         restart.onClick.AddListener(panel.RestartLevel);
         panel.RestartButton = Whole(restart);
+        InstantReplayButton.AddTo(box, Center, new Vector2(0, -650));
 
         // The counters the rewards fly into, over the panel.
         Economy.RewardScreens.BuildCurrencyDisplay(root.transform, "CurrencyUI", Top, new Vector2(-170, -285), plus: false);

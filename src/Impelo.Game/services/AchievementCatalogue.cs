@@ -23,6 +23,7 @@ public static class AchievementCatalogue
     public const string QuickWin = "quick_win";
     public const string BridgeBuilder = "bridge_builder";
     public const string XPLevelFive = "xp_level_five";
+    public const string ParReached = "par_reached";
 
     /// <summary>The device kinds that count for <see cref="EveryDevice"/>, in the order of their bits in the save.</summary>
     public static readonly IReadOnlyList<string> DeviceKinds =
@@ -55,6 +56,7 @@ public static class AchievementCatalogue
         new(QuickWin, "Quick Draw", "Win a level in under 3 seconds."),
         new(BridgeBuilder, "Bridge Builder", "Start building a bridge."),
         new(XPLevelFive, "Seasoned", "Reach experience level 5.", 5),
+        new(ParReached, "Up to Par", "Score a level's par or better."),
     ];
 
     /// <summary>The index of an achievement in <see cref="All"/>, or -1.</summary>

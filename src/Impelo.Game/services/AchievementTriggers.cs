@@ -1,4 +1,5 @@
 using Impelo.Engine;
+using Impelo.Game.Levels;
 using Impelo.Game.Map;
 using Impelo.Game.Play;
 using Impelo.Game.Progress;
@@ -78,6 +79,8 @@ public static class AchievementTriggers
             var sectionAchievements = AchievementCatalogue.SectionStarAchievements;
             for (int s = 0; s < Math.Min(sectionAchievements.Count, map.levelData.Length); s++)
                 Achievements.Report(sectionAchievements[s], map.GetLevelSectionTotalStars(s));
+            if (map.CurrentLevelIsOnMap && LevelMap.currentLevelName is { } name && LevelPars.Shipped.Reached(name, map.GetCurrentLevelHighscore()))
+                Achievements.Unlock(AchievementCatalogue.ParReached);
         }
         Achievements.Report(AchievementCatalogue.XPLevelFive, XP.CalculateLevel());
     }

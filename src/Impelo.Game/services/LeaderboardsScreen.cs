@@ -1,5 +1,6 @@
 using System.Globalization;
 using Impelo.Engine;
+using Impelo.Game.Levels;
 using Impelo.Game.Map;
 using Impelo.Game.Screens;
 using Impelo.Game.Style;
@@ -20,7 +21,7 @@ public sealed class LeaderboardsScreen : ServicesListScreen<LeaderboardsScreen>
     protected override void Populate(RectTransform content)
     {
         var map = LevelMapDefinition.Load(Session.Resources);
-        var pars = SectionPars.Load(Session.Resources);
+        var pars = LevelPars.Shipped;
         float y = 0;
         for (int s = 0; s < SectionLeaderboards.Ids.Count; s++)
         {
@@ -34,7 +35,7 @@ public sealed class LeaderboardsScreen : ServicesListScreen<LeaderboardsScreen>
 
             string name = section == null || string.IsNullOrEmpty(section.Title) ? "Section " + (s + 1).ToString(CultureInfo.InvariantCulture) : section.Title;
             Label(card.transform, "Section", name, TopLeft, new Vector2(40 + 300, -50), new Vector2(600, 64), 52, ScreenStyle.Ink, alignment: TextAnchor.MiddleLeft);
-            long? par = section == null || section.Levels.Length == 0 ? null : pars.ParOf(section.Levels.Select(l => l.Name));
+            long? par = section == null || section.Levels.Length == 0 ? null : pars.SectionParOf(section.Levels.Select(l => l.Name));
             string parText = par is long p ? "Par " + NumberFormat.N0(p) : "No par yet";
             Label(card.transform, "Par", parText, TopRight, new Vector2(-40 - 150, -50), new Vector2(300, 56), 40, ScreenStyle.Violet, font: "ui", alignment: TextAnchor.MiddleRight);
             Fill(card.transform, "ParLine", Top, new Vector2(0, -100), new Vector2(content.sizeDelta.x - 80, 6), ScreenStyle.Violet.WithAlpha(0.4f), 3);

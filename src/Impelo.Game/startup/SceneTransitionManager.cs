@@ -56,6 +56,8 @@ public sealed class SceneTransitionManager : Component
     /// </summary>
     public static void GoTo(GameSession session, string sceneName, bool withTransition = true)
     {
+        // Leaving a test play for the map goes back to the editor.
+        sceneName = Editor.EditorSession.SceneAfterLevel(session, sceneName);
         if (!session.Scenes.HasScene(sceneName))
         {
             Log.Warning("SceneTransitionManager: there is no scene " + sceneName + " to go to.");

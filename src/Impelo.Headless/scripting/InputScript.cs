@@ -20,6 +20,9 @@ namespace Impelo.Headless.Scripting;
 /// F pad NAME      a gamepad button is pressed on frame F: a, b, x, y, lb, rb, start, select, up, down, left, right
 /// F wheel DY      the mouse wheel turns DY notches on frame F where the pointer is (positive away from the player:
 ///                 scroll up; -100..100); a move before it puts the hovering pointer in place
+/// F hold NAME     a key goes down on frame F and stays held until a release (leftshift, leftcontrol, ...: the
+///                 modifiers of a shift-drag or a Ctrl+Z, which a key on the same frame then combines with)
+/// F release NAME  a held key comes up on frame F
 /// scene NAME      the following frame numbers count from the first frame of the next start of scene NAME
 /// # ...           a comment, also after a command
 /// </code>
@@ -131,12 +134,15 @@ public sealed class InputScript
                 "stick" when !world => StickCommand(),
                 "pad" when !world => PadCommand(),
                 ScriptVocabulary.Wheel when !world => WheelCommand(),
-                _ => throw Error(sourceName, lineNumber, $"unknown command '{tokens[1]}' (expected down, move, up, down@world, move@world, up@world, key, tilt, stick, pad or {ScriptVocabulary.Wheel})"),
+                "hold" when !world => KeyPress(ScriptCommandKind.Hold),
+                "release" when !world => KeyPress(ScriptCommandKind.Release),
+                _ => throw Error(sourceName, lineNumber, $"unknown command '{tokens[1]}' (expected down, move, up, down@world, move@world, up@world, key, tilt, stick, pad, {ScriptVocabulary.Wheel}, hold or release)"),
             };
             if (frame < lastFrame)
                 throw Error(sourceName, lineNumber, $"frame {frame} comes before frame {lastFrame} of line {lastFrameLine}; frames never go backwards");
             (lastFrame, lastFrameLine) = (frame, lineNumber);
-            if (command.Kind is not (ScriptCommandKind.Key or ScriptCommandKind.Tilt or ScriptCommandKind.Stick or ScriptCommandKind.Pad or ScriptCommandKind.Wheel) && !touchFrames.Add(frame))
+            if (command.Kind is not (ScriptCommandKind.Key or ScriptCommandKind.Tilt or ScriptCommandKind.Stick or ScriptCommandKind.Pad
+                    or ScriptCommandKind.Wheel or ScriptCommandKind.Hold or ScriptCommandKind.Release) && !touchFrames.Add(frame))
                 throw Error(sourceName, lineNumber, $"a second touch command on frame {frame}; the game sees one touch state per frame");
             if (command.Kind == ScriptCommandKind.Up && !touchDown)
                 throw Error(sourceName, lineNumber, $"'up' on frame {frame} lifts a touch that never went down");
@@ -153,13 +159,13 @@ public sealed class InputScript
                 return new ScriptCommand(frame, kind, new Vector2(x, y), Key.None, lineNumber, world);
             }
 
-            ScriptCommand KeyPress()
+            ScriptCommand KeyPress(ScriptCommandKind kind = ScriptCommandKind.Key)
             {
                 if (tokens.Length != 3)
-                    throw Error(sourceName, lineNumber, $"expected '{frame} key NAME'");
+                    throw Error(sourceName, lineNumber, $"expected '{frame} {tokens[1]} NAME'");
                 if (!keyNames.TryGetValue(tokens[2], out var key))
                     throw Error(sourceName, lineNumber, $"unknown key '{tokens[2]}' (known: {string.Join(", ", keyNames.Keys)})");
-                return new ScriptCommand(frame, ScriptCommandKind.Key, Vector2.zero, key, lineNumber);
+                return new ScriptCommand(frame, kind, Vector2.zero, key, lineNumber);
             }
 
             // The accelerometer along the screen, in g: each part -1..1, together at most 1.

@@ -19,4 +19,8 @@ public enum ScriptCommandKind
     Pad,
     /// <summary>The mouse wheel turns this frame by the notches in the position's y, wherever the pointer is.</summary>
     Wheel,
+    /// <summary>A key goes down in this frame and stays held until it is released.</summary>
+    Hold,
+    /// <summary>A held key comes up in this frame.</summary>
+    Release,
 }

@@ -25,11 +25,17 @@ public sealed class ScriptedInput : IInputSource
     Vector2 tilt;
     Vector2 stick;
     bool gamepad;
+    readonly HashSet<Key> held = new();
 
-    public ScriptedInput(InputScript script, GameSession session)
+    /// <param name="script">The script to play.</param>
+    /// <param name="session">The session it plays into.</param>
+    /// <param name="showing">The scene already showing when the script takes over a session that has been running
+    /// (a later attempt of <see cref="LevelRunSession"/>): a scene line naming it waits for its next start.</param>
+    public ScriptedInput(InputScript script, GameSession session, Scene? showing = null)
     {
         this.script = script;
         this.session = session;
+        lastScene = showing;
         blockStart = new int[script.Blocks.Count];
         nextCommand = new int[script.Blocks.Count];
     }
@@ -87,6 +93,7 @@ public sealed class ScriptedInput : IInputSource
             }
         }
 
+        foreach (var key in held) frame.Held.Add(key);
         frame.PointerDown = pointerDown;
         frame.GamepadConnected = gamepad;
         frame.LeftStick = stick;
@@ -125,6 +132,10 @@ public sealed class ScriptedInput : IInputSource
             case ScriptCommandKind.Pad: gamepad = true; frame.ButtonsPressed.Add(command.Button); break;
             // Two turns on one frame add up, as a fast spin of the wheel would.
             case ScriptCommandKind.Wheel: frame.Wheel += command.Position.y; break;
+            case ScriptCommandKind.Hold:
+                if (held.Add(command.Key)) frame.Pressed.Add(command.Key);
+                break;
+            case ScriptCommandKind.Release: held.Remove(command.Key); break;
         }
     }
 

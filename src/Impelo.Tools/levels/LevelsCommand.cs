@@ -24,7 +24,7 @@ public static class LevelsCommand
         if (args.Count >= 1 && args[0] == "prove") return LevelsProve.Run(args.Skip(1).ToList(), output, errors);
         if (args.Count >= 1 && args[0] == "solve") return Solve.LevelsSolve.Run(args.Skip(1).ToList(), output, errors);
         if (args.Count >= 1 && args[0] == "replay") return Solve.LevelsReplay.Run(args.Skip(1).ToList(), output, errors);
-        if (args.Count == 1 && args[0] == "par") return LevelsPar.Run(output, errors);
+        if (args.Count >= 1 && args[0] == "par") return LevelsPar.Run(args.Skip(1).ToList(), output, errors);
         if (args.Count >= 1 && args[0] == "scenario") return LevelsScenario.Run(args.Skip(1).ToList(), output, errors);
         errors.WriteLine("usage: " + Usage);
         return 2;

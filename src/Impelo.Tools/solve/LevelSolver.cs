@@ -4,6 +4,7 @@ using Impelo.Game.Play.Devices;
 using Impelo.Game.Play.ForceFields;
 using Impelo.Game.Play;
 using Impelo.Game.Templates;
+using Impelo.Game.Screens;
 
 namespace Impelo.Tools.Solve;
 
@@ -14,7 +15,8 @@ namespace Impelo.Tools.Solve;
 /// the balls came to rest to the holes that still need them (walking around walls), by stars taken and by force
 /// fields left. Shots are aimed: most push a ball toward a hole or a star, straight or along the way around the
 /// walls, some go anywhere. Bounded by <see cref="Budget"/> candidates and fully determined by the seed.
-/// Cost: one replay per candidate, a few milliseconds each, run on every core.
+/// Cost: one replay per candidate, a few milliseconds each, run on every core; each core keeps one
+/// <see cref="LevelRunSession"/>, so the game starts up once per core, not once per candidate.
 /// </summary>
 public sealed class LevelSolver
 {
@@ -50,6 +52,13 @@ public sealed class LevelSolver
     /// <summary>Most candidates replayed before the search gives up.</summary>
     public int Budget { get; init; } = 4000;
 
+    /// <summary>Search on after the first run that reaches the goal, to the end of the budget, for the run that
+    /// scores best (the par's search); otherwise the first run to reach it ends the search.</summary>
+    public bool SearchWholeBudget { get; init; }
+
+    // One game per core for the candidates, while a search runs.
+    ThreadLocal<LevelRunSession>? sessions;
+
     /// <summary>Candidates replayed so far.</summary>
     public int Evaluated { get; private set; }
 
@@ -58,6 +67,18 @@ public sealed class LevelSolver
 
     /// <summary>Searches until a sequence reaches the goal or the budget is spent; returns the best one found, or null.</summary>
     public (IReadOnlyList<SolutionShot> Shots, LevelRunResult Result)? Solve()
+    {
+        sessions = new ThreadLocal<LevelRunSession>(() => new LevelRunSession(levelName, assetRoot), trackAllValues: true);
+        try { return Search(); }
+        finally
+        {
+            foreach (var session in sessions.Values) session.Dispose();
+            sessions.Dispose();
+            sessions = null;
+        }
+    }
+
+    (IReadOnlyList<SolutionShot> Shots, LevelRunResult Result)? Search()
     {
         TakeSurvey();
         progress.WriteLine($"  survey: {survey.Balls.Count} ball(s), {survey.Holes.Count} hole(s), {survey.Stars.Count} star(s), "
@@ -72,6 +93,7 @@ public sealed class LevelSolver
         };
 
         int round = 0;
+        SolverState? bestReached = null;
         while (Evaluated < Budget)
         {
             round++;
@@ -94,14 +116,19 @@ public sealed class LevelSolver
                 progress.WriteLine($"  round {round}, {depth + 1} field(s): {candidates.Count} candidates, best score {states.Max(s => s.Score):0} ({states.MaxBy(s => s.Score)!.Result.Stars} stars), {reached.Count} reach the goal ({Evaluated} replayed)");
                 if (reached.Count > 0)
                 {
-                    var best = reached.OrderBy(s => s.Result.FieldsUsed).ThenBy(s => s.Result.Frames).First();
-                    return (best.Shots, best.Result);
+                    var best = reached.OrderByDescending(s => s.WinScore).ThenBy(s => s.Result.FieldsUsed).ThenBy(s => s.Result.Frames).First();
+                    if (!SearchWholeBudget) return (best.Shots, best.Result);
+                    if (bestReached == null || best.WinScore > bestReached.WinScore)
+                    {
+                        bestReached = best;
+                        progress.WriteLine($"  best score so far {best.WinScore} ({best.Result.FieldsUsed} field(s), {best.Result.Frames} frames)");
+                    }
                 }
                 beam = Distinct(states.Where(s => !s.Dead && s.FieldsLeft.Values.Any(c => c != 0))
                     .OrderByDescending(s => s.Score)).Take(BeamWidth).ToList();
             }
         }
-        return null;
+        return bestReached == null ? null : (bestReached.Shots, bestReached.Result);
     }
 
     void TakeSurvey()
@@ -259,9 +286,12 @@ public sealed class LevelSolver
         Portal[]? portals = null;
         Activateable[]? switches = null;
 
+        int winScore = 0;
         string script = SolutionScript.Write([], shots, lastUp + 1);
-        var result = LevelRun.Play(levelName, script, "candidate", new LevelRunOptions { GraceFrames = MaxFramesAfterShot, AssetRoot = assetRoot, Observer = (frame, level) =>
+        var result = sessions!.Value!.Play(script, "candidate", new LevelRunOptions { GraceFrames = MaxFramesAfterShot, Observer = (frame, level) =>
         {
+            if (level.Outcome == LevelOutcome.Won)
+                winScore = LevelScore.Calculate(level.GetCollectedStars(), level.GetLevelTime(), level.availableForceFields, level.CurrentLevel?.forceFields ?? []);
             if (frame < lastUp) return false;
             portals ??= level.levelClone?.GetComponentsInChildren<Portal>(includeInactive: true) ?? [];
             switches ??= level.levelClone?.GetComponentsInChildren<Activateable>(includeInactive: true) ?? [];
@@ -325,7 +355,7 @@ public sealed class LevelSolver
             Shots = shots, Result = result, RestFrame = restFrame, TrackStart = lastUp,
             Track = track.Count > 0 ? track : [[]], TrackFields = trackFields.Count > 0 ? trackFields : [end.Field],
             FieldsLeft = left, OpenStars = openStars,
-            Score = score, Reached = reached, Dead = dead,
+            Score = score, Reached = reached, Dead = dead, WinScore = winScore,
         };
     }
 

@@ -26,6 +26,8 @@ sealed class SolverState
     public required bool Reached { get; init; }
     /// <summary>The attempt is over (won without the goal, lost, a ball killed): nothing can follow.</summary>
     public required bool Dead { get; init; }
+    /// <summary>The win panel's score of a won attempt, else 0.</summary>
+    public int WinScore { get; init; }
 
     public int LastUpFrame => Shots.Count == 0 ? 0 : Shots[^1].UpFrame;
 

@@ -78,4 +78,35 @@ public sealed class MyLevelsRunTests : IDisposable
         var replayed = PlayerLevelRun.Play(mine, File.ReadAllText(PlayerLevelProof.PathOf(mine)), "proof");
         Assert.Equal(Game.Play.LevelOutcome.Won, replayed.Outcome);
     }
+
+    [Fact]
+    public void A_level_built_in_the_editor_and_won_in_test_play_is_saved_with_its_proofs_listed_as_proven_in_my_levels_and_plays_there()
+    {
+        Run("map", "FinishTutorial.input");
+        var (before, _) = Run("map", "PlayFirstLevel.input");
+
+        var (after, log) = Run("editor", "BuildLevel.input");
+
+        string path = Path.Combine(PlayerLevels.Folder(Data), "My level.xml");
+        Assert.Contains(log, l => l.Contains("EditorSession: My level was won in test play with every star."));
+        // Built as the script built it: a ball, a hole, the wall turned by the wheel and lengthened by the Shift-drag, four explosions.
+        using var session = GameSession.CreateHeadless();
+        GameScenes.Register(session);
+        LevelBuilder.Initialize();
+        var level = new Level();
+        LevelBuilder.ImportText(File.ReadAllText(path), level);
+        var wall = Assert.Single(level.levelGameObjects, o => o.prefabName == LevelPrefabLibrary.WallName);
+        Assert.Equal(15f, wall.localRotation!.Value.z, 2);
+        Assert.True(wall.localScale!.Value.x > 1.2f * LevelBuilder.GetLevelPrefab(LevelPrefabLibrary.WallName)!.transform.localScale.x);
+        Assert.Single(level.levelGameObjects, o => o.prefabName == LevelPrefabLibrary.BallName);
+        Assert.Equal(4, Assert.Single(level.forceFields).count);
+        // The test play's win lies beside it; "My levels" lists it as proven, every star included, and it was played from there to a win.
+        var entry = Assert.Single(PlayerLevels.List(Data));
+        Assert.True(entry.Proven && entry.AllStarsProven);
+        Assert.Equal(2, log.Count(l => l.Contains("Analytics progression Complete Section" + MyLevelsScreen.OffMapSection)));
+        Assert.Equal("LevelMap", after.GetProperty("scene").GetString());
+        Assert.Equal(before.GetProperty("lives").ToString(), after.GetProperty("lives").ToString());
+        var replayed = PlayerLevelRun.Play(path, File.ReadAllText(PlayerLevelProof.PathOf(path)), "proof");
+        Assert.Equal(Game.Play.LevelOutcome.Won, replayed.Outcome);
+    }
 }

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Impelo.Engine;
+using Impelo.Game.Levels;
 using Impelo.Game.Map;
 using Impelo.Game.Progress;
 using Impelo.Game.Services;
@@ -46,9 +47,9 @@ public class LeaderboardsScreenTests
         screen.Open();
         game.RunSeconds(0.4f);
 
-        var pars = SectionPars.Load(game.Session.Resources);
+        var pars = LevelPars.Load(game.Session.Resources);
         var map = LevelMapDefinition.Load(game.Session.Resources);
-        long par = pars.ParOf(map.Sections[0].Levels.Select(l => l.Name))!.Value;
+        long par = pars.SectionParOf(map.Sections[0].Levels.Select(l => l.Name))!.Value;
         var card = screen.Content!.Find("section_1")!;
         Assert.Equal(map.Sections[0].Title, TextOf(card, "Section"));
         Assert.Equal("Par " + NumberFormat.N0(par), TextOf(card, "Par"));

@@ -58,6 +58,8 @@ public class InputScriptTests
     [InlineData("3 move@world 0 NaN", 1, "Y must be a number")]
     [InlineData("3 key@world 1", 1, "unknown command 'key@world'")]
     [InlineData("3 wheel", 1, "expected '3 wheel DY'")]
+    [InlineData("3 hold", 1, "expected '3 hold NAME'")]
+    [InlineData("3 release ctrl", 1, "unknown key 'ctrl'")]
     [InlineData("3 wheel 100.5", 1, "DY must be between -100 and 100")]
     [InlineData("3 wheel@world 1", 1, "unknown command 'wheel@world'")]
     public void A_malformed_line_is_an_error_naming_the_file_and_the_line(string text, int line, string expected)
@@ -68,14 +70,14 @@ public class InputScriptTests
     }
 
     [Theory]
-    [InlineData("scene Levle", "there is no scene 'Levle' (the scenes are Startup, LevelMap, Level)")]
+    [InlineData("scene Levle", "there is no scene 'Levle' (the scenes are Startup, LevelMap, Level, Editor)")]
     [InlineData("scene level", "there is no scene 'level'")]
     public void A_scene_line_naming_no_scene_of_the_game_is_refused_when_read(string line, string expected)
     {
         var e = Assert.Throws<InputScriptException>(() => InputScript.Parse("0 down 1 1\n1 up 1 1\n" + line + "\n", "run.input", GameStart.SceneNames));
         Assert.StartsWith("run.input line 3: " + expected, e.Message);
         // Every scene of the game is known.
-        Assert.Equal(3, InputScript.Parse("scene Startup\nscene LevelMap\nscene Level\n", "ok.input", GameStart.SceneNames).Blocks.Count - 1);
+        Assert.Equal(4, InputScript.Parse("scene Startup\nscene LevelMap\nscene Level\nscene Editor\n", "ok.input", GameStart.SceneNames).Blocks.Count - 1);
     }
 
     [Fact]

@@ -161,4 +161,33 @@ public class ScriptedInputTests
         Assert.Equal("test.txt line 2: the script waits for scene 'Nowhere', which never started (1 later scene lines were not reached either).",
             scripted.MissingSceneError());
     }
+
+    /// <summary>Records, frame by frame, whether Shift is held, Ctrl+Z pressed, and the wheel turned.</summary>
+    sealed class ModifierProbe : Component
+    {
+        public readonly List<(int Frame, bool Shift, bool ControlZ, float Wheel)> Frames = new();
+
+        protected override void Update()
+        {
+            var input = Session.Input;
+            Frames.Add((Session.FrameCount - 1, input.shiftHeld, input.controlHeld && input.GetKeyDown(Key.Z), input.mouseScrollDelta));
+        }
+    }
+
+    [Fact]
+    public void A_held_key_stays_held_from_hold_to_release_combines_with_a_key_on_the_same_frame_and_a_wheel_turn_lasts_its_frame()
+    {
+        using var session = GameSession.CreateHeadless();
+        ModifierProbe? probe = null;
+        session.Scenes.Register("A", _ => probe = new GameObject("probe").AddComponent<ModifierProbe>());
+        session.Scenes.LoadScene("A");
+        session.Input.Source = new ScriptedInput(InputScript.Parse(
+            "2 hold leftshift\n4 release leftshift\n6 key leftcontrol\n6 key z\n7 key z\n8 wheel 2\n8 wheel 1\n9 wheel -0.5", "test.txt"), session);
+        session.RunFrames(11);
+
+        var seen = probe!.Frames.Where(f => f.Frame >= 1 && f.Frame <= 10).ToList();
+        Assert.Equal(new[] { 2, 3 }, seen.Where(f => f.Shift).Select(f => f.Frame));
+        Assert.Equal(new[] { 6 }, seen.Where(f => f.ControlZ).Select(f => f.Frame));
+        Assert.Equal(new[] { (8, 3f), (9, -0.5f) }, seen.Where(f => f.Wheel != 0).Select(f => (f.Frame, f.Wheel)));
+    }
 }

@@ -83,12 +83,24 @@ public sealed class ConnectionLine : Component
             lineRenderer?.SetPositions([]);
             return;
         }
+        var points = RoutePoints(out var middle);
+        if (ConnectionHandle != null) ConnectionHandle.position = new Vector3(middle.x, middle.y, 0);
+        lineRenderer?.SetPositions(points);
+    }
+
+    /// <summary>
+    /// The wire's six points in world space as it stands now, and where its handle belongs, changing nothing (the
+    /// editor draws wires it does not play). Both ends must be set.
+    /// </summary>
+    public Vector2[] RoutePoints(out Vector2 middle)
+    {
+        if (SpriteRenderer1 == null || SpriteRenderer2 == null) throw new InvalidOperationException("A wire is routed between two ends.");
         var (e1, s1) = EndPoints(SpriteRenderer1, ConnectionPosition1, ConnectionMargin1, ConnectionExtends1);
         var (e2, s2) = EndPoints(SpriteRenderer2, ConnectionPosition2, ConnectionMargin2, ConnectionExtends2);
         Vector2 handle = ConnectionHandle != null ? (Vector2)ConnectionHandle.position : (s1 + s2) * 0.5f;
-        var (a, b, middle) = Route(s1, s2, handle);
-        if (ConnectionHandle != null) ConnectionHandle.position = new Vector3(middle.x, middle.y, 0);
-        lineRenderer?.SetPositions([e1, s1, a, b, s2, e2]);
+        var (a, b, m) = Route(s1, s2, handle);
+        middle = m;
+        return [e1, s1, a, b, s2, e2];
     }
 
     /// <summary>

@@ -19,6 +19,10 @@ public sealed class PlayingFieldLook : Renderer
     public Color pattern = new(1, 1, 1, 0.035f);
     public FieldPattern patternKind = FieldPattern.Dots;
 
+    readonly Action<IDrawContext> paint;
+
+    public PlayingFieldLook() { paint = Paint; }
+
     protected override void Start()
     {
         // The level's address is known once the level scene runs, not when its objects are built.
@@ -29,7 +33,11 @@ public sealed class PlayingFieldLook : Renderer
         patternKind = theme.Kind;
     }
 
-    public override void Draw(IDrawContext g)
+    /// <summary>The backdrop never changes during a level: the program keeps its picture until the theme or size does.</summary>
+    public override void Draw(IDrawContext g) =>
+        g.DrawCachedLayer(this, HashCode.Combine(top, bottom, pattern, patternKind, size, offset), Rect.FromCenter((Vector2)transform.position + offset, size), paint);
+
+    void Paint(IDrawContext g)
     {
         Vector2 p = (Vector2)transform.position + offset;
         g.FillRectGradient(p, size, top, bottom);

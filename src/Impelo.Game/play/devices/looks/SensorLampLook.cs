@@ -11,6 +11,9 @@ public sealed class SensorLampLook : DeviceSprite
     /// <summary>The lamp's tint while off; any other tint counts as lit.</summary>
     public Color offColor = DevicePalette.SensorOff;
 
+    // Off from the start, so the lamp also reads as off where it is drawn without playing (the editor).
+    public SensorLampLook() => color = offColor;
+
     protected override void Awake()
     {
         color = offColor;
