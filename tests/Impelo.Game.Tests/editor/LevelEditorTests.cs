@@ -160,4 +160,75 @@ public sealed class LevelEditorTests : IDisposable
         rig.Key(Key.Z, Key.LeftControl); // the move before the test play
         Assert.Equal(new Vector2(-1, -2), (Vector2)Document.Objects.First(o => o.GetComponent<Ball>() != null).transform.localPosition);
     }
+
+    // Where the panels' buttons stand on the canvas (1080 x 1920 headless).
+    static readonly Vector2 FirstValueMore = new(370, 210), WireButton = new(340, 218), NamePlate = new(300, 1839), FinishButton = new(951, 1839);
+
+    [Fact]
+    public void The_properties_panel_sets_a_holes_balls_and_wires_a_selected_button_to_the_door_clicked_next_and_off_again()
+    {
+        int hole = Placed(LevelPrefabLibrary.HoleName, new Vector2(1, 3));
+        var balls = EditableFields.Of(LevelPrefabLibrary.HoleName)[0];
+        rig.ClickCanvas(FirstValueMore);
+        rig.ClickCanvas(FirstValueMore);
+        Assert.Equal(3, Document.GetField(hole, balls));
+
+        int button = Placed(DevicePrefabs.BallButtonName, new Vector2(-1.5f, -2));
+        int door = Placed(DevicePrefabs.TriggeredDoorName, new Vector2(0, 1.5f));
+        rig.Click(new Vector2(-1.5f, -2));
+        Assert.Equal(button, rig.Editor.Selected);
+        rig.ClickCanvas(WireButton);
+        rig.Click(new Vector2(0, 1.5f));
+        Assert.Equal([door], Document.DoorsOf(button));
+        Assert.Single(Document.Objects, o => o.GetComponent<Game.Play.Devices.ConnectionLine>() != null);
+        rig.ClickCanvas(WireButton);
+        rig.Click(new Vector2(0, 1.5f));
+        Assert.Empty(Document.DoorsOf(button));
+    }
+
+    [Fact]
+    public void A_click_on_the_name_lets_the_player_type_a_new_one_and_finish_refuses_a_level_its_author_has_not_won()
+    {
+        rig.ClickCanvas(NamePlate);
+        rig.Key(Key.G); // typed, not a shortcut: the grid stays on
+        Assert.True(rig.Editor.Snap);
+        for (int i = 0; i < "My level".Length; i++) rig.Key(Key.Backspace);
+        rig.Mouse.Typed = "Bridge run/../x";
+        rig.Frames(1);
+        rig.Key(Key.Enter);
+        Assert.Equal("Bridge runx", Document.Name); // what a level name cannot hold is never typed
+
+        Placed(LevelPrefabLibrary.BallName, new Vector2(0, -2));
+        Placed(LevelPrefabLibrary.HoleName, new Vector2(0, 3));
+        rig.ClickCanvas(FinishButton);
+        Assert.Contains("Win it in test play first", EditorScreen.current!.StatusText!.text);
+        Assert.False(Directory.Exists(PlayerLevels.Folder(rig.DataDirectory)) && Directory.EnumerateFiles(PlayerLevels.Folder(rig.DataDirectory)).Any());
+    }
+
+    [Fact]
+    public void Ctrl_s_saves_into_the_levels_folder_and_edit_in_my_levels_opens_the_file_again_as_it_was_saved()
+    {
+        Placed(LevelPrefabLibrary.BallName, new Vector2(0, -2));
+        rig.Wheel(new Vector2(0, -2), 1);
+        Assert.True(rig.Editor.Dirty);
+        rig.Key(Key.S, Key.LeftControl);
+        string path = Path.Combine(PlayerLevels.Folder(rig.DataDirectory), "My level.xml");
+        var saved = File.ReadAllBytes(path);
+        Assert.Equal(saved, Document.FileBytes());
+        Assert.False(rig.Editor.Dirty);
+        Assert.Equal(PlayerLevelProofState.None, PlayerLevelProof.Check(path)); // saved, not won: unproven
+
+        rig.Key(Key.Escape); // deselect
+        rig.Key(Key.Escape); // nothing unsaved: the editor closes
+        rig.RunUntil(() => rig.Scene == LevelManager.LevelMapSceneName);
+        Assert.Null(EditorSession.Current);
+        var screen = MyLevelsScreen.current!;
+        screen.Open();
+        rig.Frames(20);
+        Assert.True(screen.Edit(Assert.Single(screen.Entries)));
+        rig.RunUntil(() => rig.Scene == EditorScene.SceneName);
+        Assert.Equal(saved, Document.FileBytes());
+        Assert.False(rig.Editor.Dirty);
+        Assert.False(Document.CanUndo);
+    }
 }
