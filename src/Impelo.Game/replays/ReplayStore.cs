@@ -43,6 +43,28 @@ public static class ReplayStore
     }
 
     /// <summary>
+    /// The best win kept for <paramref name="levelName"/> as a recording to watch, or null when there is none, it
+    /// cannot be read, or it was recorded on another version of the level than <paramref name="installedLevelText"/>
+    /// (it would not play as it was played). Reads the file: call it when the level changes, not every frame.
+    /// </summary>
+    public static AttemptRecording? LoadBest(string dataDirectory, string levelName, string installedLevelText)
+    {
+        string? path = BestPath(dataDirectory, levelName);
+        if (path == null || !File.Exists(path)) return null;
+        try
+        {
+            string text = File.ReadAllText(path);
+            var header = ReplayHeader.Parse(text, path);
+            return header.LevelSha256 == LevelFingerprint.Of(installedLevelText) ? new AttemptRecording(header, text) : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+        {
+            Log.Warning("ReplayStore: the best replay " + path + " cannot be read: " + e.Message);
+            return null;
+        }
+    }
+
+    /// <summary>
     /// Keeps a won attempt as its level's best when it scores higher than the best kept (a tie keeps the older),
     /// or when the kept one is of another version of the level. Returns whether it was kept.
     /// </summary>

@@ -48,6 +48,7 @@ public static class ShopScreens
         BuildPurchasedPanel(overlay, ui);
         ui.notEnoughCoinsPanel = BuildNotEnoughCoinsPanel(overlay);
         overlay.gameObject.SetActive(false);
+        ui.ShopTutorialParent = Stretch(canvas, "ShopTutorialParent");
         return ui;
     }
 
@@ -253,6 +254,7 @@ public static class ShopScreens
         var shine = Place(box, "Shine", Center, new Vector2(0, 90), new Vector2(640, 640)).gameObject.AddComponent<Screens.ShineRays>();
         shine.color = ScreenStyle.ShineYellow;
         ui.PurchasedPreview = Place(box, "Preview", Center, new Vector2(0, 90), new Vector2(440, 440)).gameObject.AddComponent<ItemPreview>();
+        ui.PurchasedPreview.drawsLoops = true;
         ui.PurchasedNameText = Label(box, "Name", "", Center, new Vector2(0, -220), new Vector2(760, 100), 70, ScreenStyle.Ink);
         PillButton(box, "OkButton", Center, new Vector2(0, -380), new Vector2(420, 140), ScreenStyle.Green, "Great!", fontSize: 72)
             .onClick.AddListener(ui.ClosePurchasedPanel);

@@ -31,6 +31,14 @@ public static class TutorialPrefabs
     /// <summary>The bridge tutorial of the level map: the bridge's button, then the panel's finish button.</summary>
     public const string BridgeTutorialSequencePath = "Prefabs/BridgeTutorialSequence";
 
+    /// <summary>The shop's introduction: the shop button, the trails card, then the buy button of the free trail.</summary>
+    public const string ShopTutorialSequencePath = "Prefabs/ShopTutorialSequence";
+
+    /// <summary>The words beside each step of the shop's introduction, in order.</summary>
+    public static readonly string[] ShopTutorialWords = ["The shop is open!", "Look at the trails", "This one is yours, free!"];
+
+    const float ShopWordsWidth = 600;
+
     /// <summary>Where the bridge tutorial's fingertip rests on a button, canvas units from its centre.</summary>
     public static readonly Vector2 BridgeTapFingertip = new(150, -50);
 
@@ -54,6 +62,7 @@ public static class TutorialPrefabs
         resources.RegisterTemplate(LevelTutorialsFolder + PowerUpName, () => BuildPowerUp(resources));
         resources.RegisterTemplate(TapButtonPath, () => BuildTapButton("TutorialTapButton"));
         resources.RegisterTemplate(BridgeTutorialSequencePath, () => BuildBridgeSequence(resources));
+        resources.RegisterTemplate(ShopTutorialSequencePath, BuildShopSequence);
     }
 
     // ---- the templates ----
@@ -152,8 +161,12 @@ public static class TutorialPrefabs
 
     static GameObject BuildTapButton(string name) => BuildTapButton(name, Vector2.zero);
 
-    /// <summary>The tap hint on a button, its fingertip <paramref name="fingertip"/> canvas units from the button's centre.</summary>
-    static GameObject BuildTapButton(string name, Vector2 fingertip)
+    /// <summary>
+    /// The tap hint on a button, its fingertip <paramref name="fingertip"/> canvas units from the button's centre.
+    /// A hand that <paramref name="reachesDown"/> comes from above, for a button at the bottom edge. The
+    /// <paramref name="words"/>, when given, sit <paramref name="wordsOffset"/> from the button toward the middle of the screen.
+    /// </summary>
+    static GameObject BuildTapButton(string name, Vector2 fingertip, string? words = null, Vector2 wordsOffset = default, bool reachesDown = false)
     {
         var root = Root(name, out var tutorial);
         root.SetActive(false);
@@ -167,6 +180,30 @@ public static class TutorialPrefabs
         var placement = hint.AddComponent<TutorialHintPlacement>();
         placement.target = TutorialHintPlacement.Target.TutorialButton;
         placement.offset = fingertip;
+        if (reachesDown) hint.transform.localRotation = Quaternion.Euler(0, 0, 160);
+        if (words != null)
+        {
+            var pill = Word(hint, "Words", words, Vector2.zero, ShopWordsWidth);
+            pill.AddComponent<TutorialWordsBeside>().offset = wordsOffset;
+            pill.SetActive(true);
+        }
+        return root;
+    }
+
+    static GameObject BuildShopSequence()
+    {
+        var root = new GameObject("ShopTutorialSequence", rect: true);
+        Stretch(root);
+        // The shop button sits at the bottom edge: the hand reaches down to it and the words stand beside it. The
+        // trails card and the buy button lie higher: the hand comes from below and the words stand above.
+        var above = new Vector2(ShopWordsWidth / 2 - 40, 190);
+        root.AddComponent<TutorialSequence>().TutorialPrefabs =
+        [
+            BuildTapButton("ShopTutorialShopButton", Vector2.zero, ShopTutorialWords[0], new Vector2(ShopWordsWidth / 2 + 150, 60), reachesDown: true),
+            // On the card's picture, so the hand leaves its name readable.
+            BuildTapButton("ShopTutorialTrails", new Vector2(0, 130), ShopTutorialWords[1], above),
+            BuildTapButton("ShopTutorialFreeTrail", Vector2.zero, ShopTutorialWords[2], above),
+        ];
         return root;
     }
 
