@@ -15,6 +15,12 @@ namespace Impelo.Desktop;
 /// </summary>
 public static class WindowLoop
 {
+#if DEBUG
+    const bool DebugBuild = true;
+#else
+    const bool DebugBuild = false;
+#endif
+
     /// <summary>Opens the window and runs until it closes. Call only after <see cref="DesktopWindow.DisplayAvailable"/>
     /// said yes. Returns an exit code (<see cref="ExitCodes.NoDisplay"/> when the window still cannot be opened,
     /// <see cref="ExitCodes.Failure"/> when the screenshot cannot be written).</summary>
@@ -27,6 +33,7 @@ public static class WindowLoop
         using var window = DesktopWindow.Open(remember ? machine.Window : null, options.WindowSize, out string reason, machine.Multisampling, machine.Renderer);
         if (window == null) return NoDisplay(reason);
         using var draw = new RaylibDrawContext(assetRoot) { FeatherEdges = !window.Multisampled };
+        using var surround = new ViewSurround();
         session.Input.Source = script ?? (IInputSource)new RaylibInputSource(window);
         var pause = new PauseTracker(session);
         var frameRenderer = new FrameRenderer();
@@ -46,63 +53,49 @@ public static class WindowLoop
             {
                 DisplayMode.Register(() => window.Fullscreen, window.ToggleFullscreen);
                 WindowQuality.Register(window, machine, dataDirectory);
+                Impelo.Game.DevTools.DeveloperOverlay.Initialize(options.DebugActions(DebugBuild));
             }
             frames++;
             livesFullNotice.Update(session, away: script == null && (!window.Focused || window.Minimized));
             if (session.Input.GetKeyDown(Key.F11)) window.ToggleFullscreen();
 
             bool last = options.Frames is int n && frames == n;
-            DrawFrame(session, frameRenderer, draw, window, last ? options.ScreenshotFile : null, ref screenshotTaken, ref screenshotFailed);
+            DrawFrame(session, frameRenderer, draw, surround, window, last ? options.ScreenshotFile : null, ref screenshotTaken, ref screenshotFailed);
             statistics.EndFrame();
         }
 
         // Closed by the user: the last frame is drawn once more (drawing only reads state) to take its picture.
         if (options.ScreenshotFile != null && !screenshotTaken)
-            DrawFrame(session, frameRenderer, draw, window, options.ScreenshotFile, ref screenshotTaken, ref screenshotFailed);
+            DrawFrame(session, frameRenderer, draw, surround, window, options.ScreenshotFile, ref screenshotTaken, ref screenshotFailed);
 
         if (remember) MachineSettings.Update(dataDirectory, settings => settings.Window = window.Placement);
         Log.Info($"The window closes after {frames} frames; the smallest text drawn was {draw.SmallestTextPixels:0.#} px high.");
         return screenshotFailed ? ExitCodes.Failure : ExitCodes.Success;
     }
 
-    static void DrawFrame(GameSession session, FrameRenderer frameRenderer, RaylibDrawContext draw, DesktopWindow window, string? screenshot,
-        ref bool taken, ref bool failed)
+    static void DrawFrame(GameSession session, FrameRenderer frameRenderer, RaylibDrawContext draw, ViewSurround surround, DesktopWindow window,
+        string? screenshot, ref bool taken, ref bool failed)
     {
         Raylib.BeginDrawing();
         draw.View = window.View;
-        DrawFrameAround(window.View);
+        surround.Draw(window.View, Engine.Camera.main?.backgroundColor ?? new Engine.Color(0, 0, 0, 1));
         frameRenderer.Draw(session, draw);
         if (screenshot != null)
         {
             taken = true;
             failed = !ScreenshotWriter.Write(screenshot);
         }
+        surround.AfterFrame(window.View, session.Scenes.activeScene.name, () => PopupOpen(session));
         Raylib.EndDrawing();
     }
 
-    /// <summary>
-    /// The bars beside (or above and below) the 9:16 view in a wide or tall window: the scene's own backdrop colour,
-    /// dimmed, with a soft shadow along the view's edges, so the game sits in a frame rather than in a black hole.
-    /// </summary>
-    static void DrawFrameAround(Rectangle view)
+    // A panel the back key closes is open (every pop-up has one). Asked only when a picture for the bars is due,
+    // every few seconds: a walk over the scene's objects.
+    static bool PopupOpen(GameSession session)
     {
-        var backdrop = Engine.Camera.main?.backgroundColor ?? new Engine.Color(0, 0, 0, 1);
-        var dim = new Raylib_cs.Color((byte)(backdrop.r * 0.8f * 255), (byte)(backdrop.g * 0.8f * 255), (byte)(backdrop.b * 0.8f * 255), (byte)255);
-        Raylib.ClearBackground(dim);
-        const int shadow = 36;
-        var dark = new Raylib_cs.Color(0, 0, 0, 110);
-        var clear = new Raylib_cs.Color(0, 0, 0, 0);
-        int x = (int)view.X, y = (int)view.Y, w = (int)view.Width, h = (int)view.Height;
-        if (x > 0)
-        {
-            Raylib.DrawRectangleGradientH(x - shadow, y, shadow, h, clear, dark);
-            Raylib.DrawRectangleGradientH(x + w, y, shadow, h, dark, clear);
-        }
-        if (y > 0)
-        {
-            Raylib.DrawRectangleGradientV(x, y - shadow, w, shadow, clear, dark);
-            Raylib.DrawRectangleGradientV(x, y + h, w, shadow, dark, clear);
-        }
+        foreach (var root in session.Scenes.activeScene.GetRootGameObjects())
+            if (root.activeInHierarchy && root.GetComponentsInChildren<Game.Fx.BackButtonClose>().Length > 0) return true;
+        return false;
     }
 
     /// <summary>Logs the one line of a run that wants a window where none can open.</summary>
