@@ -13,15 +13,16 @@ public sealed class Level_4_8 : LevelSource
 
     public override void Build(LevelSketch level)
     {
-        level.Allow(ForceFieldTypes.Explosion, 5);
+        level.Allow(ForceFieldTypes.Explosion, 4);
         level.Allow(ForceFieldTypes.Implosion, 1);
         level.GrantOnContinue(ForceFieldTypes.Explosion, 1);
         level.PlayingField();
         level.Spikes(-1.2f, 0.6f, 2.9f);
         level.Spikes(2.0f, 2.2f, 1.3f);
         level.Slime(1.9f, 0.6f, 0.8f, 0.8f);
+        level.WallRound(0.2f, -0.6f, 1.0f);
         level.Ball(1.6f, -3.0f);
-        level.Star(1.0f, -1.6f);
+        level.Star(2.3f, -0.7f);
         level.Star(0.8f, 1.4f);
         level.Star(-0.4f, 3.2f);
         level.Hole(-1.8f, 3.4f);
