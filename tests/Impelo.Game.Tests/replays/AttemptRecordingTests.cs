@@ -120,6 +120,20 @@ public sealed class AttemptRecordingTests : IDisposable
     }
 
     [Fact]
+    public void The_best_win_keeps_the_save_as_its_attempt_began_so_watching_it_plays_in_that_world()
+    {
+        PlayAndRecord("Level_1_1", Solution("Level_1_1.win.input"));
+        var installed = File.ReadAllText(Path.Combine(AssetRoot.Find(), "Levels", "Level_1_1.xml"));
+
+        var best = ReplayStore.LoadBest(data, "Level_1_1", installed);
+
+        Assert.NotNull(best?.SaveAtStart);
+        // The win itself changed the save (its stars, coins and score): the kept one is from before.
+        Assert.NotEqual(File.ReadAllBytes(Path.Combine(data, "Save.sav")), best.SaveAtStart);
+        Assert.Null(ReplayStore.LoadBest(data, "Level_1_1", installed + "\n<!-- moved a wall -->\n"));
+    }
+
+    [Fact]
     public void A_better_win_replaces_the_best_replay_and_a_worse_one_does_not()
     {
         Directory.CreateDirectory(data);
