@@ -45,6 +45,7 @@ public sealed class PlayingFieldLook : Renderer
         {
             case FieldPattern.Dots: DrawDots(g, p); break;
             case FieldPattern.Facets: DrawFacets(g, p); break;
+            case FieldPattern.Ridges: DrawRidges(g, p); break;
             default: DrawWaves(g, p); break;
         }
         // A soft vignette toward the edges keeps the eye on the middle.
@@ -97,6 +98,25 @@ public sealed class PlayingFieldLook : Renderer
             {
                 float x = -size.x / 2 + segment * k;
                 var next = p + new Vector2(x, y + 0.06f * MathF.Sin(x * 2.4f + y * 1.7f));
+                g.Line(previous, next, 0.025f, pattern);
+                previous = next;
+            }
+        }
+    }
+
+    // Faint mountain ridges: rows of small peaks, one zigzag line a row, every other row shifted by half a peak.
+    void DrawRidges(IDrawContext g, Vector2 p)
+    {
+        const float rowStep = 0.6f, halfPeak = 0.25f, rise = 0.14f;
+        int rows = LookRepeats.Cap(MathF.Ceiling(size.y / rowStep - 0.5f)), segments = LookRepeats.Cap(MathF.Ceiling(size.x / halfPeak) + 1);
+        for (int row = 0; row < rows; row++)
+        {
+            float y = -size.y / 2 + rowStep * (row + 0.5f);
+            int shift = row & 1;
+            var previous = p + new Vector2(-size.x / 2 - halfPeak * shift, y);
+            for (int k = 1; k <= segments; k++)
+            {
+                var next = p + new Vector2(-size.x / 2 + halfPeak * (k - shift), y + (((k & 1) == 1) ? rise : 0));
                 g.Line(previous, next, 0.025f, pattern);
                 previous = next;
             }
