@@ -85,7 +85,8 @@ public static class WindowLoop
             taken = true;
             failed = !ScreenshotWriter.Write(screenshot);
         }
-        surround.AfterFrame(window.View, session.Scenes.activeScene.name, () => PopupOpen(session));
+        // A lambda that captures nothing is made once; one capturing the session was a new delegate every frame.
+        surround.AfterFrame(window.View, session.Scenes.activeScene.name, static () => GameSession.Current is { } current && PopupOpen(current));
         Raylib.EndDrawing();
     }
 
