@@ -27,6 +27,8 @@ public sealed class GameRun
     /// <summary>Runs the game to its end and returns the exit code.</summary>
     public int Execute()
     {
+        // While the window opens, a worker readies what the start-up's first frames would build on this thread.
+        if (!options.Headless) _ = Impelo.Game.Startup.StartupWarmUp.Begin(AssetRoot.Find());
         InputScript? script = null;
         if (options.InputFile != null)
         {
@@ -83,6 +85,7 @@ public sealed class GameRun
             + $"{(options.Deterministic ? "fixed 60 fps clock" : "real clock")}, data in {data.Path}");
 
         int code = ExitCodes.Success;
+        var statistics = new FrameStatistics();
         HeadlessRunResult result;
         if (options.Headless)
         {
@@ -90,8 +93,8 @@ public sealed class GameRun
                 Log.Warning("--screenshot is ignored in a headless run: there is no picture to take.");
             // A replay runs on past its last touch until the attempt has ended, as it ended when it was played.
             result = options.ReplayFile != null && options.Frames == null
-                ? HeadlessRun.Run(settings, script, HeadlessLoop.MaxUnboundedFrames, ReplayEnded, session => code = WriteReport(session, code))
-                : HeadlessRun.Run(settings, script, options.Frames, atEnd: session => code = WriteReport(session, code));
+                ? HeadlessRun.Run(settings, script, HeadlessLoop.MaxUnboundedFrames, ReplayEnded, session => code = WriteReport(session, code, statistics), statistics: statistics)
+                : HeadlessRun.Run(settings, script, options.Frames, atEnd: session => code = WriteReport(session, code, statistics), statistics: statistics);
             Log.Info($"The headless run ends after {result.Frames} frames.");
         }
         else
@@ -104,10 +107,10 @@ public sealed class GameRun
             Impelo.Game.Audio.Vibrator.Register(new GamepadRumble());
             GameStart.Register(session, GameStart.Services(settings));
             var scripted = script == null ? null : new ScriptedInput(script, session);
-            code = WindowLoop.Run(session, scripted, options, AssetRoot.Find(), data.Path);
+            code = WindowLoop.Run(session, scripted, options, AssetRoot.Find(), data.Path, statistics);
             if (code == ExitCodes.NoDisplay) return code;
             result = new HeadlessRunResult(session.FrameCount, scripted?.PendingCommands ?? 0, scripted?.MissingSceneError());
-            code = WriteReport(session, code);
+            code = WriteReport(session, code, statistics);
         }
 
         if (script != null)
@@ -128,6 +131,6 @@ public sealed class GameRun
         session.Input.Source is ScriptedInput { Finished: true } && Impelo.Game.Play.LevelManager.current is { Outcome: not Impelo.Game.Play.LevelOutcome.Playing };
 
     /// <summary>Writes the --report, if one was asked for; a report that cannot be written fails a run that had not failed.</summary>
-    int WriteReport(GameSession session, int code) =>
-        options.ReportFile != null && !RunReport.Write(options.ReportFile, session) && code == ExitCodes.Success ? ExitCodes.Failure : code;
+    int WriteReport(GameSession session, int code, FrameStatistics statistics) =>
+        options.ReportFile != null && !RunReport.Write(options.ReportFile, session, statistics) && code == ExitCodes.Success ? ExitCodes.Failure : code;
 }

@@ -1,4 +1,5 @@
 using Impelo.Desktop.Rendering;
+using Impelo.Headless;
 using Impelo.Headless.Scripting;
 using Impelo.Desktop.Window;
 using Impelo.Engine;
@@ -9,21 +10,30 @@ namespace Impelo.Desktop;
 
 /// <summary>
 /// Runs the session in the window: each frame places the game view, updates the pause state from focus, runs the
-/// frame, draws it, and on the last frame takes the screenshot. Ends when the window is closed or after --frames.
+/// frame, draws it, and on the last frame takes the screenshot; each frame's cost goes into the run's
+/// <see cref="FrameStatistics"/>. Ends when the window is closed or after --frames.
 /// </summary>
 public static class WindowLoop
 {
+#if DEBUG
+    const bool DebugBuild = true;
+#else
+    const bool DebugBuild = false;
+#endif
+
     /// <summary>Opens the window and runs until it closes. Call only after <see cref="DesktopWindow.DisplayAvailable"/>
     /// said yes. Returns an exit code (<see cref="ExitCodes.NoDisplay"/> when the window still cannot be opened,
     /// <see cref="ExitCodes.Failure"/> when the screenshot cannot be written).</summary>
-    public static int Run(GameSession session, ScriptedInput? script, CommandLineOptions options, string assetRoot, string dataDirectory)
+    public static int Run(GameSession session, ScriptedInput? script, CommandLineOptions options, string assetRoot, string dataDirectory,
+        FrameStatistics statistics)
     {
         // Scripted, fixed-length and sized runs open the same window every time and leave the player's alone.
         bool remember = options.WindowSize == null && !options.Deterministic;
-        var remembered = remember ? MachineSettings.Load(dataDirectory).Window : null;
-        using var window = DesktopWindow.Open(remembered, options.WindowSize, out string reason);
+        var machine = MachineSettings.Load(dataDirectory);
+        using var window = DesktopWindow.Open(remember ? machine.Window : null, options.WindowSize, out string reason, machine.Multisampling, machine.Renderer);
         if (window == null) return NoDisplay(reason);
-        using var draw = new RaylibDrawContext(assetRoot);
+        using var draw = new RaylibDrawContext(assetRoot) { FeatherEdges = !window.Multisampled };
+        using var surround = new ViewSurround();
         session.Input.Source = script ?? (IInputSource)new RaylibInputSource(window);
         var pause = new PauseTracker(session);
         var frameRenderer = new FrameRenderer();
@@ -33,67 +43,60 @@ public static class WindowLoop
         bool screenshotTaken = false, screenshotFailed = false;
         while (!window.CloseRequested && !session.QuitRequested && (options.Frames is not int limit || frames < limit))
         {
+            statistics.BeginFrame();
             window.BeginFrame(session.Screen);
             // A scripted run replays the same way whether or not the window has the focus.
             if (script == null) pause.Update(window.Focused, window.Minimized);
             session.RunFrame();
             // The options screen's fullscreen row works the same switch as F11.
-            if (frames == 0) DisplayMode.Register(() => window.Fullscreen, window.ToggleFullscreen);
+            if (frames == 0)
+            {
+                DisplayMode.Register(() => window.Fullscreen, window.ToggleFullscreen);
+                WindowQuality.Register(window, machine, dataDirectory);
+                Impelo.Game.DevTools.DeveloperOverlay.Initialize(options.DebugActions(DebugBuild));
+            }
             frames++;
             livesFullNotice.Update(session, away: script == null && (!window.Focused || window.Minimized));
             if (session.Input.GetKeyDown(Key.F11)) window.ToggleFullscreen();
 
             bool last = options.Frames is int n && frames == n;
-            DrawFrame(session, frameRenderer, draw, window, last ? options.ScreenshotFile : null, ref screenshotTaken, ref screenshotFailed);
+            DrawFrame(session, frameRenderer, draw, surround, window, last ? options.ScreenshotFile : null, ref screenshotTaken, ref screenshotFailed);
+            statistics.EndFrame();
         }
 
         // Closed by the user: the last frame is drawn once more (drawing only reads state) to take its picture.
         if (options.ScreenshotFile != null && !screenshotTaken)
-            DrawFrame(session, frameRenderer, draw, window, options.ScreenshotFile, ref screenshotTaken, ref screenshotFailed);
+            DrawFrame(session, frameRenderer, draw, surround, window, options.ScreenshotFile, ref screenshotTaken, ref screenshotFailed);
 
         if (remember) MachineSettings.Update(dataDirectory, settings => settings.Window = window.Placement);
         Log.Info($"The window closes after {frames} frames; the smallest text drawn was {draw.SmallestTextPixels:0.#} px high.");
         return screenshotFailed ? ExitCodes.Failure : ExitCodes.Success;
     }
 
-    static void DrawFrame(GameSession session, FrameRenderer frameRenderer, RaylibDrawContext draw, DesktopWindow window, string? screenshot,
-        ref bool taken, ref bool failed)
+    static void DrawFrame(GameSession session, FrameRenderer frameRenderer, RaylibDrawContext draw, ViewSurround surround, DesktopWindow window,
+        string? screenshot, ref bool taken, ref bool failed)
     {
         Raylib.BeginDrawing();
         draw.View = window.View;
-        DrawFrameAround(window.View);
+        surround.Draw(window.View, Engine.Camera.main?.backgroundColor ?? new Engine.Color(0, 0, 0, 1));
         frameRenderer.Draw(session, draw);
         if (screenshot != null)
         {
             taken = true;
             failed = !ScreenshotWriter.Write(screenshot);
         }
+        // A lambda that captures nothing is made once; one capturing the session was a new delegate every frame.
+        surround.AfterFrame(window.View, session.Scenes.activeScene.name, static () => GameSession.Current is { } current && PopupOpen(current));
         Raylib.EndDrawing();
     }
 
-    /// <summary>
-    /// The bars beside (or above and below) the 9:16 view in a wide or tall window: the scene's own backdrop colour,
-    /// dimmed, with a soft shadow along the view's edges, so the game sits in a frame rather than in a black hole.
-    /// </summary>
-    static void DrawFrameAround(Rectangle view)
+    // A panel the back key closes is open (every pop-up has one). Asked only when a picture for the bars is due,
+    // every few seconds: a walk over the scene's objects.
+    static bool PopupOpen(GameSession session)
     {
-        var backdrop = Engine.Camera.main?.backgroundColor ?? new Engine.Color(0, 0, 0, 1);
-        var dim = new Raylib_cs.Color((byte)(backdrop.r * 0.8f * 255), (byte)(backdrop.g * 0.8f * 255), (byte)(backdrop.b * 0.8f * 255), (byte)255);
-        Raylib.ClearBackground(dim);
-        const int shadow = 36;
-        var dark = new Raylib_cs.Color(0, 0, 0, 110);
-        var clear = new Raylib_cs.Color(0, 0, 0, 0);
-        int x = (int)view.X, y = (int)view.Y, w = (int)view.Width, h = (int)view.Height;
-        if (x > 0)
-        {
-            Raylib.DrawRectangleGradientH(x - shadow, y, shadow, h, clear, dark);
-            Raylib.DrawRectangleGradientH(x + w, y, shadow, h, dark, clear);
-        }
-        if (y > 0)
-        {
-            Raylib.DrawRectangleGradientV(x, y - shadow, w, shadow, clear, dark);
-            Raylib.DrawRectangleGradientV(x, y + h, w, shadow, dark, clear);
-        }
+        foreach (var root in session.Scenes.activeScene.GetRootGameObjects())
+            if (root.activeInHierarchy && root.GetComponentsInChildren<Game.Fx.BackButtonClose>().Length > 0) return true;
+        return false;
     }
 
     /// <summary>Logs the one line of a run that wants a window where none can open.</summary>

@@ -77,6 +77,7 @@ public static class GameScenes
         creator.spawnPositionZ = 0f;
         ForceFieldButtonBar.Build(creator);
         new GameObject("AttemptRecorder").AddComponent<Replays.AttemptRecorder>();
+        Replays.BestAttemptGhost.Add();
         Editor.TestPlayReturn.AddIfTestPlaying(session);
     }
 }

@@ -29,6 +29,7 @@ public static class GameStart
         IClock clock = settings.Clock ?? (settings.Deterministic ? new DeterministicClock(settings.FramesPerSecond) : new RealClock());
         var session = new GameSession(clock, settings.AssetRoot ?? AssetRoot.Find(), settings.Seed);
         if (settings.FrameTimes is { } times) session.Time.frameTimeSource = new RecordedFrameTimes(session, times);
+        if (settings.ThrowawayData) AtomicFile.WaitsForDisk = false;
         return session;
     }
 
@@ -47,6 +48,7 @@ public static class GameStart
             RequestTrustedTime = () => host.RequestTrustedTime(),
             UpdateHost = host.Update,
             DataDirectory = settings.DataDirectory,
+            SoundCacheRoot = settings.SoundCacheRoot,
             StartLevel = settings.Level == null ? null : StartLevelRequest.FromName(settings.Level) with { GameSpeed = settings.GameSpeed },
             SavedGamesFolder = settings.CloudDirectory,
             Deterministic = settings.Deterministic,

@@ -4,8 +4,10 @@ using Impelo.Headless.Scripting;
 namespace Impelo.Headless;
 
 /// <summary>
-/// Runs the session without a window or any Raylib call: no picture, no sound. Each frame still goes through the
-/// drawing code with a draw context that draws nothing, so a headless run executes what a windowed one does.
+/// Runs the session without a window or any Raylib call: no sound, and no picture unless one is asked for. Drawing
+/// only reads the game's state, so a frame left undrawn plays exactly as a drawn one; skipping it saved about 70 %
+/// of a headless frame, which the tests, the solver and the tools all gain. A caller that looks at the picture (a
+/// screenshot, a trace of draw calls) passes the draw context to draw each frame into.
 /// </summary>
 public static class HeadlessLoop
 {
@@ -19,12 +21,13 @@ public static class HeadlessLoop
     public delegate bool FrameObserver(GameSession session, int frames);
 
     /// <summary>Runs <paramref name="frameLimit"/> frames, or without one until the script has played every command,
-    /// or until <paramref name="observer"/> says stop. Returns the frames run.</summary>
-    public static int Run(GameSession session, ScriptedInput? script, int? frameLimit, FrameObserver? observer = null)
+    /// or until <paramref name="observer"/> says stop; each frame is drawn into <paramref name="draw"/> when one is
+    /// given, and recorded in <paramref name="statistics"/> when that is given. Returns the frames run.</summary>
+    public static int Run(GameSession session, ScriptedInput? script, int? frameLimit, FrameObserver? observer = null, IDrawContext? draw = null,
+        FrameStatistics? statistics = null)
     {
         session.Input.Source = script;
-        var draw = new NullDrawContext();
-        var frameRenderer = new FrameRenderer();
+        var frameRenderer = draw == null ? null : new FrameRenderer();
         int frames = 0;
         while (!session.QuitRequested)
         {
@@ -38,9 +41,11 @@ public static class HeadlessLoop
                 Log.Warning($"The headless run stops after {MaxUnboundedFrames} frames with the input script unfinished.");
                 break;
             }
+            statistics?.BeginFrame();
             session.RunFrame();
             frames++;
-            frameRenderer.Draw(session, draw);
+            frameRenderer?.Draw(session, draw!);
+            statistics?.EndFrame();
             if (observer != null && observer(session, frames)) break;
         }
         return frames;

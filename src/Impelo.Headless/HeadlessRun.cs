@@ -13,15 +13,18 @@ public static class HeadlessRun
 {
     /// <summary>
     /// Runs the game. <paramref name="atEnd"/> sees the session after the last frame, before it is disposed (the
-    /// program writes its report there). Throws nothing of its own; the game's errors end up in the log.
+    /// program writes its report there). Frames are drawn only into <paramref name="draw"/>, when one is given, and
+    /// measured into <paramref name="statistics"/>, when that is given.
+    /// Throws nothing of its own; the game's errors end up in the log.
     /// </summary>
     public static HeadlessRunResult Run(RunSettings settings, InputScript? script, int? frameLimit = null,
-        HeadlessLoop.FrameObserver? observer = null, Action<GameSession>? atEnd = null)
+        HeadlessLoop.FrameObserver? observer = null, Action<GameSession>? atEnd = null, IDrawContext? draw = null,
+        FrameStatistics? statistics = null)
     {
         using var session = GameStart.CreateSession(settings);
         GameStart.Register(session, GameStart.Services(settings));
         var scripted = script == null ? null : new ScriptedInput(script, session);
-        int frames = HeadlessLoop.Run(session, scripted, frameLimit, observer);
+        int frames = HeadlessLoop.Run(session, scripted, frameLimit, observer, draw, statistics);
         atEnd?.Invoke(session);
         return new HeadlessRunResult(frames, scripted?.PendingCommands ?? 0, scripted?.MissingSceneError());
     }

@@ -53,13 +53,24 @@ public static class LevelRun
     {
         var settings = Settings(levelName, options, dataDirectory);
         var watch = new LevelAttemptWatch(levelName, options, previous: null, StartupFrames);
-        var run = HeadlessRun.Run(settings, script, MaxFrames + StartupFrames, (session, _) => watch.Frame(session));
+        var run = HeadlessRun.Run(settings, script, MaxFrames + StartupFrames, (session, _) => watch.Frame(session), draw: options.Draw);
         return watch.Result(run.Frames);
     }
 
-    /// <summary>The settings of a level run: the level, seed 0, the deterministic clock.</summary>
+    /// <summary>The settings of a level run: the level, seed 0, the deterministic clock. A data folder of the run's
+    /// own (none in the options) is thrown away afterwards, and its sounds come from the shared cache.</summary>
     internal static RunSettings Settings(string levelName, LevelRunOptions options, string dataDirectory) =>
-        new() { DataDirectory = dataDirectory, Level = levelName, Seed = 0, AssetRoot = options.AssetRoot, GameSpeed = options.GameSpeed, FramesPerSecond = options.FramesPerSecond, FrameTimes = options.FrameTimes, Clock = options.Clock };
+        new()
+        {
+            DataDirectory = dataDirectory, Level = levelName, Seed = 0, AssetRoot = options.AssetRoot, GameSpeed = options.GameSpeed,
+            FramesPerSecond = options.FramesPerSecond, FrameTimes = options.FrameTimes, Clock = options.Clock,
+            ThrowawayData = options.DataDirectory == null,
+            SoundCacheRoot = options.DataDirectory == null ? SharedSoundCache : null,
+        };
+
+    /// <summary>The sounds of runs in a fresh data folder are kept here, so that only the machine's first run renders
+    /// them (two seconds of a core and 300 MB of garbage, whose collections paused the game's thread).</summary>
+    public static readonly string SharedSoundCache = Path.Combine(Path.GetTempPath(), "impelo-level-run-sounds");
 
     /// <summary>Frames the start-up and the opening transition may take before the level scene runs.</summary>
     internal const int StartupFrames = 600;

@@ -19,6 +19,10 @@ public sealed record LevelRunOptions
     /// <summary>The game speed to play at in place of the stored setting (a replay's); null keeps the setting.</summary>
     public float? GameSpeed { get; init; }
 
+    /// <summary>Draw every frame into this context (a trace of draw calls, a picture); null draws nothing, which plays
+    /// exactly alike and several times faster.</summary>
+    public Impelo.Engine.IDrawContext? Draw { get; init; }
+
     /// <summary>Frames per second of the run's deterministic clock: 60, as the recordings were made, unless a test
     /// plays a screen of another refresh rate.</summary>
     public double FramesPerSecond { get; init; } = 60;

@@ -33,8 +33,13 @@ public sealed class NullDrawContext : IDrawContext
     public Vector2 MeasureText(string text, float size, string font = "ui")
     {
         if (string.IsNullOrEmpty(text)) return Vector2.zero;
-        string[] lines = text.Split('\n');
-        int longest = lines.Max(l => l.Length);
-        return new Vector2(longest * size * GlyphWidth, size + (lines.Length - 1) * size * IDrawContext.LineSpacing);
+        // Counted in place: layout measures every word of every label, so this must not allocate.
+        int longest = 0, lines = 1, length = 0;
+        foreach (char c in text)
+        {
+            if (c == '\n') { lines++; length = 0; }
+            else longest = Math.Max(longest, ++length);
+        }
+        return new Vector2(longest * size * GlyphWidth, size + (lines - 1) * size * IDrawContext.LineSpacing);
     }
 }

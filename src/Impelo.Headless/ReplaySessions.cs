@@ -11,7 +11,7 @@ namespace Impelo.Headless;
 /// fixed clock and seed 0, the attempt's level opened straight away at the recorded game speed, the recording as
 /// the input script and its frame times. Each plays in a fresh data folder of its own that holds only the save as
 /// it was when the attempt began (and a player's level the attempt was made on), and that is removed afterwards:
-/// nothing the replay does reaches the player's data. Costs the start-up, about 20 frames and the level import.
+/// nothing the replay does reaches the player's data. The game's sounds come from the player's sound cache. Costs the start-up, about 20 frames and the level import.
 /// </summary>
 public sealed class ReplaySessions(string assetRoot) : IReplayHost
 {
@@ -49,6 +49,8 @@ public sealed class ReplaySessions(string assetRoot) : IReplayHost
             {
                 DataDirectory = folder, Level = header.LevelName, Seed = 0, GameSpeed = header.GameSpeed, AssetRoot = assetRoot,
                 FrameTimes = FrameTimeLog.Read(recording.Text, header.LevelName + " replay"), Ads = Ads.AdsMode.None, NoTimeServers = true,
+                // The player's sounds, already rendered; a folder thrown away afterwards need not wait for the disk.
+                SoundCacheRoot = playerData, ThrowawayData = true,
             };
             session = GameStart.CreateSession(settings);
             GameStart.Register(session, GameStart.Services(settings));

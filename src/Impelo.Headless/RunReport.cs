@@ -9,12 +9,14 @@ public static class RunReport
 {
     static readonly JsonSerializerOptions json = new() { WriteIndented = true };
 
-    /// <summary>Collects the report from the session and writes it; returns false (and logs why) when it cannot be written.</summary>
-    public static bool Write(string path, GameSession session)
+    /// <summary>Collects the report from the session (with the run's frame costs, when measured) and writes it;
+    /// returns false (and logs why) when it cannot be written.</summary>
+    public static bool Write(string path, GameSession session, FrameStatistics? frames = null)
     {
         try
         {
             var report = GameReport.Collect(session);
+            frames?.AddTo(report);
             string text = JsonSerializer.Serialize(report, json);
             string full = Path.GetFullPath(path);
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);

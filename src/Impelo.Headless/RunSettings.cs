@@ -31,6 +31,13 @@ public sealed record RunSettings
     /// </summary>
     public bool Deterministic { get; init; } = true;
 
+    /// <summary>The data folder is deleted after the run (a level run of the tools or the tests): files are still
+    /// replaced atomically but without waiting for the disk.</summary>
+    public bool ThrowawayData { get; init; }
+
+    /// <summary>Where the rendered sounds are kept (the start-up's <c>SoundCacheRoot</c>); null: in the data folder.</summary>
+    public string? SoundCacheRoot { get; init; }
+
     /// <summary>Frames per second of the deterministic clock (a screen of another refresh rate); 60 by default.</summary>
     public double FramesPerSecond { get; init; } = 60;
 

@@ -57,6 +57,22 @@ public sealed class ProgramRunTests : IDisposable
     }
 
     [Fact]
+    public void The_report_gives_the_runs_frames_its_frame_time_percentiles_and_the_bytes_allocated_per_frame()
+    {
+        Assert.Equal(ExitCodes.Success, Run("--headless", "--frames", "300", "--report", PathOf("r.json")));
+
+        using var report = JsonDocument.Parse(File.ReadAllText(PathOf("r.json")));
+        var root = report.RootElement;
+        Assert.Equal(300, root.GetProperty("frames").GetInt32());
+        var times = root.GetProperty("frameTimeMs");
+        double p50 = times.GetProperty("p50").GetDouble(), p95 = times.GetProperty("p95").GetDouble(), p99 = times.GetProperty("p99").GetDouble();
+        Assert.True(p50 > 0 && p50 <= p95 && p95 <= p99, $"p50 {p50}, p95 {p95}, p99 {p99}");
+        var bytes = root.GetProperty("allocatedBytesPerFrame");
+        Assert.True(bytes.GetProperty("p50").GetInt64() <= bytes.GetProperty("p99").GetInt64());
+        Assert.True(bytes.GetProperty("mean").GetDouble() >= 0);
+    }
+
+    [Fact]
     public void A_headless_scripted_run_without_frames_ends_when_the_script_has_been_played()
     {
         string script = WriteScript($"scene {GameStart.FirstScene}\n0 down 540 170\n5 up 540 170\n");

@@ -10,8 +10,9 @@ namespace Impelo.Desktop.Rendering;
 /// Draws the game into the window with Raylib. The world is drawn through an orthographic camera with the 9:16
 /// game view's height showing twice the camera's half-height; the canvas (1080 x 1920 units) covers the game view.
 /// Shapes are built as triangles in window pixels, so they follow the camera's rotation. Everything drawn between a
-/// Begin and its End is clipped to the game view (the letterbox bars stay black). Main thread only; create after
-/// the window opened and dispose before it closes.
+/// Begin and its End is clipped to the game view (the letterbox bars stay black). Shapes are outlined into one kept
+/// buffer (<see cref="ShapeOutlines"/>), so a frame allocates nothing. Main thread only; create after the window
+/// opened and dispose before it closes.
 /// </summary>
 public sealed class RaylibDrawContext : IDrawContext, IDisposable
 {
@@ -22,6 +23,7 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
     readonly List<NVector2> scratch = new(64);
     readonly Dictionary<(int, int), RenderTexture2D> lowResolutionViews = new();
     readonly Dictionary<(int, int), Queue<Engine.Texture2D>> captures = new();
+    readonly LayerCache layers = new();
     Rectangle view;
     SpaceTransform space;
     bool inSpace;
@@ -33,6 +35,9 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
         textures = new TextureCache(assetRoot);
         shaders = new ShaderCache(assetRoot);
     }
+
+    /// <summary>Whether filled shapes fade out over a pixel at their edges: for a window without multisampling.</summary>
+    public bool FeatherEdges { get; init; }
 
     /// <summary>The line height in window pixels of the smallest visible text drawn so far (a check of legibility).</summary>
     public float SmallestTextPixels { get; private set; } = float.PositiveInfinity;
@@ -83,8 +88,47 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
         return false;
     }
 
-    /// <summary>Fills the game view; allowed outside a space too (the frame starts with it).</summary>
-    public void Clear(EColor color) => Raylib.DrawRectangleRec(view, ToRaylib(color));
+    /// <summary>Fills the game view; allowed outside a space too (the frame starts with it). A view that fills the
+    /// window is cleared as a whole, which even a software renderer does at once, without drawing.</summary>
+    public void Clear(EColor color)
+    {
+        if (!inSpace && view.X <= 0 && view.Y <= 0 && view.Width >= Raylib.GetScreenWidth() && view.Height >= Raylib.GetScreenHeight())
+            Raylib.ClearBackground(ToRaylib(color));
+        else
+            Raylib.DrawRectangleRec(view, ToRaylib(color));
+    }
+
+    /// <summary>The layer's picture from <see cref="LayerCache"/>, painted afresh when it no longer fits.</summary>
+    public void DrawCachedLayer(object key, int version, Rect bounds, Action<IDrawContext> paint)
+    {
+        if (!Ready()) return;
+        var step = layers.Plan(key, version, bounds, space, view);
+        if (step == LayerStep.Hidden) return;
+        if (step == LayerStep.Direct) { paint(this); return; }
+        if (step == LayerStep.Paint)
+        {
+            var (outerSpace, outerView) = (space, view);
+            Rlgl.DrawRenderBatchActive();
+            Raylib.EndScissorMode();
+            layers.BeginPaint(ref space, out view);
+            clips.Push(view);
+            ApplyClip();
+            Rlgl.DisableBackfaceCulling();
+            try { paint(this); }
+            finally
+            {
+                clips.Pop();
+                layers.EndPaint();
+                (space, view) = (outerSpace, outerView);
+                ApplyClip();
+                Rlgl.DisableBackfaceCulling();
+            }
+        }
+        layers.Lay();
+    }
+
+    /// <summary>Layer pictures painted so far (for checks that a still layer is painted once).</summary>
+    public int LayerPaints => layers.Paints;
 
     public void FillCircle(Vector2 center, float radius, EColor color)
     {
@@ -104,6 +148,7 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
             Rlgl.Vertex2f(c.X + MathF.Cos(a0) * r, c.Y + MathF.Sin(a0) * r);
             Rlgl.Vertex2f(c.X + MathF.Cos(a1) * r, c.Y + MathF.Sin(a1) * r);
         }
+        if (FeatherEdges) EdgeFeather.Circle(c, r, segments, col);
         Rlgl.End();
     }
 
@@ -143,19 +188,14 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
     public void FillPolygon(ReadOnlySpan<Vector2> points, EColor color)
     {
         if (!Ready() || points.Length < 3) return;
-        scratch.Clear();
-        foreach (var p in points) scratch.Add(space.ToPixels(p));
+        ShapeOutlines.Polygon(scratch, space, points);
         Fan(ToRaylib(color));
     }
 
     public void FillRect(Vector2 center, Vector2 size, float rotation, EColor color)
     {
         if (!Ready()) return;
-        float r = rotation * MathF.PI / 180f, cos = MathF.Cos(r), sin = MathF.Sin(r);
-        float hx = size.x / 2, hy = size.y / 2;
-        scratch.Clear();
-        foreach (var (x, y) in new[] { (-hx, -hy), (hx, -hy), (hx, hy), (-hx, hy) })
-            scratch.Add(space.ToPixels(new Vector2(center.x + x * cos - y * sin, center.y + x * sin + y * cos)));
+        ShapeOutlines.Rect(scratch, space, center, size, rotation);
         Fan(ToRaylib(color));
     }
 
@@ -169,24 +209,7 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
         float hx = MathF.Abs(size.x) / 2, hy = MathF.Abs(size.y) / 2;
         float radius = Math.Clamp(cornerRadius, 0, MathF.Min(hx, hy));
         if (radius <= 0) { FillRect(center, size, rotation, color); return; }
-        int perCorner = Math.Clamp((int)(radius * space.Scale / 3f), 3, 16);
-        float turn = rotation * MathF.PI / 180f, cos = MathF.Cos(turn), sin = MathF.Sin(turn);
-        scratch.Clear();
-        // Corner centres counter-clockwise from bottom-right, each sweeping a quarter turn.
-        (float x, float y, float start)[] corners =
-        [
-            (hx - radius, -hy + radius, -90), (hx - radius, hy - radius, 0),
-            (-hx + radius, hy - radius, 90), (-hx + radius, -hy + radius, 180),
-        ];
-        foreach (var (x, y, start) in corners)
-        {
-            for (int i = 0; i <= perCorner; i++)
-            {
-                float a = (start + 90f * i / perCorner) * MathF.PI / 180f;
-                float lx = x + MathF.Cos(a) * radius, ly = y + MathF.Sin(a) * radius;
-                scratch.Add(space.ToPixels(new Vector2(center.x + lx * cos - ly * sin, center.y + lx * sin + ly * cos)));
-            }
-        }
+        ShapeOutlines.RoundedRect(scratch, space, center, hx, hy, radius, rotation);
         Fan(ToRaylib(color));
     }
 
@@ -486,6 +509,7 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
             Rlgl.Vertex2f(scratch[i].X, scratch[i].Y);
             Rlgl.Vertex2f(scratch[i + 1].X, scratch[i + 1].Y);
         }
+        if (FeatherEdges) EdgeFeather.Convex(scratch, col);
         Rlgl.End();
     }
 
@@ -506,6 +530,7 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
     {
         foreach (var target in lowResolutionViews.Values) Raylib.UnloadRenderTexture(target);
         lowResolutionViews.Clear();
+        layers.Dispose();
         shaders.Dispose();
         textures.Dispose();
         fonts.Dispose();

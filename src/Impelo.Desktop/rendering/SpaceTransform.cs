@@ -56,6 +56,10 @@ public readonly struct SpaceTransform
         return new NVector2(origin.X + rx * Scale, origin.Y - ry * Scale);
     }
 
+    /// <summary>The same space seen in an image whose top-left corner lies at window pixel <paramref name="topLeft"/>,
+    /// with <paramref name="zoom"/> image pixels per window pixel.</summary>
+    public SpaceTransform Into(NVector2 topLeft, float zoom) => new((origin - topLeft) * zoom, center, Scale * zoom, Rotation);
+
     /// <summary>A space angle (degrees counter-clockwise from +x) as Raylib's angle on screen (degrees clockwise, y down).</summary>
     public float ToScreenAngle(float angle) => -(angle - Rotation);
 }

@@ -29,6 +29,12 @@ public sealed class DesktopWindow : IDisposable
         this.windowed = windowed;
     }
 
+    /// <summary>The OpenGL renderer's name (GL_RENDERER), or null when the driver could not be asked.</summary>
+    public string? Renderer { get; private set; }
+
+    /// <summary>Whether the window draws with 4x multisampling; when not, shapes feather their own edges.</summary>
+    public bool Multisampled { get; private set; }
+
     /// <summary>The 9:16 game view in window pixels (top-left origin), as of the last <see cref="BeginFrame"/>.</summary>
     public Rectangle View { get; private set; }
 
@@ -72,20 +78,36 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>
     /// Opens the window, or returns null (with <paramref name="reason"/>) when the platform refuses one.
     /// <paramref name="size"/> (from --window) wins over <paramref name="remembered"/>, the placement of the last run.
+    /// With <paramref name="multisampling"/> the window asks for 4x multisampling, unless the renderer is a software
+    /// one, where multisampling doubles the cost of every frame: known from <paramref name="lastRenderer"/> (the
+    /// renderer of the last run), else foreseen (<see cref="GraphicsRenderer.SoftwareForeseen"/>). A software
+    /// renderer found only once the window is open gets multisampled rasterizing switched off (the window cannot
+    /// be reopened safely), and the next start knows it.
     /// </summary>
-    public static DesktopWindow? Open(WindowPlacement? remembered, (int Width, int Height)? size, out string reason)
+    public static DesktopWindow? Open(WindowPlacement? remembered, (int Width, int Height)? size, out string reason,
+        bool multisampling = true, string? lastRenderer = null)
     {
         reason = "";
         // Raylib's own information lines would flood the console; its warnings and errors still show.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
         var (width, height) = size ?? (DefaultWidth, DefaultHeight);
+        bool software = lastRenderer != null ? GraphicsRenderer.IsSoftware(lastRenderer) : GraphicsRenderer.SoftwareForeseen();
+        bool multisampled = multisampling && !software;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow;
+        Raylib.SetConfigFlags(multisampled ? flags | ConfigFlags.Msaa4xHint : flags);
         Raylib.InitWindow(width, height, "Impelo");
         if (!Raylib.IsWindowReady())
         {
             reason = "the window could not be created (no usable display or OpenGL 3.3)";
             return null;
         }
+        string? renderer = GraphicsRenderer.Name();
+        if (multisampled && GraphicsRenderer.IsSoftware(renderer))
+        {
+            GraphicsRenderer.SetMultisampling(false);
+            multisampled = false;
+        }
+        Log.Info($"Graphics: {renderer ?? "an unknown renderer"}, multisampling {(multisampled ? "4x" : "off, edges feathered")}.");
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
 
@@ -97,7 +119,11 @@ public sealed class DesktopWindow : IDisposable
             Log.Info($"The window opens as it was left: {placed.Width} x {placed.Height} at {placed.X}, {placed.Y}{(placed.Fullscreen ? ", fullscreen" : "")}.");
         }
         var position = Raylib.GetWindowPosition();
-        var window = new DesktopWindow(placed ?? new WindowPlacement(width, height, (int)position.X, (int)position.Y, false));
+        var window = new DesktopWindow(placed ?? new WindowPlacement(width, height, (int)position.X, (int)position.Y, false))
+        {
+            Renderer = renderer,
+            Multisampled = multisampled,
+        };
         if (placed is { Fullscreen: true }) window.ToggleFullscreen();
         window.View = FitView(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         return window;
@@ -150,7 +176,10 @@ public sealed class DesktopWindow : IDisposable
         if (!Fullscreen && !Minimized && !Raylib.IsWindowMaximized())
         {
             var position = Raylib.GetWindowPosition();
-            windowed = new WindowPlacement(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)position.X, (int)position.Y, false);
+            int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight(), x = (int)position.X, y = (int)position.Y;
+            // A new placement only when the window moved or changed size: a frame allocates nothing.
+            if (windowed is not { Fullscreen: false } w || w.Width != width || w.Height != height || w.X != x || w.Y != y)
+                windowed = new WindowPlacement(width, height, x, y, false);
         }
     }
 

@@ -64,7 +64,8 @@ public sealed partial class GameSession : IDisposable
 
     /// <summary>
     /// A session run inside this one and shown in its place (an in-game replay), or null. While set, every frame
-    /// reads the clock and input and then runs the guest instead of this session's scenes, which stand still.
+    /// reads the clock and input and then runs the guest instead of this session's scenes, which stand still. A
+    /// guest that is <see cref="IDisposable"/> is disposed when this session ends with it still shown.
     /// </summary>
     public IGuestRun? Guest { get; set; }
 
@@ -177,6 +178,13 @@ public sealed partial class GameSession : IDisposable
         MakeCurrent();
         try
         {
+            // A guest still shown ends with its host.
+            if (Guest is IDisposable guest)
+            {
+                Guest = null;
+                guest.Dispose();
+                MakeCurrent();
+            }
             ApplicationQuit?.Invoke();
             Scenes.UnloadAll();
             Physics.Dispose();

@@ -27,7 +27,14 @@ namespace Impelo.Engine;
 /// Limits Aether fixes as constants (they cannot be changed):
 /// a body moves at most <c>MaxTranslation</c> = 2 units per step, i.e. 100 units/s at 0.02 s, and turns at most
 /// π/2 per step (78.5 rad/s); impacts slower than 1 unit/s never bounce. Sleep: see <see cref="Rigidbody2D"/>.
-/// The per-step path allocates nothing once the scene has been running for a moment.
+/// Our side of the step allocates nothing once the scene has been running for a moment. Aether's own step does
+/// allocate, inside <c>World.Step</c> where no call site of ours can pool for it: a <c>DistanceProxy</c> (with its
+/// vertex array) per shape in every time-of-impact check of a fast ball (over nine tenths of it), in every overlap
+/// test of a trigger with a polygon, and its solver's arrays when a scene first has more contacts. Measured over every
+/// recorded solution (bench command "solutions", <see cref="AetherAllocatedBytes"/>): 8 to 515 bytes per step,
+/// median 49, the most on Level_3_7's fast balls, i.e. at most 26 KB a second: a gen-0 collection every few minutes
+/// of play, well under a millisecond. We leave it: a patched copy of Aether kept in our tree would cost more to
+/// carry than those collections cost the game.
 /// </summary>
 public sealed partial class PhysicsWorld : IDisposable
 {
@@ -85,15 +92,22 @@ public sealed partial class PhysicsWorld : IDisposable
 
     // ---- the step ----
 
+    /// <summary>Bytes Aether's own steps have allocated in this world so far (see the class notes); for the benchmarks.</summary>
+    public long AetherAllocatedBytes { get; private set; }
+
     /// <summary>One fixed step of <paramref name="dt"/> seconds: push moved transforms, step Aether, write bodies back, raise callbacks.</summary>
     internal void Step(float dt)
     {
         if (disposed) return;
+        stepWatch.Restart();
         PushMovedTransforms(dt);
         events.BeginStep();
+        long before = GC.GetAllocatedBytesForCurrentThread();
         world.Step(dt);
+        AetherAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         PullBodies();
         events.DispatchAfterStep();
+        LastStepMilliseconds = stepWatch.Elapsed.TotalMilliseconds;
     }
 
     /// <summary>

@@ -12,24 +12,31 @@ public sealed class Camera : Component
     /// <summary>Added to the position when drawing (screen shake), without moving the object.</summary>
     public Vector2 shakeOffset { get; set; }
 
-    /// <summary>The main camera of the running scenes, or null.</summary>
+    // The enabled cameras of the session, kept by their own OnEnable and OnDisable, so finding the main one (several
+    // times a frame while a finger is held or a portal dives) never walks the scenes.
+    static readonly SessionStatic<List<Camera>> enabledCameras = new();
+
+    protected internal override void OnEnable() => enabledCameras.GetOrCreate(static () => new List<Camera>(4)).Add(this);
+
+    protected internal override void OnDisable() => enabledCameras.Value?.Remove(this);
+
+    /// <summary>The main camera of the running scenes, or null: the first tagged "MainCamera" in hierarchy order,
+    /// else the first enabled one. Allocates nothing; costs a look at each enabled camera.</summary>
     public static Camera? main
     {
         get
         {
-            var session = GameSession.Current;
-            if (session == null) return null;
-            Camera? first = null;
-            foreach (var root in session.Scenes.RunningRoots())
+            var cameras = enabledCameras.Value;
+            if (cameras == null) return null;
+            Camera? tagged = null, first = null;
+            for (int i = 0; i < cameras.Count; i++)
             {
-                foreach (var cam in root.GetComponentsInChildren<Camera>())
-                {
-                    if (!cam.isActiveAndEnabled) continue;
-                    if (cam.CompareTag("MainCamera")) return cam;
-                    first ??= cam;
-                }
+                var cam = cameras[i];
+                if (!cam.isActiveAndEnabled || cam.gameObject.Scene is not { IsRunning: true }) continue;
+                if (cam.CompareTag("MainCamera") && (tagged == null || HierarchyOrder.Instance.Compare(cam.transform, tagged.transform) < 0)) tagged = cam;
+                if (first == null || HierarchyOrder.Instance.Compare(cam.transform, first.transform) < 0) first = cam;
             }
-            return first;
+            return tagged ?? first;
         }
     }
 

@@ -74,6 +74,15 @@ public interface IDrawContext
     Texture2D? CaptureView(int downsample, string? shader, ReadOnlySpan<ShaderParameter> parameters) => null;
 
     /// <summary>
+    /// A layer that changes rarely (a field's backdrop and pattern), drawn by <paramref name="paint"/> in the current
+    /// space within <paramref name="bounds"/>. The program may keep its picture and lay that down on later calls with
+    /// the same <paramref name="key"/> and <paramref name="version"/> instead of painting again, so the layer must
+    /// look the same, relative to its bounds, whenever both are the same, and must not change the blending. Keep the
+    /// delegate in a field: one made per frame is garbage. Programs without pictures paint it every time.
+    /// </summary>
+    void DrawCachedLayer(object key, int version, Rect bounds, Action<IDrawContext> paint) => paint(this);
+
+    /// <summary>
     /// From here until <see cref="EndLight"/> colours add onto what lies below (additive blending, weighted by
     /// alpha): glows and light that brighten the floor rather than paint over it. Programs without blending draw as usual.
     /// </summary>

@@ -5,6 +5,10 @@ namespace Impelo.Engine;
 /// the canvas groups above can override, a pressed state while a touch holds it, and a colour transition that
 /// tints <see cref="targetGraphic"/> (by default a graphic on the same object) for normal, pressed and disabled.
 /// The tint fades over <see cref="ColorBlock.fadeDuration"/> real seconds, so it also works while the game is paused.
+/// Under the resting mouse pointer a widget that can be used also lifts a little toward the player (it grows by
+/// <see cref="HoverLiftScale"/> about its pivot), and sinks back when pressed or left; the game turns the lift off
+/// with <see cref="liftOnHover"/> (reduced motion). Growing, the widget still covers all it covered, so the pointer
+/// at its edge never flickers between hovered and not.
 /// </summary>
 public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHandler
 {
@@ -12,9 +16,28 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     public Graphic? targetGraphic;
     public ColorBlock colors = ColorBlock.defaultColorBlock;
 
+    /// <summary>The size of a hovered widget against its own: a lift that reads as one without pushing neighbours.</summary>
+    public const float HoverLiftScale = 1.04f;
+    /// <summary>Real seconds the lift takes to rise or settle.</summary>
+    public const float HoverLiftSeconds = 0.09f;
+
+    sealed class LiftSetting { public bool On = true; }
+    static readonly SessionStatic<LiftSetting> liftSetting = new();
+
+    /// <summary>Whether hovered widgets lift (on by default; the game sets it off while the player asks for reduced motion).</summary>
+    public static bool liftOnHover
+    {
+        get => liftSetting.Value?.On ?? true;
+        set => liftSetting.GetOrCreate(static () => new()).On = value;
+    }
+
     Color tintFrom = Color.white, tintTo = Color.white;
     float tintElapsed;
     bool tintStarted;
+    // The lift, 0 (resting) to 1 (fully lifted), the scale the widget has without it, and the scale last written with
+    // it: a scale that differs from the one written was set by someone else (an animation), and becomes the base.
+    float lift;
+    Vector3 liftBase, liftWritten;
 
     /// <summary>True while the mouse pointer rests over the widget (set by the event system).</summary>
     public bool isHovered { get; internal set; }
@@ -54,6 +77,9 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         isHovered = false;
         isFocused = false;
         if (targetGraphic != null) targetGraphic.transitionTint = Color.white;
+        // A widget shown again comes back at its own size.
+        if (lift > 0 && transform.localScale == liftWritten) transform.localScale = liftBase;
+        lift = 0;
     }
 
     public virtual void OnPointerDown(PointerEventData eventData)
@@ -63,7 +89,33 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
 
     public virtual void OnPointerUp(PointerEventData eventData) => isPressed = false;
 
-    protected internal override void LateUpdate() => UpdateTint(Time.unscaledDeltaTime);
+    protected internal override void LateUpdate()
+    {
+        UpdateTint(Time.unscaledDeltaTime);
+        UpdateLift(Time.unscaledDeltaTime);
+    }
+
+    /// <summary>How far the widget is lifted now, 0 (resting) to 1.</summary>
+    public float hoverLift => lift;
+
+    void UpdateLift(float dt)
+    {
+        float target = isHovered && !isPressed && liftOnHover && IsInteractable() ? 1 : 0;
+        if (lift == 0 && target == 0) return;
+        var t = transform;
+        if (lift == 0 || t.localScale != liftWritten) liftBase = t.localScale;
+        else if (lift == target) return;
+        lift = target > lift ? MathF.Min(target, lift + dt / HoverLiftSeconds) : MathF.Max(target, lift - dt / HoverLiftSeconds);
+        if (lift == 0)
+        {
+            t.localScale = liftBase;
+            return;
+        }
+        // Smooth-step: the lift starts and settles softly.
+        float eased = lift * lift * (3 - 2 * lift);
+        liftWritten = liftBase * (1 + (HoverLiftScale - 1) * eased);
+        t.localScale = liftWritten;
+    }
 
     void UpdateTint(float dt)
     {

@@ -67,11 +67,13 @@ public sealed partial class AudioManager
         var random = Session.Random;
         while (true)
         {
-            var order = Enumerable.Range(0, LevelBackgroundLoops.Length)
-                .Select(i => (index: i, key: random.NextDouble())).OrderBy(p => p.key).Select(p => p.index).ToArray();
+            // The loops are rendered in the background at start-up: wait for the first without drawing a new order each frame.
+            while (!AnyLoopReady()) yield return null;
+            var order = ShuffledLoopOrder(random);
             bool playedAny = false;
-            foreach (int index in order)
+            for (int k = 0; k < LevelBackgroundLoops.Length; k++)
             {
+                int index = order[k];
                 // A loop still being rendered is skipped this round.
                 var clip = LevelBackgroundLoops[index]?.Clip;
                 if (clip == null) continue;
@@ -102,6 +104,28 @@ public sealed partial class AudioManager
             // Nothing to play yet (the loops are still on their way): look again next frame rather than spin.
             if (!playedAny) yield return null;
         }
+    }
+
+    int[] loopOrder = [];
+
+    bool AnyLoopReady()
+    {
+        foreach (var loop in LevelBackgroundLoops)
+            if (loop?.Clip != null) return true;
+        return false;
+    }
+
+    /// <summary>Every loop's index once, in a random order (Fisher-Yates), in an array kept between rounds.</summary>
+    int[] ShuffledLoopOrder(Random random)
+    {
+        if (loopOrder.Length != LevelBackgroundLoops.Length) loopOrder = new int[LevelBackgroundLoops.Length];
+        for (int i = 0; i < loopOrder.Length; i++) loopOrder[i] = i;
+        for (int i = loopOrder.Length - 1; i > 0; i--)
+        {
+            int j = random.Next(i + 1);
+            (loopOrder[i], loopOrder[j]) = (loopOrder[j], loopOrder[i]);
+        }
+        return loopOrder;
     }
 
     IEnumerator FadeOutSequence()

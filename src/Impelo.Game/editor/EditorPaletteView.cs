@@ -27,6 +27,7 @@ public sealed class EditorPaletteView : Renderer
     // How much larger than its box a template's look is drawn (the redirector's ring, the door's posts).
     static readonly Dictionary<string, float> drawnLarger = new() { [DevicePrefabs.VelocityRedirectorName] = 1.9f, [DevicePrefabs.TriggeredDoorName] = 1.25f };
 
+    static readonly Color hoverFace = new(0.16f, 0.19f, 0.32f, 0.85f);
     static readonly Color tileFace = new(0.09f, 0.11f, 0.2f, 0.72f), tileEdge = new(1, 1, 1, 0.12f), ink = new(1, 1, 1, 0.9f);
 
     readonly DetachedLooks looks = new();
@@ -75,14 +76,17 @@ public sealed class EditorPaletteView : Renderer
     public override void Draw(IDrawContext g)
     {
         string? dragged = Editor?.DraggedTemplate;
+        int hovered = dragged == null && Camera.main is { } camera ? EditorLayout.TileAt(camera.ScreenToWorldPoint(Session.Input.pointerPosition)) : -1;
         for (int i = 0; i < EditorPalette.Templates.Count; i++)
         {
             string name = EditorPalette.Templates[i];
             var tile = EditorLayout.Tile(i);
             bool lit = name == dragged;
+            // The tile under the pointer lifts a little and lightens, as the game's buttons do.
+            var centre = tile.center + (i == hovered ? new Vector2(0, 0.03f) : Vector2.zero);
             g.FillRoundedRect(tile.center + new Vector2(0, -0.03f), tile.size, 0.12f, new Color(0, 0, 0, 0.25f));
-            g.FillRoundedRect(tile.center, tile.size, 0.12f, lit ? LevelDocumentView.SelectionColor.WithAlpha(0.55f) : tileEdge);
-            g.FillRoundedRect(tile.center, tile.size - new Vector2(0.03f, 0.03f), 0.1f, tileFace);
+            g.FillRoundedRect(centre, tile.size, 0.12f, lit ? LevelDocumentView.SelectionColor.WithAlpha(0.55f) : i == hovered ? tileEdge.WithAlpha(0.3f) : tileEdge);
+            g.FillRoundedRect(centre, tile.size - new Vector2(0.03f, 0.03f), 0.1f, i == hovered ? hoverFace : tileFace);
             if (samples.TryGetValue(name, out var sample)) DrawOne(g, sample);
             else DrawFieldIcon(g, tile);
             g.DrawText(Names.GetValueOrDefault(name, name), new Vector2(tile.center.x, tile.yMin + LabelHeight * 0.55f), 0.17f, ink, new Vector2(0.5f, 0.5f), "ui");

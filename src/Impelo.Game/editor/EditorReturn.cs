@@ -13,6 +13,8 @@ public sealed class EditorReturn : Component
         if (EditorSession.Current is { } editor)
         {
             editor.Returned();
+            // The win panel's Next of a test play came here instead of the map: the map must not move on later.
+            Map.LevelMap.gotoNextLevel = false;
             return;
         }
         Log.Warning("EditorScene: no level is open in the editor; the map opens.");

@@ -38,11 +38,18 @@ public sealed class LevelDocumentView : Renderer
         foreach (var child in document.Level.root!.Children)
             if (child.GetComponent<PlayingField>() == null && child.gameObject.activeSelf) roots.Add(child);
         RouteWires(document.Level.root!);
-        looks.Draw(g, roots);
+        DrawThemed(g, field);
         if (editor.Snap) DrawGrid(g);
         var objects = document.Objects;
         foreach (var o in objects)
             if (o.transform.parent == field && o.GetComponent<Hole>() is { } hole) DrawBallCount(g, o.transform, hole.BallCount);
+        // The piece under the pointer is outlined faintly: a click there selects it.
+        if (Editor?.DraggedTemplate == null && Camera.main is { } camera && !Session.Input.pointerDown)
+        {
+            Vector2 pointer = camera.ScreenToWorldPoint(Session.Input.pointerPosition);
+            int hovered = EditorLayout.OnField(pointer) ? EditorPicking.Pick(objects, pointer, field) : -1;
+            if (hovered >= 0 && hovered != editor.Selected) Outline(g, objects[hovered], Color.white.WithAlpha(0.35f));
+        }
         if (editor.Selected >= 0 && editor.Selected < objects.Count)
         {
             bool wiring = Editor?.Wiring == true;
@@ -52,6 +59,23 @@ public sealed class LevelDocumentView : Renderer
         }
         if (Editor?.DraggedTemplate is { } template && Palette != null && template != LevelPrefabLibrary.PlayingFieldName)
             Palette.DrawGhost(g, template, Editor.DragPoint, EditorLayout.OnField(Editor.DragPoint));
+    }
+
+    // The field wears the theme it plays in (a player's level plays off the map), as the level scene dresses it when
+    // it starts; the document keeps the template's values, so what is saved stays as it was.
+    void DrawThemed(IDrawContext g, Transform field)
+    {
+        var look = field.GetComponent<Play.Looks.PlayingFieldLook>();
+        if (look == null)
+        {
+            looks.Draw(g, roots);
+            return;
+        }
+        var kept = (look.top, look.bottom, look.pattern, look.patternKind);
+        var theme = Play.Looks.FieldTheme.OfSection(MyLevelsScreen.OffMapSection);
+        (look.top, look.bottom, look.pattern, look.patternKind) = (theme.Top, theme.Bottom, theme.Pattern, theme.Kind);
+        try { looks.Draw(g, roots); }
+        finally { (look.top, look.bottom, look.pattern, look.patternKind) = kept; }
     }
 
     // The editor lays wires without running them: their points follow the ends as they stand.

@@ -18,7 +18,7 @@ public sealed class MyLevelsScreen : Component
     public const string Title = "My levels";
     public const float RowHeight = 190f;
     public const string ProvenText = "Proven: won by its author";
-    public const string AllStarsText = "Proven with every star: its stars count";
+    public const string AllStarsText = "Proven, every star won";
     public const string UnprovenText = "Unproven: no win recorded yet";
     public const string StaleText = "Unproven: changed since it was won";
 

@@ -19,14 +19,15 @@ public sealed class TestPlayReturn : Component
         if (!EditorSession.IsTestPlaying(session)) return;
         var canvasObject = new GameObject("TestPlayCanvas", rect: true);
         canvasObject.AddComponent<Canvas>().sortingOrder = 500;
-        var plate = Fill(canvasObject.transform, "TestPlayPlate", Top, new Vector2(0, -206), new Vector2(620, 54), new Color(0.07f, 0.09f, 0.16f, 0.7f), 27);
-        Label(plate.transform, "Text", PlateText, Center, Vector2.zero, new Vector2(600, 50), 28, ScreenStyle.WhiteInk, font: "ui");
+        // In the top band, between the pause button and the power-ups.
+        var plate = Fill(canvasObject.transform, "TestPlayPlate", Top, new Vector2(0, -92), new Vector2(560, 60), new Color(0.07f, 0.09f, 0.16f, 0.7f), 30);
+        Label(plate.transform, "Text", PlateText, Center, Vector2.zero, new Vector2(540, 56), 30, ScreenStyle.WhiteInk, font: "ui");
         canvasObject.AddComponent<TestPlayReturn>();
     }
 
     protected override void Update()
     {
-        if (!Session.Input.GetKeyDown(Key.Escape) || LevelManager.current is not { } level) return;
+        if (!Session.Input.backPressed || LevelManager.current is not { } level) return;
         level.ExitToLevelMap(GameOver: false);
     }
 }

@@ -44,9 +44,10 @@ public sealed class LevelMapButtonUI : Component
         }
         if (Face != null) Face.color = locked ? LockedFaceColor : stars > (int)LevelState.Unlocked ? SolvedFaceColor : UnlockedFaceColor;
 
+        // Read here, when the map shows its states, not when it was built: the catalogue is loaded by then.
+        ShopUnlockIcon?.SetActive(stars <= (int)LevelState.Unlocked && Economy.Shop.LevelUnlocksItems(SectionIndex, LevelIndex));
         if (stars > (int)LevelState.Unlocked)
         {
-            ShopUnlockIcon?.SetActive(false);
             if (LevelMapGiftIcon != null && LevelMapGiftIcon.transform.childCount >= 2)
             {
                 LevelMapGiftIcon.transform.GetChild(0).gameObject.SetActive(false);

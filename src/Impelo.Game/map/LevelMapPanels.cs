@@ -52,6 +52,7 @@ internal static partial class LevelMapPanels
         Label(box, "HighscoreTitle", "Best score", new Vector2(450, 625), new Vector2(700, 64), 48, LabelInk, font: "ui");
         ui.LP_HighscoreText = Label(box, "Highscore", "0", new Vector2(450, 555), new Vector2(700, 84), 76, Ink);
         ui.LP_ParText = Label(box, "Par", "", new Vector2(450, 492), new Vector2(700, 52), 44, LabelInk, font: "ui");
+        WatchBestButton.AddTo(box, new Vector2(745, 555));
 
         Label(box, "ForceFieldsTitle", "Force fields", new Vector2(450, 425), new Vector2(700, 60), 46, LabelInk, font: "ui");
         var icons = new GameObject[4];

@@ -134,8 +134,7 @@ public static class LevelMapScene
         {
             var level = d.Levels[i];
             bool gift = d.Gifts.Any(g => g.LevelIndex == i);
-            bool unlocksItems = UnlocksShopItems(s, i);
-            var button = BuildLevelButton(rect, level, s, i, gift, unlocksItems);
+            var button = BuildLevelButton(rect, level, s, i, gift);
             section.Levels.Add(new LevelMapButton { ButtonObject = button, Connections = [.. level.Connections], LevelName = level.Name });
         }
 
@@ -158,7 +157,7 @@ public static class LevelMapScene
         return (section, rect, overlay);
     }
 
-    static GameObject BuildLevelButton(RectTransform section, LevelMapLevelDefinition level, int s, int i, bool gift, bool unlocksItems)
+    static GameObject BuildLevelButton(RectTransform section, LevelMapLevelDefinition level, int s, int i, bool gift)
     {
         var root = Place(section, level.Name, new Vector2(level.X, level.Y), new Vector2(ButtonSize, ButtonSize));
         var size = new Vector2(ButtonSize, ButtonSize);
@@ -196,12 +195,12 @@ public static class LevelMapScene
         ui.ParCrown = crown.gameObject;
 
         if (gift) ui.LevelMapGiftIcon = BuildGiftIcon(root, new Vector2(ButtonSize + 14, 26));
-        if (unlocksItems)
-        {
-            var icon = Panel(root, "ShopUnlockIcon", new Vector2(-12, 26), new Vector2(56, 56), Color.FromHex("#8E4BFF"), 28);
-            Label(icon.transform, "Text", "!", new Vector2(28, 28), new Vector2(56, 56), 44, Color.white);
-            ui.ShopUnlockIcon = icon.gameObject;
-        }
+        // Every button has the mark; the button shows it once the catalogue says its level unlocks something (the
+        // map may be built while the catalogue still loads).
+        var icon = Panel(root, "ShopUnlockIcon", new Vector2(-12, 26), new Vector2(56, 56), Color.FromHex("#8E4BFF"), 28);
+        Label(icon.transform, "Text", "!", new Vector2(28, 28), new Vector2(56, 56), 44, Color.white);
+        icon.gameObject.SetActive(false);
+        ui.ShopUnlockIcon = icon.gameObject;
 
         face.gameObject.AddComponent<Button>().onClick.AddListener(ui.OnClick);
         return root.gameObject;
@@ -303,12 +302,5 @@ public static class LevelMapScene
         var button = face.gameObject.AddComponent<Button>();
         face.gameObject.AddComponent<ButtonClickSound>();
         return button;
-    }
-
-    static bool UnlocksShopItems(int s, int i)
-    {
-        var items = Shop.Items;
-        bool Unlocks(ShopItem item) => item.unlockType == UnlockTypes.Level && item.unlockSectionIndex == s && item.unlockLevelIndex == i;
-        return items.Skins.Any(Unlocks) || items.Trails.Any(Unlocks) || items.PowerUps.Any(Unlocks);
     }
 }

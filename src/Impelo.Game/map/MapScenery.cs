@@ -5,6 +5,8 @@ public enum MapScenery
 {
     /// <summary>Round trees, stones and flowers.</summary>
     Meadow,
+    /// <summary>Snow-capped pines, frosted rocks and glints of fallen stars.</summary>
+    Peaks,
     /// <summary>Branching coral, shells and rising bubbles seen through shallow water.</summary>
     Reef,
 }

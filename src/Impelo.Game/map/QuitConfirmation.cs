@@ -35,7 +35,8 @@ public sealed class QuitConfirmation : Component
                 || root.GetComponentsInChildren<Economy.UnlockedPanel>().Length > 0 || root.GetComponentsInChildren<Screens.LevelUpPanel>().Length > 0)
                 return true;
         }
-        return LevelMapUI.instance is { IsBridgeTutorialRunning: true } || UIBlocker.instance is { IsBlocking: true };
+        return LevelMapUI.instance is { IsBridgeTutorialRunning: true } || Economy.ShopUI.current is { IsTutorialPlaying: true }
+            || UIBlocker.instance is { IsBlocking: true };
     }
 
     /// <summary>"Quit": the game ends after this frame.</summary>

@@ -16,6 +16,19 @@ public static class AtomicFile
     // A name taken by something else (a leftover of a crash, a directory) is passed over for a fresh one.
     const int NameAttempts = 16;
 
+    static readonly Engine.SessionStatic<object> throwaway = new();
+
+    /// <summary>
+    /// Off for a session whose data folder is deleted when it ends (a level run of the tools, the solver and the
+    /// tests): its writes stay atomic but no longer wait for the disk, which took half of such a run's time.
+    /// On by default, and always for a player's game. Set right after the session is created.
+    /// </summary>
+    public static bool WaitsForDisk
+    {
+        get => throwaway.Value == null;
+        set => throwaway.Value = value ? null : throwaway;
+    }
+
     /// <summary>
     /// Writes <paramref name="bytes"/> to <paramref name="path"/> atomically. Blocks until the data and the rename are
     /// on the disk. Throws IOException or UnauthorizedAccessException when the file cannot be replaced; the target
@@ -31,7 +44,7 @@ public static class AtomicFile
             using (stream)
             {
                 stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
+                stream.Flush(flushToDisk: WaitsForDisk);
             }
             File.Move(temporary, target, overwrite: true);
             renamed = true;
@@ -40,7 +53,7 @@ public static class AtomicFile
         {
             if (!renamed) TryDelete(temporary);
         }
-        DirectoryFlush.Flush(Path.GetDirectoryName(target)!);
+        if (WaitsForDisk) DirectoryFlush.Flush(Path.GetDirectoryName(target)!);
     }
 
     static (string Name, FileStream Stream) CreateTemporary(string target)

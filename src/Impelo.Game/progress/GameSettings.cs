@@ -17,6 +17,7 @@ public static class GameSettings
     public const string ReducedMotionKey = "Settings_ReducedMotion";
     public const string ScreenShakeKey = "Settings_ScreenShake";
     public const string TextScaleKey = "Settings_TextScale";
+    public const string GhostsKey = "Settings_Ghosts";
 
     /// <summary>The game speeds offered, as shares of normal speed: game time runs slower, the physics step stays.</summary>
     public static readonly float[] GameSpeeds = [1f, 0.75f, 0.5f];
@@ -30,6 +31,7 @@ public static class GameSettings
         public bool analyticsEnabled = true;
         public float gameSpeed = 1f, screenShake = 1f, textScale = 1f;
         public bool reducedMotion;
+        public bool ghosts = true;
         public Action<float>? soundFXVolumeChanged, musicVolumeChanged;
         public Action? gameSpeedChanged;
     }
@@ -60,6 +62,7 @@ public static class GameSettings
         SetReducedMotion(SecurePrefs.GetInt(ReducedMotionKey, 0) != 0);
         SetScreenShake(SecurePrefs.GetFloat(ScreenShakeKey, 1f));
         SetTextScale(SecurePrefs.GetFloat(TextScaleKey, 1f));
+        SetGhosts(SecurePrefs.GetInt(GhostsKey, 1) != 0);
     }
 
     /// <summary>Writes the two volumes and vibration (1 or 0) to the store.</summary>
@@ -74,6 +77,7 @@ public static class GameSettings
         SecurePrefs.SetInt(ReducedMotionKey, v.reducedMotion ? 1 : 0);
         SecurePrefs.SetFloat(ScreenShakeKey, v.screenShake);
         SecurePrefs.SetFloat(TextScaleKey, v.textScale);
+        SecurePrefs.SetInt(GhostsKey, v.ghosts ? 1 : 0);
     }
 
     /// <summary>How fast game time runs: 1, 0.75 or 0.5 (<see cref="GameSpeeds"/>).</summary>
@@ -95,11 +99,20 @@ public static class GameSettings
         v.gameSpeedChanged?.Invoke();
     }
 
-    public static void SetReducedMotion(bool reduced) => V.reducedMotion = reduced;
+    public static void SetReducedMotion(bool reduced)
+    {
+        V.reducedMotion = reduced;
+        // Buttons lift under the mouse unless the player asked for less motion.
+        Selectable.liftOnHover = !reduced;
+    }
 
     public static void SetScreenShake(float strength) => V.screenShake = float.IsNaN(strength) ? 1f : Mathf.Clamp(strength, 0f, 1f);
 
     public static void SetTextScale(float scale) => V.textScale = Nearest(TextScales, scale);
+
+    /// <summary>Whether a level played again shows the ghost of its best attempt; on by default.</summary>
+    public static bool GetGhosts() => V.ghosts;
+    public static void SetGhosts(bool shown) => V.ghosts = shown;
 
     static float Nearest(float[] offered, float value)
     {

@@ -19,6 +19,11 @@ public sealed class MachineSettings
     public WindowPlacement? Window { get; set; }
     /// <summary>Action name to key name, only for the actions the player rebound.</summary>
     public Dictionary<string, string> Keys { get; set; } = new(StringComparer.Ordinal);
+    /// <summary>Whether the window asks for 4x multisampling (smooth edges); on by default. A software renderer
+    /// leaves it off whatever this says.</summary>
+    public bool Multisampling { get; set; } = true;
+    /// <summary>The OpenGL renderer the window last drew with, so the next start knows a software one before it opens.</summary>
+    public string? Renderer { get; set; }
 
     static readonly JsonSerializerOptions json = new() { WriteIndented = true, DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull };
 

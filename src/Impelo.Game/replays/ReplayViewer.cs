@@ -12,7 +12,7 @@ namespace Impelo.Game.Replays;
 /// stays a moment, then the game comes back. Frames are played at the pace they were recorded at, on the game's
 /// real clock.
 /// </summary>
-public sealed class ReplayViewer : IGuestRun
+public sealed class ReplayViewer : IGuestRun, IDisposable
 {
     /// <summary>Real seconds the last frame of the attempt stays before the game comes back.</summary>
     public const float EndHoldSeconds = 1.5f;
@@ -30,7 +30,7 @@ public sealed class ReplayViewer : IGuestRun
     int levelFrame;
     double owed;
     float heldAtEnd;
-    bool skipping;
+    bool skipping, closed;
 
     ReplayViewer(IReplayHost replayHost, AttemptRecording recording, GameSession session, Action? onClosed)
     {
@@ -48,6 +48,9 @@ public sealed class ReplayViewer : IGuestRun
 
     /// <summary>Whether replays can be watched in this run.</summary>
     public static bool Available => hostSlot.Value != null;
+
+    /// <summary>The program's way of starting replay sessions, or null where there is none.</summary>
+    public static IReplayHost? Host => hostSlot.Value;
 
     /// <summary>The replay being watched in the running session, or null.</summary>
     public static ReplayViewer? Watching => GameSession.Current?.Guest as ReplayViewer;
@@ -128,12 +131,22 @@ public sealed class ReplayViewer : IGuestRun
             levelFrame++;
             onFrame?.Invoke(levelFrame);
             Finished = levelFrame >= Header.Frames || Session.QuitRequested || Session.Scenes.activeScene.name != LevelManager.LevelSceneName;
+            if (Finished) ShowTheLevelAsItEnded();
         }
         // A frame owed for longer than a stall is dropped rather than played in a burst.
         owed = Math.Min(owed, 0.25);
         Session.MakeCurrent();
         bar.Show(Progress, DoubleSpeed, Finished);
         host.MakeCurrent();
+    }
+
+    // The attempt's end opens the replay's own win panel or continue offer, which hide the field or cover it: the
+    // replay stays on the field as the attempt left it, under the bar alone.
+    void ShowTheLevelAsItEnded()
+    {
+        Session.MakeCurrent();
+        LevelManager.current?.SetLevelActive(true);
+        Screens.LevelUI.current?.Canvas?.SetActive(false);
     }
 
     float NextFrameSeconds() =>
@@ -146,11 +159,20 @@ public sealed class ReplayViewer : IGuestRun
         return null;
     }
 
+    /// <summary>The game ended while the replay was shown: its session ends too (<see cref="onClosed"/> is not called).</summary>
+    public void Dispose()
+    {
+        if (closed) return;
+        closed = true;
+        replayHost.Close(Session);
+    }
+
     /// <summary>Stops watching: the game's own frames run again from its next frame on.</summary>
     public void Close(GameSession host)
     {
-        if (!ReferenceEquals(host.Guest, this)) return;
+        if (!ReferenceEquals(host.Guest, this) || closed) return;
         host.Guest = null;
+        closed = true;
         replayHost.Close(Session);
         host.MakeCurrent();
         onClosed?.Invoke();

@@ -7,14 +7,15 @@ using static Impelo.Game.Style.ScreenWidgets;
 namespace Impelo.Game.Screens;
 
 /// <summary>
-/// The options screen, opened from the settings: fullscreen (where there is a window), game speed (100, 75, 50 %),
-/// reduced motion, screen-shake strength, text size, and the controls screen. Changes act at once through
+/// The options screen, opened from the settings: fullscreen and smooth edges (where there is a window; smooth
+/// edges, the window's multisampling, apply at the next start and stay off on a software renderer), game speed (100, 75, 50 %),
+/// reduced motion, screen-shake strength, text size, the ghost of the best attempt, and the controls screen. Changes act at once through
 /// <see cref="GameSettings"/> and are saved when the screen closes; fullscreen is the window's own.
 /// </summary>
 public sealed class OptionsPanel : Component
 {
-    [NonSerialized] public Text? FullscreenText, GameSpeedText, ReducedMotionText, TextSizeText;
-    [NonSerialized] public Button? FullscreenButton, GameSpeedButton, ReducedMotionButton, TextSizeButton, ControlsButton;
+    [NonSerialized] public Text? FullscreenText, SmoothEdgesText, GameSpeedText, ReducedMotionText, TextSizeText, GhostsText;
+    [NonSerialized] public Button? FullscreenButton, SmoothEdgesButton, GameSpeedButton, ReducedMotionButton, TextSizeButton, GhostsButton, ControlsButton;
     [NonSerialized] public Slider? ShakeSlider;
     [NonSerialized] public ControlsPanel? Controls;
     [NonSerialized] bool shown;
@@ -24,31 +25,33 @@ public sealed class OptionsPanel : Component
     /// <summary>Builds the screen and its controls screen (both hidden) on <paramref name="canvas"/>.</summary>
     public static OptionsPanel Build(Transform canvas)
     {
-        var (root, box, _) = Popup(canvas, "OptionsPanel", new Vector2(0, 20), new Vector2(880, 1260), "Options", ScreenStyle.Violet);
+        var (root, box, _) = Popup(canvas, "OptionsPanel", new Vector2(0, 0), new Vector2(880, 1480), "Options", ScreenStyle.Violet);
         var panel = root.AddComponent<OptionsPanel>();
-        float y = 400;
+        float y = 510;
         (Button, Text) Row(string name, string label, Action click)
         {
             Label(box, name + "Label", label, Center, new Vector2(-180, y), new Vector2(440, 100), 52, ScreenStyle.Ink).alignment = TextAnchor.MiddleLeft;
             var button = PillButton(box, name + "Button", Center, new Vector2(230, y), new Vector2(320, 110), ScreenStyle.Blue, "", fontSize: 54);
             var text = Label(button.transform, "Label", "", Center, Vector2.zero, new Vector2(300, 110), 52, ScreenStyle.WhiteInk);
             button.onClick.AddListener(click);
-            y -= 150;
+            y -= 140;
             return (button, text);
         }
         if (DisplayMode.Available) (panel.FullscreenButton, panel.FullscreenText) = Row("Fullscreen", "Fullscreen", panel.OnClickFullscreen);
+        if (GraphicsQuality.Available) (panel.SmoothEdgesButton, panel.SmoothEdgesText) = Row("SmoothEdges", "Multisampling", panel.OnClickSmoothEdges);
         (panel.GameSpeedButton, panel.GameSpeedText) = Row("GameSpeed", "Game speed", panel.OnClickGameSpeed);
         (panel.ReducedMotionButton, panel.ReducedMotionText) = Row("ReducedMotion", "Reduced motion", panel.OnClickReducedMotion);
         Label(box, "ShakeLabel", "Screen shake", Center, new Vector2(-180, y), new Vector2(440, 100), 52, ScreenStyle.Ink).alignment = TextAnchor.MiddleLeft;
         panel.ShakeSlider = LevelScreens.VolumeSlider(box, "ShakeSlider", new Vector2(200, y));
         panel.ShakeSlider.transform.localScale = new Vector3(0.8f, 0.8f, 1);
         panel.ShakeSlider.onValueChanged.AddListener(v => { if (panel.shown) GameSettings.SetScreenShake(v); });
-        y -= 150;
+        y -= 140;
         (panel.TextSizeButton, panel.TextSizeText) = Row("TextSize", "Text size", panel.OnClickTextSize);
+        (panel.GhostsButton, panel.GhostsText) = Row("Ghosts", "Best ghost", panel.OnClickGhosts);
         panel.Controls = ControlsPanel.Build(canvas);
-        panel.ControlsButton = PillButton(box, "ControlsButton", Center, new Vector2(0, -370), new Vector2(480, 120), ScreenStyle.Orange, "Keys", fontSize: 58);
+        panel.ControlsButton = PillButton(box, "ControlsButton", Center, new Vector2(0, -480), new Vector2(480, 110), ScreenStyle.Orange, "Keys", fontSize: 58);
         panel.ControlsButton.onClick.AddListener(panel.Controls.Open);
-        var done = PillButton(box, "CloseButton", Center, new Vector2(0, -535), new Vector2(480, 140), ScreenStyle.Green, "Done", IconGlyphKind.Check, fontSize: 66);
+        var done = PillButton(box, "CloseButton", Center, new Vector2(0, -630), new Vector2(480, 130), ScreenStyle.Green, "Done", IconGlyphKind.Check, fontSize: 66);
         done.onClick.AddListener(panel.Close);
         return panel;
     }
@@ -81,6 +84,13 @@ public sealed class OptionsPanel : Component
 
     public void OnClickFullscreen() => DisplayMode.ToggleFullscreen();
 
+    /// <summary>Multisampling on or off; saved at once, applied when the window next opens.</summary>
+    public void OnClickSmoothEdges()
+    {
+        GraphicsQuality.SetMultisampling(!GraphicsQuality.MultisamplingWanted);
+        Refresh();
+    }
+
     /// <summary>100 % → 75 % → 50 % → 100 %.</summary>
     public void OnClickGameSpeed()
     {
@@ -101,6 +111,12 @@ public sealed class OptionsPanel : Component
         Refresh();
     }
 
+    public void OnClickGhosts()
+    {
+        GameSettings.SetGhosts(!GameSettings.GetGhosts());
+        Refresh();
+    }
+
     static float Next(float[] values, float current) => values[(Array.IndexOf(values, current) + 1) % values.Length];
 
     static string Percent(float value) => (value * 100).ToString("0", CultureInfo.InvariantCulture) + " %";
@@ -110,6 +126,10 @@ public sealed class OptionsPanel : Component
         if (GameSpeedText != null) GameSpeedText.text = Percent(GameSettings.GetGameSpeed());
         if (ReducedMotionText != null) ReducedMotionText.text = GameSettings.GetReducedMotion() ? "On" : "Off";
         if (TextSizeText != null) TextSizeText.text = Percent(GameSettings.GetTextScale());
+        // A software renderer draws without multisampling whatever is asked; its shapes feather their own edges.
+        if (SmoothEdgesText != null)
+            SmoothEdgesText.text = !GraphicsQuality.MultisamplingWanted ? "Off" : GraphicsQuality.SoftwareRenderer ? "Auto: off" : "4x";
+        if (GhostsText != null) GhostsText.text = GameSettings.GetGhosts() ? "On" : "Off";
         if (FullscreenText != null) FullscreenText.text = DisplayMode.IsFullscreen ? "On" : "Off";
     }
 }

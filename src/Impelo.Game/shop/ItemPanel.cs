@@ -21,6 +21,9 @@ public abstract class ItemPanel : Component
 
     [NonSerialized] public int index = -1;
 
+    /// <summary>Set while the shop's introduction gives this item away: it shows unlocked, its price "Free".</summary>
+    [NonSerialized] public bool offeredFree;
+
     /// <summary>The kind of item the panel shows.</summary>
     public abstract ItemTypes Type { get; }
 
@@ -49,7 +52,8 @@ public abstract class ItemPanel : Component
     {
         var item = Item;
         NewFlag?.SetActive(Array.IndexOf(NewItems, index) >= 0);
-        bool locked = item.IsLocked();
+        bool locked = item.IsLocked() && !offeredFree;
+        if (Price != null) Price.text = ShopTexts.Price(offeredFree ? 0 : item.price, item.currency);
         if (previewImage != null) previewImage.grey = locked;
         Lock?.SetActive(locked);
         if (BuyButton != null)

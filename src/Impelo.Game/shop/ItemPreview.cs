@@ -9,6 +9,8 @@ namespace Impelo.Game.Economy;
 /// The live picture of a catalogue item in the shop and the reward panels: a skin is the ball wearing it, turning
 /// slowly; a trail is the plain ball circling and drawing the trail behind it in the trail's colour and width;
 /// a power-up is its icon on a coloured disc. A locked item shows greyed. Fills its rectangle; never a touch target.
+/// With <see cref="drawsLoops"/> (the purchased panel) a trail is drawn afresh each time it is shown: the ball swings
+/// in and out while circling once a second, and the trail grows behind it from nothing into loops.
 /// </summary>
 public sealed class ItemPreview : Graphic
 {
@@ -16,8 +18,14 @@ public sealed class ItemPreview : Graphic
     public int index;
     /// <summary>Whether the item shows greyed (locked).</summary>
     public bool grey;
+    /// <summary>Whether a trail is drawn in loops from the moment it is shown, rather than run round a figure of eight.</summary>
+    public bool drawsLoops;
 
-    const int TrailPoints = 28;
+    const int TrailPoints = 28, LoopTrailPoints = 40;
+    /// <summary>Seconds of the ball's way that a trail drawn in loops keeps behind it.</summary>
+    public const float LoopTrailSeconds = 0.7f;
+
+    [NonSerialized] float shownAt;
 
     public ItemPreview() { raycastTarget = false; }
 
@@ -26,6 +34,20 @@ public sealed class ItemPreview : Graphic
     {
         type = itemType;
         index = itemIndex;
+        shownAt = Session != null ? (float)Session.Time.unscaledTime : 0;
+    }
+
+    /// <summary>
+    /// Where the ball of a trail drawn in loops is <paramref name="seconds"/> after the trail was shown, as an offset
+    /// from the middle in parts of the picture's size: it turns once a second while it swings between a seventh and
+    /// two fifths of the size from the middle and back every two seconds, softly at each end.
+    /// </summary>
+    public static Vector2 LoopPoint(float seconds)
+    {
+        float swing = Mathf.PingPong(seconds + 0.5f, 1);
+        float radius = Mathf.Lerp(0.14f, 0.4f, swing * swing * (3 - 2 * swing));
+        float turn = seconds * 2 * MathF.PI;
+        return new Vector2(-MathF.Sin(turn), MathF.Cos(turn)) * radius;
     }
 
     public override void Draw(IDrawContext g, float groupAlpha)
@@ -73,24 +95,37 @@ public sealed class ItemPreview : Graphic
         BallSphere.Draw(g, Session, c, radius, rotation, skin, new Vector3(-0.35f, 0.45f, 0.82f), time, Color.white.WithAlpha(a));
     }
 
-    // The ball runs round a flat loop; the trail is the ball's last stretch of the loop, thinning and fading.
+    // The ball runs round a flat loop (or draws loops); the trail is the ball's last stretch of the way, thinning and fading.
+    // The trail from its head (thick, opaque) to its end (thin, clear).
+    static void DrawPieces(IDrawContext g, ReadOnlySpan<Vector2> points, float width, float extra, Color color, float alpha)
+    {
+        int pieces = points.Length - 1;
+        for (int k = 1; k <= pieces; k++)
+        {
+            float u = k / (float)pieces;
+            g.Line(points[k - 1], points[k], width * (1 - u * 0.8f) + extra, color.WithAlpha(alpha * (1 - u)));
+        }
+    }
+
     void DrawTrail(IDrawContext g, Vector2 c, float size, Trail trail, float time, float a)
     {
         float ball = size * 0.13f;
-        Vector2 At(float t) => c + new Vector2(MathF.Sin(t) * size * 0.32f, MathF.Sin(2 * t) * size * 0.16f);
-        float head = time * 2.2f;
+        float elapsed = MathF.Max(0, time - shownAt);
+        Vector2 At(float t) => drawsLoops ? c + LoopPoint(t) * size : c + new Vector2(MathF.Sin(t) * size * 0.32f, MathF.Sin(2 * t) * size * 0.16f);
+        float head = drawsLoops ? elapsed : time * 2.2f;
+        // Drawn in loops, the trail starts with the ball and grows to its length.
+        float span = drawsLoops ? MathF.Min(elapsed, LoopTrailSeconds) : 2.6f;
         float width = trail.width > 0 ? Math.Clamp(trail.width / 0.5f, 0.25f, 1.4f) * ball * 1.6f : 0;
-        if (width > 0)
+        if (width > 0 && span > 0)
         {
             var color = Grey(trail.color);
-            var previous = At(head);
-            for (int k = 1; k <= TrailPoints; k++)
-            {
-                float u = k / (float)TrailPoints;
-                var point = At(head - u * 2.6f);
-                g.Line(previous, point, width * (1 - u * 0.8f), color.WithAlpha(a * (1 - u) * color.a));
-                previous = point;
-            }
+            // Loops bend tighter: more, shorter pieces keep them round.
+            int pieces = drawsLoops ? LoopTrailPoints : TrailPoints;
+            Span<Vector2> points = stackalloc Vector2[LoopTrailPoints + 1];
+            for (int k = 0; k <= pieces; k++) points[k] = At(head - k / (float)pieces * span);
+            // Over the purchased panel's bright rays a darker edge, drawn first, keeps a trail of any colour readable.
+            if (drawsLoops) DrawPieces(g, points[..(pieces + 1)], width, size * 0.025f, Color.Lerp(color, Color.black, 0.45f), a * color.a * 0.6f);
+            DrawPieces(g, points[..(pieces + 1)], width, 0, color, a * color.a);
         }
         DrawBall(g, At(head), ball, SphereSkin.Default, Quaternion.Euler(0, 0, -head * 60f), time, a);
     }

@@ -17,6 +17,8 @@ public sealed partial class Shop
     public const string ActivatedKey = "ShopActivated";
     /// <summary>Real seconds after a skin or trail purchase during which further purchases of them are ignored (a double tap buys once).</summary>
     public const float BuyCooldownTime = 0.2f;
+    /// <summary>The trail the shop's introduction gives away.</summary>
+    public const int TutorialTrailIndex = 1;
     /// <summary>Real seconds a currency burst lives.</summary>
     public const float CurrencyExplosionLifetime = 1.8f;
 
@@ -141,7 +143,9 @@ public sealed partial class Shop
     /// <summary>The shop introduction's gift: trail 1 for free, owned and selected. No currency changes.</summary>
     public void BuyTutorialTrial()
     {
-        const int trial = 1;
+        const int trial = TutorialTrailIndex;
+        // Also the buy button's cooldown: the gift's copy of the button cannot be pressed twice.
+        if (justPurchasedItem) return;
         if (PlayerData.boughtTrails.Length <= trial || Items.Trails.Length <= trial) return;
         Play(PurchaseSoundEffect);
         PlayerData.boughtTrails[trial] = true;

@@ -55,6 +55,14 @@ public sealed partial class Shop : Component
         }
     }
 
+    /// <summary>Whether the first win of level <paramref name="levelIndex"/> of section <paramref name="sectionIndex"/> unlocks any item of the catalogue.</summary>
+    public static bool LevelUnlocksItems(int sectionIndex, int levelIndex)
+    {
+        var catalogue = Items;
+        bool Unlocks(ShopItem item) => item.unlockType == UnlockTypes.Level && item.unlockSectionIndex == sectionIndex && item.unlockLevelIndex == levelIndex;
+        return catalogue.Skins.Any(Unlocks) || catalogue.Trails.Any(Unlocks) || catalogue.PowerUps.Any(Unlocks);
+    }
+
     /// <summary>Reads and checks a catalogue in the JSON form of "Data/ShopItems". Throws <see cref="JsonException"/> on any fault.</summary>
     public static ShopItems Parse(string json)
     {

@@ -45,9 +45,11 @@ public static class ShopScreens
         ui.PowerUps = BuildList(overlay, "PowerUpsPage", ItemTypes.PowerUps, PowerUpPanelPrefab);
         ui.CategoryPage = BuildCategories(overlay, ui);
         ui.CoinsPage = BuildCoinPackages(overlay, ui);
+        BuildHints(ui);
         BuildPurchasedPanel(overlay, ui);
         ui.notEnoughCoinsPanel = BuildNotEnoughCoinsPanel(overlay);
         overlay.gameObject.SetActive(false);
+        ui.ShopTutorialParent = Stretch(canvas, "ShopTutorialParent");
         return ui;
     }
 
@@ -218,6 +220,20 @@ public static class ShopScreens
         return panel;
     }
 
+    // One line for each page the first time it opens.
+    static void BuildHints(ShopUI ui)
+    {
+        var hints = new (ShopUI.Page Page, GameObject? Holder, string Text)[]
+        {
+            (ShopUI.Page.Skins, ui.Skins?.gameObject, "Dress up your ball. Some skins add coins to every win."),
+            (ShopUI.Page.Trails, ui.Trails?.gameObject, "A trail follows your ball. Some bring extra experience."),
+            (ShopUI.Page.PowerUps, ui.PowerUps?.gameObject, "Power-ups help you out in a level. Each one is used up."),
+            (ShopUI.Page.Coins, ui.CoinsPage, "Short of coins? Trade gems for a bag of them here."),
+        };
+        foreach (var (page, holder, text) in hints)
+            if (holder != null) ui.PageHints[(int)page] = ShopHint.Build(holder.transform, ShopUI.HintKeyPrefix + page, text);
+    }
+
     static GameObject BuildCoinPackages(Transform overlay, ShopUI ui)
     {
         var page = PageArea(overlay, "CoinsPage");
@@ -253,6 +269,7 @@ public static class ShopScreens
         var shine = Place(box, "Shine", Center, new Vector2(0, 90), new Vector2(640, 640)).gameObject.AddComponent<Screens.ShineRays>();
         shine.color = ScreenStyle.ShineYellow;
         ui.PurchasedPreview = Place(box, "Preview", Center, new Vector2(0, 90), new Vector2(440, 440)).gameObject.AddComponent<ItemPreview>();
+        ui.PurchasedPreview.drawsLoops = true;
         ui.PurchasedNameText = Label(box, "Name", "", Center, new Vector2(0, -220), new Vector2(760, 100), 70, ScreenStyle.Ink);
         PillButton(box, "OkButton", Center, new Vector2(0, -380), new Vector2(420, 140), ScreenStyle.Green, "Great!", fontSize: 72)
             .onClick.AddListener(ui.ClosePurchasedPanel);

@@ -2,6 +2,7 @@ using Impelo.Engine;
 using Impelo.Game.Map;
 using Impelo.Game.Progress;
 using Impelo.Game.Style;
+using Impelo.Game.Tutorials;
 
 namespace Impelo.Game.Economy;
 
@@ -10,12 +11,18 @@ namespace Impelo.Game.Economy;
 /// the lists of skins, trails and power-ups (one panel per catalogue item), the coin packages, the purchased panel
 /// and the not-enough-coins offer. The overlay is closed or open on exactly one page; Escape backs out one level
 /// (a list to the categories, the categories out of the shop), closes the offer, and does nothing while a purchase
-/// is celebrated. A list shows its "new" flags on the visit that opens it and then forgets them. Lives on the map;
+/// is celebrated. A list shows its "new" flags on the visit that opens it and then forgets them. The first visit
+/// with the shop switched on plays its introduction, which gives trail 1 away. Lives on the map;
 /// <see cref="current"/> is the open map's. Main thread.
 /// </summary>
 public sealed class ShopUI : Component
 {
     public enum Page { Categories, Skins, Trails, PowerUps, Coins }
+
+    /// <summary>Save-store key, 1 once the introduction has given the free trail.</summary>
+    public const string TutorialCompletedKey = "ShopTutorialCompleted";
+    /// <summary>Start of the save-store keys of the pages' one-time hints, followed by the page's name ("ShopHint_Skins").</summary>
+    public const string HintKeyPrefix = "ShopHint_";
 
     static readonly SessionStatic<ShopUI> currentSlot = new();
     sealed class Flag { public bool Value; }
@@ -46,15 +53,23 @@ public sealed class ShopUI : Component
     public CurrencyUI? currencyUI;
     /// <summary>The map's own coins and gems: its plus opens the coin packages too.</summary>
     public CurrencyUI? MapCurrencyUI;
+    /// <summary>Where the introduction's tutorial sequence is created, above the shop's screens.</summary>
+    public Transform? ShopTutorialParent;
+    /// <summary>The one-time hint of each page, by <see cref="Page"/> (none for the categories).</summary>
+    public ShopHint?[] PageHints = new ShopHint?[Enum.GetValues<Page>().Length];
 
     [NonSerialized] Page page = Page.Categories;
     [NonSerialized] Shop? shop;
+    [NonSerialized] bool tutorialPlaying;
 
     /// <summary>Whether the shop covers the map.</summary>
     public bool IsShowing => Overlay != null && Overlay.activeSelf;
 
     /// <summary>The page on show while the shop is open.</summary>
     public Page OpenPage => page;
+
+    /// <summary>Whether the introduction is leading the player to the shop and the free trail.</summary>
+    public bool IsTutorialPlaying => tutorialPlaying;
 
     /// <summary>Whether the purchased panel celebrates a purchase.</summary>
     public bool IsPurchasedPanelShowing => PurchasedPanel != null && PurchasedPanel.activeSelf;
@@ -103,6 +118,34 @@ public sealed class ShopUI : Component
             GotoCoinsOnAwake = false;
             GotoCoins();
         }
+        if (SecurePrefs.GetInt(TutorialCompletedKey, 0) == 0) StartCoroutine(RunIntroduction());
+    }
+
+    /// <summary>
+    /// The first visit with the shop switched on: once the map's opening sequence is over, hands point the player
+    /// to the shop button, the trails and the free trail, whose buy button gives it. Stored as done only at the end,
+    /// so an introduction left half-way is played again on the next visit.
+    /// </summary>
+    IEnumerator<object?> RunIntroduction()
+    {
+        LevelMap.instance?.CancelGotoNextLevel();
+        while (LevelMap.instance is { } map && !map.IsInitDone()) yield return null;
+        int trail = Shop.TutorialTrailIndex;
+        var panel = Trails != null && trail < Trails.Panels.Count ? Trails.Panels[trail] : null;
+        if (shop == null || panel == null || trail >= PlayerData.boughtTrails.Length || PlayerData.boughtTrails[trail])
+        {
+            Log.Info("ShopUI: there is no trail to give, so the shop's introduction is skipped.");
+            SecurePrefs.SetInt(TutorialCompletedKey, 1);
+            yield break;
+        }
+        tutorialPlaying = true;
+        panel.offeredFree = true;
+        panel.UpdateUI();
+        yield return ShopTutorial.Play(this, ShopTutorialParent, [() => ShopButton, () => Trails?.CategoryButton, () => panel.BuyButton], shop.BuyTutorialTrial);
+        panel.offeredFree = false;
+        panel.UpdateUI();
+        SecurePrefs.SetInt(TutorialCompletedKey, 1);
+        tutorialPlaying = false;
     }
 
     /// <summary>The shop button: the overlay opens on the categories.</summary>
@@ -122,6 +165,7 @@ public sealed class ShopUI : Component
     {
         if (Overlay == null) return;
         ClosePurchasedPanel();
+        foreach (var hint in PageHints) hint?.Hide();
         Overlay.SetActive(false);
         UpdateShopButtonBadge();
     }
@@ -190,6 +234,10 @@ public sealed class ShopUI : Component
         Skins?.gameObject.SetActive(shown == Page.Skins);
         Trails?.gameObject.SetActive(shown == Page.Trails);
         PowerUps?.gameObject.SetActive(shown == Page.PowerUps);
+        for (int p = 0; p < PageHints.Length; p++)
+            if (p != (int)shown) PageHints[p]?.Hide();
+        // The introduction has its own words; the hint waits for a later visit.
+        if (!tutorialPlaying) PageHints[(int)shown]?.ShowOnce();
         if (TitleText != null) TitleText.text = shown switch
         {
             Page.Skins => "Skins",
@@ -286,7 +334,8 @@ public sealed class ShopUI : Component
 
     protected override void Update()
     {
-        if (!IsShowing || !Session.Input.backPressed) return;
+        // The introduction leads the way: the back key waits until it is over.
+        if (!IsShowing || tutorialPlaying || !Session.Input.backPressed) return;
         if (notEnoughCoinsPanel != null && notEnoughCoinsPanel.IsShowing)
         {
             notEnoughCoinsPanel.Close();

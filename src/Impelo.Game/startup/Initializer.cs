@@ -127,7 +127,9 @@ public sealed class Initializer : Component
 
         // 4. Sound: the platform's device, then the audio manager with the game's sounds.
         if (services.AudioDevice != null) Session.Audio.UseDevice(services.AudioDevice);
-        audioManager ??= GameSounds.CreateAudioManager();
+        audioManager ??= services.SoundCacheRoot != null
+            ? GameSounds.CreateAudioManager(SoundRenderer.CacheDirectoryUnder(services.SoundCacheRoot))
+            : GameSounds.CreateAudioManager();
         audioManager.Initialize();
         NextInitStep();
         yield return null;

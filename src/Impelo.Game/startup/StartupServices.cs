@@ -24,6 +24,9 @@ public sealed record StartupServices
     public string? DataDirectory { get; init; }
     /// <summary>The sound device; null keeps the session's own (silent unless the program set one).</summary>
     public IAudioDevice? AudioDevice { get; init; }
+    /// <summary>The folder the rendered sounds are kept in (its versioned folder is made under it); null: the data folder's.
+    /// Level runs of the tools and tests share one, so only the first renders.</summary>
+    public string? SoundCacheRoot { get; init; }
     /// <summary>The analytics service; null keeps the one that writes events to the log.</summary>
     public IAnalytics? Analytics { get; init; }
     /// <summary>The saved-games folder of this run (--cloud-dir); null takes the one stored in the settings.</summary>

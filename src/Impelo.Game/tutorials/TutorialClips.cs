@@ -8,9 +8,6 @@ namespace Impelo.Game.Tutorials;
 /// </summary>
 public static class TutorialClips
 {
-    /// <summary>Canvas units per world unit in the level scene: its camera shows 10 world units over the 1920-unit height.</summary>
-    public const float CanvasUnitsPerWorldUnit = 192f;
-
     /// <summary>Length of the press-and-hold clip in seconds.</summary>
     public const float PressAndHoldLength = 3.8f;
 
@@ -25,12 +22,13 @@ public static class TutorialClips
     /// <summary>
     /// The hand comes in, presses the field and holds while the ring under it swells and shrinks like a force
     /// field does; it lets go, the ring bursts, and a ghost of the ball runs along <paramref name="ghostPath"/>
-    /// (canvas units from the press point; none for no ghost) and sinks into the hole at its end. Loops.
+    /// (canvas units from the press point; none for no ghost) and sinks into the hole at its end. The hand comes in
+    /// from <paramref name="away"/> (canvas units from the press point) and leaves that way. Loops.
     /// </summary>
-    public static AnimationClip PressAndHold(string name, params Vector2[] ghostPath)
+    public static AnimationClip PressAndHold(string name, Vector2 away2, params Vector2[] ghostPath)
     {
         var clip = new AnimationClip(name) { wrapMode = WrapMode.Loop, length = PressAndHoldLength };
-        var away = new Vector3(170, -250, 0);
+        var away = new Vector3(away2.x, away2.y, 0);
         clip.AddPosition("Hand", Ease, (0f, away), (0.6f, Vector3.zero), (2.5f, Vector3.zero), (3.1f, away * 0.7f), (PressAndHoldLength, away));
         clip.AddScale("Hand", Ease, (0f, Vector3.one), (0.6f, Vector3.one), (0.72f, Scale(0.86f)), (2.4f, Scale(0.86f)), (2.52f, Vector3.one));
         clip.AddAlpha("Hand", Ease, (0f, 0f), (0.3f, 1f), (3.0f, 1f), (3.4f, 0f));
@@ -73,6 +71,29 @@ public static class TutorialClips
         clip.AddScale("Ring", Ease, (0f, Scale(0.3f)), (0.52f, Scale(0.3f)), (1.05f, Scale(1.2f)));
         clip.AddAlpha("Ring", Ease, (0f, 0f), (0.5f, 0f), (0.56f, 0.9f), (1.05f, 0f));
         return clip;
+    }
+
+    /// <summary>Seconds into the press-and-hold clip at which the ghost, at its even speed along
+    /// <paramref name="ghostPath"/>, reaches the point <paramref name="index"/> of it.</summary>
+    public static float GhostTime(IReadOnlyList<Vector2> ghostPath, int index)
+    {
+        float total = 0, run = 0;
+        for (int i = 1; i < ghostPath.Count; i++)
+        {
+            float leg = (ghostPath[i] - ghostPath[i - 1]).magnitude;
+            total += leg;
+            if (i <= index) run += leg;
+        }
+        return GhostStart + (GhostEnd - GhostStart) * (total > 0 ? run / total : 1);
+    }
+
+    /// <summary>The star at <paramref name="path"/> is taken at <paramref name="time"/>: it swells, rises a little and
+    /// fades, as a collected star leaves the field; hidden before and after.</summary>
+    public static void AddStarTaken(AnimationClip clip, string path, float time)
+    {
+        clip.AddScale(path, Ease, (0f, Vector3.one), (time, Vector3.one), (time + 0.12f, Scale(1.45f)), (time + 0.5f, Scale(0.9f)));
+        clip.AddPosition(path, Ease, (0f, Vector3.zero), (time, Vector3.zero), (time + 0.5f, new Vector3(0, 70, 0)));
+        clip.AddAlpha(path, Ease, (0f, 0f), (time - 0.01f, 0f), (time + 0.03f, 1f), (time + 0.25f, 1f), (time + 0.5f, 0f));
     }
 
     /// <summary>Adds a ring at <paramref name="path"/> that bursts open and fades at <paramref name="time"/> seconds and is hidden otherwise.</summary>

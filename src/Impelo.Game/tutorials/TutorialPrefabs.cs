@@ -31,6 +31,14 @@ public static class TutorialPrefabs
     /// <summary>The bridge tutorial of the level map: the bridge's button, then the panel's finish button.</summary>
     public const string BridgeTutorialSequencePath = "Prefabs/BridgeTutorialSequence";
 
+    /// <summary>The shop's introduction: the shop button, the trails card, then the buy button of the free trail.</summary>
+    public const string ShopTutorialSequencePath = "Prefabs/ShopTutorialSequence";
+
+    /// <summary>The words beside each step of the shop's introduction, in order.</summary>
+    public static readonly string[] ShopTutorialWords = ["The shop is open!", "Look at the trails", "This one is yours, free!"];
+
+    const float ShopWordsWidth = 600;
+
     /// <summary>Where the bridge tutorial's fingertip rests on a button, canvas units from its centre.</summary>
     public static readonly Vector2 BridgeTapFingertip = new(150, -50);
 
@@ -38,7 +46,7 @@ public static class TutorialPrefabs
     public const int TutorialCanvasSortingOrder = 20000;
 
     /// <summary>Radius in canvas units of the ring under a held finger at full swell (about a field at its largest).</summary>
-    const float HoldRingRadius = 240f;
+    const float HoldRingRadius = 230f;
 
     static readonly Color TapRing = Color.FromHex("#FFE27A");
 
@@ -54,6 +62,7 @@ public static class TutorialPrefabs
         resources.RegisterTemplate(LevelTutorialsFolder + PowerUpName, () => BuildPowerUp(resources));
         resources.RegisterTemplate(TapButtonPath, () => BuildTapButton("TutorialTapButton"));
         resources.RegisterTemplate(BridgeTutorialSequencePath, () => BuildBridgeSequence(resources));
+        resources.RegisterTemplate(ShopTutorialSequencePath, BuildShopSequence);
     }
 
     // ---- the templates ----
@@ -72,9 +81,11 @@ public static class TutorialPrefabs
 
     static GameObject BuildPlaceAndHold()
     {
-        // The tutorial level: the ball at (0, -2.5), the hole at (0, 2.8); pressing just under the ball sends it up.
+        // The tutorial level: the ball at (0, -2.5), stars at (0, -0.5) and (0, 1.2), the hole at (0, 2.8); pressing
+        // just under the ball sends it up through both stars into the hole.
         var press = new Vector2(0, -3.2f);
         var ball = new Vector2(0, -2.5f);
+        Vector2[] stars = [new(0, -0.5f), new(0, 1.2f)];
         var hole = new Vector2(0, 2.8f);
         var root = Root(PlaceAndHoldName, out var tutorial);
         tutorial.TutorialTaskType = TutorialTaskTypes.Repeat;
@@ -83,8 +94,28 @@ public static class TutorialPrefabs
         tutorial.FirstAppearDelay = 0.6f;
         tutorial.BlockUIDuringFirstAppearDelay = true;
         tutorial.FadeInDuration = 0.35f;
-        var hint = PressHint(root, tutorial, press, LevelPalette.Explosion, new Vector2(-250, 40), Canvas(ball - press), Canvas(hole - press));
-        hint.GetComponent<Animation>()!.clip = TutorialClips.PressAndHold(PlaceAndHoldName, Canvas(ball - press), Canvas(hole - press));
+        Vector2[] path = [ball, .. stars, hole];
+        var canvasPath = path.Select(p => Canvas(p - press)).ToArray();
+        var hint = PressHint(root, tutorial, press, LevelPalette.Explosion, new Vector2(-250, 40), canvasPath);
+        var clip = TutorialClips.PressAndHold(PlaceAndHoldName, HandAway(press), canvasPath);
+        // The goal, shown without words: the ghost takes each star on its way (a gold burst, the star lifting off)
+        // and the hole rings as the ghost drops in.
+        for (int i = 0; i < stars.Length; i++)
+        {
+            string name = "StarTaken" + i;
+            var taken = Child(hint, name, canvasPath[1 + i]);
+            var star = Child(taken, "Star", Vector2.zero);
+            ((RectTransform)star.transform).sizeDelta = new Vector2(96, 96);
+            star.AddComponent<Screens.StarShape>();
+            var burst = Ring(taken, "Burst", LevelPalette.Star, 100);
+            float time = TutorialClips.GhostTime(canvasPath, 1 + i);
+            TutorialClips.AddStarTaken(clip, name + "/Star", time);
+            TutorialClips.AddBurst(clip, name + "/Burst", time);
+        }
+        var holeRing = Ring(hint, "HoleRing", Color.white, 120);
+        ((RectTransform)holeRing.transform).anchoredPosition = canvasPath[^1];
+        TutorialClips.AddBurst(clip, "HoleRing", TutorialClips.GhostEnd);
+        hint.GetComponent<Animation>()!.clip = clip;
         return root;
     }
 
@@ -123,13 +154,11 @@ public static class TutorialPrefabs
         tutorial.FadeInDuration = 0.35f;
         var canvasPath = path.Select(p => Canvas(p - press)).ToArray();
         var hint = PressHint(root, tutorial, press, LevelPalette.Explosion, new Vector2(300, 60), canvasPath);
-        var clip = TutorialClips.PressAndHold(BoostPadName, canvasPath);
+        var clip = TutorialClips.PressAndHold(BoostPadName, HandAway(press), canvasPath);
         // The pad flashes as the ghost runs over it: that is where the speed comes from.
         var flash = Ring(hint, "PadRing", LevelPalette.ExplosionCore, 110);
         ((RectTransform)flash.transform).anchoredPosition = Canvas(pad - press);
-        float total = 0;
-        for (int i = 1; i < path.Length; i++) total += (path[i] - path[i - 1]).magnitude;
-        TutorialClips.AddBurst(clip, "PadRing", TutorialClips.GhostStart + (pad - ball).magnitude / total * (TutorialClips.GhostEnd - TutorialClips.GhostStart));
+        TutorialClips.AddBurst(clip, "PadRing", TutorialClips.GhostTime(canvasPath, 1));
         hint.GetComponent<Animation>()!.clip = clip;
         return root;
     }
@@ -141,7 +170,8 @@ public static class TutorialPrefabs
         tutorial.TutorialHideActionType = TutorialHideActionTypes.AnyTouch;
         tutorial.TutorialAnimationType = TutorialAnimationTypes.Loop;
         tutorial.FirstAppearDelay = 0.5f;
-        var hint = TapHint(root, tutorial, LevelPalette.OfForceField(forceFieldType), name);
+        // The buttons sit in the bottom band: a smaller tap ring keeps its burst on the screen.
+        var hint = TapHint(root, tutorial, LevelPalette.OfForceField(forceFieldType), name, ringRadius: 72);
         // The type buttons sit at the bottom edge: the hand reaches down to them from above.
         hint.transform.localRotation = Quaternion.Euler(0, 0, 160);
         var placement = hint.AddComponent<TutorialHintPlacement>();
@@ -152,8 +182,12 @@ public static class TutorialPrefabs
 
     static GameObject BuildTapButton(string name) => BuildTapButton(name, Vector2.zero);
 
-    /// <summary>The tap hint on a button, its fingertip <paramref name="fingertip"/> canvas units from the button's centre.</summary>
-    static GameObject BuildTapButton(string name, Vector2 fingertip)
+    /// <summary>
+    /// The tap hint on a button, its fingertip <paramref name="fingertip"/> canvas units from the button's centre.
+    /// A hand that <paramref name="reachesDown"/> comes from above, for a button at the bottom edge. The
+    /// <paramref name="words"/>, when given, sit <paramref name="wordsOffset"/> from the button toward the middle of the screen.
+    /// </summary>
+    static GameObject BuildTapButton(string name, Vector2 fingertip, string? words = null, Vector2 wordsOffset = default, bool reachesDown = false)
     {
         var root = Root(name, out var tutorial);
         root.SetActive(false);
@@ -167,6 +201,30 @@ public static class TutorialPrefabs
         var placement = hint.AddComponent<TutorialHintPlacement>();
         placement.target = TutorialHintPlacement.Target.TutorialButton;
         placement.offset = fingertip;
+        if (reachesDown) hint.transform.localRotation = Quaternion.Euler(0, 0, 160);
+        if (words != null)
+        {
+            var pill = Word(hint, "Words", words, Vector2.zero, ShopWordsWidth);
+            pill.AddComponent<TutorialWordsBeside>().offset = wordsOffset;
+            pill.SetActive(true);
+        }
+        return root;
+    }
+
+    static GameObject BuildShopSequence()
+    {
+        var root = new GameObject("ShopTutorialSequence", rect: true);
+        Stretch(root);
+        // The shop button sits at the bottom edge: the hand reaches down to it and the words stand beside it. The
+        // trails card and the buy button lie higher: the hand comes from below and the words stand above.
+        var above = new Vector2(ShopWordsWidth / 2 - 40, 230);
+        root.AddComponent<TutorialSequence>().TutorialPrefabs =
+        [
+            BuildTapButton("ShopTutorialShopButton", Vector2.zero, ShopTutorialWords[0], new Vector2(ShopWordsWidth / 2 + 150, 60), reachesDown: true),
+            // On the card's picture, so the hand leaves its name readable.
+            BuildTapButton("ShopTutorialTrails", new Vector2(0, 130), ShopTutorialWords[1], above),
+            BuildTapButton("ShopTutorialFreeTrail", Vector2.zero, ShopTutorialWords[2], above),
+        ];
         return root;
     }
 
@@ -214,16 +272,28 @@ public static class TutorialPrefabs
         Ring(hint, "Ring", ringColor, HoldRingRadius);
         Word(hint, "Hold", "Hold", wordAt);
         Word(hint, "Release", "Release", wordAt);
-        Hand(hint);
+        var hand = Hand(hint);
+        // A press low on the field leaves no room for the hand below the fingertip: it points down from above instead.
+        var at = Play.LevelView.CanvasOf(pressWorld);
+        float lean = at.x < RectTransform.ReferenceSize.x / 2 ? 18 : -18;
+        hand.transform.localRotation = Quaternion.Euler(0, 0, at.y < HandReach ? 180 - lean : lean);
         Attach(tutorial, hint);
         return hint;
     }
 
+    /// <summary>How far the hand's body reaches from its fingertip, canvas units, leaning as it does.</summary>
+    const float HandReach = 370f;
+
+    /// <summary>Where the hand of a press at <paramref name="pressWorld"/> comes in from and leaves to: from the side
+    /// with more room, level with the press, so neither the coming nor the going crosses the screen's edge.</summary>
+    static Vector2 HandAway(Vector2 pressWorld) =>
+        new(Play.LevelView.CanvasOf(pressWorld).x < RectTransform.ReferenceSize.x / 2 ? 230 : -230, 0);
+
     /// <summary>The tap hint; the caller places it.</summary>
-    static GameObject TapHint(GameObject root, Tutorial tutorial, Color ringColor, string clipName)
+    static GameObject TapHint(GameObject root, Tutorial tutorial, Color ringColor, string clipName, float ringRadius = 110)
     {
         var hint = Child(root, "Hint", Vector2.zero);
-        Ring(hint, "Ring", ringColor, 110);
+        Ring(hint, "Ring", ringColor, ringRadius);
         var hand = Hand(hint);
         // Over a button the hand leans in from the lower right and points a little off centre, leaving the label readable.
         ((RectTransform)hand.transform).localScale = new Vector3(0.8f, 0.8f, 1);
@@ -326,5 +396,6 @@ public static class TutorialPrefabs
         rt.anchoredPosition = Vector2.zero;
     }
 
-    static Vector2 Canvas(Vector2 world) => world * TutorialClips.CanvasUnitsPerWorldUnit;
+    // The level's own scale: the field fills the room the HUD bands leave, so the ghost runs over the real ball, stars and hole.
+    static Vector2 Canvas(Vector2 world) => world * Play.LevelView.CanvasPerUnit;
 }

@@ -4,7 +4,8 @@ namespace Impelo.Game.Tutorials;
 
 /// <summary>
 /// Keeps a hint's words on the screen: they sit <see cref="offset"/> canvas units from the hint's point, to the right
-/// of a point on the left half of the screen and mirrored to the left of one on the right half.
+/// of a point on the left half of the screen and mirrored to the left of one on the right half, upright however the
+/// hint is turned.
 /// </summary>
 public sealed class TutorialWordsBeside : Component
 {
@@ -16,8 +17,9 @@ public sealed class TutorialWordsBeside : Component
 
     void Place()
     {
-        if (transform is not RectTransform rect || transform.parent is not { } hint) return;
+        if (transform.parent is not { } hint) return;
         bool left = hint.position.x < RectTransform.ReferenceSize.x / 2;
-        rect.anchoredPosition = new Vector2(left ? offset.x : -offset.x, offset.y);
+        transform.position = hint.position + new Vector3(left ? offset.x : -offset.x, offset.y, 0);
+        transform.rotation = Quaternion.identity;
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Impelo.Engine;
+using Impelo.Game.Economy;
 using Impelo.Game.Map;
 using Impelo.Game.Progress;
 using Impelo.Game.Startup;
@@ -11,7 +12,8 @@ namespace Impelo.Tools.Save;
 /// scripted runs and play-tests that start from a given point. A value that reads as a whole number is stored as an
 /// integer, one with a decimal point as a float, anything else as text. The key "level" is a shorthand: "level 11"
 /// leaves the player standing on level 11 of the shipped map, every level before it won with three stars (their
-/// bridges built) and the switches those wins throw (the shop from level 2, the doubled reward from 7, lives from 11).
+/// bridges built) and the switches those wins throw (the shop from level 2, its introduction seen, the doubled reward
+/// from 7, lives from 11).
 /// An existing save keeps everything else it holds (the store counts this as one more session).
 /// </summary>
 static class SaveSet
@@ -97,7 +99,12 @@ static class SaveSet
         SecurePrefs.SetInt(LevelMap.LevelSectionProgressStateKey, (int)LevelMapSectionProgressState.StarBarrier);
         if (section > 0) SecurePrefs.SetInt(LevelMapUI.BridgeTutorialCompletedKey, 1);
         // The switches the wins before this level threw.
-        if (number > LevelMap.ShopLevelNum) SecurePrefs.SetInt(LevelMap.ShopActivatedKey, 1);
+        if (number > LevelMap.ShopLevelNum)
+        {
+            SecurePrefs.SetInt(LevelMap.ShopActivatedKey, 1);
+            // The map opened after that win, and with it the shop's introduction.
+            SecurePrefs.SetInt(ShopUI.TutorialCompletedKey, 1);
+        }
         if (number > LevelMap.DoubleRewardLevelNum) SecurePrefs.SetInt(LevelMap.DoubleRewardActivatedKey, 1);
         if (number > LevelMap.LivesLevelNum) SecurePrefs.SetInt(LevelMap.LivesActivatedKey, 1);
         return true;

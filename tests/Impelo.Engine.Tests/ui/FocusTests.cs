@@ -38,6 +38,71 @@ public class FocusTests
         Assert.False(grid[1].isHovered);
     }
 
+    static Finger RestFor(Finger finger, Vector2 at, int frames)
+    {
+        for (int i = 0; i < frames; i++) finger.Rest(at);
+        return finger;
+    }
+
+    [Fact]
+    public void A_hovered_button_lifts_a_little_sinks_back_under_a_press_and_returns_to_its_own_size_when_left()
+    {
+        var (ui, _, clicks, grid) = Grid();
+        using var _ui = ui;
+        var button = grid[1];
+        var at = new Vector2(780, 1200);
+
+        RestFor(ui.Finger, at, 12);
+        ui.Play();
+        Assert.Equal(Selectable.HoverLiftScale, button.transform.localScale.x, 4);
+        Assert.Equal(1f, grid[0].transform.localScale.x);
+
+        ui.Finger.Hold(at, 12);
+        while (ui.Finger.Pending > 0) ui.Session.RunFrame();
+        Assert.True(button.isPressed);
+        Assert.Equal(1f, button.transform.localScale.x, 4);
+
+        ui.Finger.Lift(at);
+        RestFor(ui.Finger, new Vector2(50, 50), 12);
+        ui.Play();
+        Assert.Equal(["TopRight"], clicks);
+        Assert.Equal(Vector3.one, button.transform.localScale);
+    }
+
+    [Fact]
+    public void A_button_scaled_by_someone_else_while_lifted_lifts_from_its_new_size_and_settles_there()
+    {
+        var (ui, _, _, grid) = Grid();
+        using var _ui = ui;
+        var button = grid[1];
+        var at = new Vector2(780, 1200);
+        RestFor(ui.Finger, at, 12);
+        ui.Play();
+
+        button.transform.localScale = new Vector3(2, 2, 1);
+        RestFor(ui.Finger, at, 2);
+        ui.Play();
+        Assert.Equal(2 * Selectable.HoverLiftScale, button.transform.localScale.x, 4);
+
+        RestFor(ui.Finger, new Vector2(50, 50), 12);
+        ui.Play();
+        Assert.Equal(new Vector3(2, 2, 1), button.transform.localScale);
+    }
+
+    [Fact]
+    public void With_the_lift_turned_off_a_hovered_button_brightens_but_keeps_its_size()
+    {
+        var (ui, _, _, grid) = Grid();
+        using var _ui = ui;
+        Selectable.liftOnHover = false;
+        RestFor(ui.Finger, new Vector2(780, 1200), 12);
+        ui.Play();
+
+        Assert.True(grid[1].isHovered);
+        Assert.True(((Image)grid[1].targetGraphic!).transitionTint.r > 1f);
+        Assert.Equal(Vector3.one, grid[1].transform.localScale);
+    }
+
     [Theory]
     [InlineData(new[] { Key.Tab }, "TopLeft")]
     [InlineData(new[] { Key.Tab, Key.Tab }, "TopRight")]

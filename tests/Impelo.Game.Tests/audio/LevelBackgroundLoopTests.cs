@@ -91,4 +91,15 @@ public class LevelBackgroundLoopTests
 
         Assert.Equal("late", Assert.Single(game.PlayingMusicSources()).clip!.name);
     }
+
+    [Fact]
+    public void Waiting_for_the_loops_draws_no_new_order_each_frame()
+    {
+        using var game = new AudioGame(loops: [new Music("late"), new Music("later")]);
+        game.Manager.PlayLevelBackgroundLoops();
+        game.Session.RunFrames(30);
+
+        // The session's random numbers (which a replay must see again) are untouched by the wait.
+        Assert.Equal(new Random(game.Session.Seed).Next(), game.Session.Random.Next());
+    }
 }

@@ -125,6 +125,8 @@ sealed class EditorMouse : IInputSource
     public float Wheel { get; set; }
     public HashSet<Key> Held { get; } = new();
     public HashSet<Key> PressNext { get; } = new();
+    /// <summary>Text typed on the next frame.</summary>
+    public string Typed { get; set; } = "";
 
     public void AtWorld(Vector2 world) => (point, inWorld) = (world, true);
     public void AtCanvas(Vector2 canvas) => (point, inWorld) = (canvas, false);
@@ -139,5 +141,7 @@ sealed class EditorMouse : IInputSource
         foreach (var key in Held) frame.Held.Add(key);
         foreach (var key in PressNext) frame.Pressed.Add(key);
         PressNext.Clear();
+        frame.Typed.Append(Typed);
+        Typed = "";
     }
 }

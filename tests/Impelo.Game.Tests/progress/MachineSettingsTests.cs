@@ -32,4 +32,14 @@ public sealed class MachineSettingsTests : IDisposable
         Assert.Null(read.Window);
         Assert.Empty(read.Keys);
     }
+
+    [Fact]
+    public void A_file_from_before_the_multisampling_setting_keeps_multisampling_on()
+    {
+        File.WriteAllText(Path.Combine(folder, MachineSettings.FileName), "{ \"Keys\": { \"Pause\": \"K\" } }");
+
+        var read = MachineSettings.Load(folder);
+        Assert.True(read.Multisampling);
+        Assert.Null(read.Renderer);
+    }
 }

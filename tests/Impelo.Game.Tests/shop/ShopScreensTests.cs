@@ -14,6 +14,8 @@ public class ShopScreensTests
         // Too few stars for the bridge, whose animation would hold the screen.
         var game = new MapGame(MapGame.MapOf([5, 3], starsToProgress: 100));
         SecurePrefs.SetInt(Shop.ActivatedKey, 1);
+        // The introduction was played on the visit that switched the shop on.
+        SecurePrefs.SetInt(ShopUI.TutorialCompletedKey, 1);
         LevelData[] first = [.. Enumerable.Range(0, 5).Select(_ => MapGame.Solved(3))];
         MapGame.Store([first, [new LevelData(LevelState.Unlocked, 0, 0), new(), new()]]);
         PlayerData.SetCoins(coins, false);
@@ -112,6 +114,74 @@ public class ShopScreensTests
         Assert.True(Screen.IsPurchasedPanelShowing);
         Assert.Equal(ShopUI.Page.Skins, Screen.OpenPage);
         Assert.True(panel.Using!.activeSelf);
+    }
+
+    [Fact]
+    public void A_pages_hint_shows_the_first_time_it_opens_goes_at_a_touch_or_with_the_page_and_never_comes_back()
+    {
+        using var game = ShopOnMap();
+        var skins = Screen.PageHints[(int)ShopUI.Page.Skins]!;
+        var trails = Screen.PageHints[(int)ShopUI.Page.Trails]!;
+        game.Tap(Centre(Screen.ShopButton!));
+        TapCategory(game, Screen.Skins);
+        Assert.True(skins.IsShowing);
+        Assert.Equal(1, SecurePrefs.GetInt(ShopUI.HintKeyPrefix + "Skins", 0));
+
+        // A touch anywhere (here on the title) sends it away.
+        game.RunSeconds(0.5f);
+        game.Tap(new Vector2(540, 1800));
+        game.RunSeconds(0.5f);
+        Assert.False(skins.IsShowing);
+
+        game.Touches.Key(Key.Escape);
+        game.RunSeconds(0.2f);
+        TapCategory(game, Screen.Trails);
+        Assert.True(trails.IsShowing);
+        Assert.False(skins.IsShowing);
+        game.Touches.Key(Key.Escape);
+        game.RunSeconds(0.2f);
+        Assert.False(trails.IsShowing);
+
+        game.Reopen();
+        game.OpenMap();
+        game.RunSeconds(0.6f);
+        game.Tap(Centre(Screen.ShopButton!));
+        TapCategory(game, Screen.Skins);
+        Assert.False(Screen.PageHints[(int)ShopUI.Page.Skins]!.IsShowing);
+        Assert.Equal(ShopUI.Page.Skins, Screen.OpenPage);
+    }
+
+    [Fact]
+    public void A_bought_trail_is_drawn_afresh_on_its_panel_by_the_ball_growing_from_nothing_into_loops_round_the_middle()
+    {
+        using var game = ShopOnMap();
+        var trail = Shop.Items.Trails[1];
+        var preview = Screen.PurchasedPreview!;
+        List<(Vector2 From, Vector2 To)> TrailLines()
+        {
+            var lines = new Play.Devices.LineRecorder();
+            preview.Draw(lines, 1);
+            return [.. lines.Lines.Where(l => l.color.r == trail.color.r && l.color.g == trail.color.g && l.color.b == trail.color.b && (l.to - l.from).magnitude > 0.01f).Select(l => (l.from, l.to))];
+        }
+
+        Screen.OpenTrailPurchasedPanel(1);
+        Assert.Empty(TrailLines());
+
+        game.RunSeconds(1.5f);
+        var lines = TrailLines();
+        Vector2 middle = ((RectTransform)preview.transform).worldCenter;
+        var turns = lines.Select(l => MathF.Atan2(l.From.y - middle.y, l.From.x - middle.x)).ToList();
+        var reach = lines.Select(l => (l.From - middle).magnitude).ToList();
+        Assert.NotEmpty(lines);
+        // Most of a turn round the middle, swinging in and out.
+        Assert.True(turns.Max() - turns.Min() > MathF.PI, $"the trail turns {turns.Max() - turns.Min()} radians");
+        Assert.True(reach.Max() - reach.Min() > 20, $"the trail reaches from {reach.Min()} to {reach.Max()}");
+
+        // Shown again, it starts again from nothing.
+        Screen.ClosePurchasedPanel();
+        game.RunSeconds(0.5f);
+        Screen.OpenTrailPurchasedPanel(1);
+        Assert.Empty(TrailLines());
     }
 
     [Fact]

@@ -15,6 +15,8 @@ public class ShopTests
     {
         var game = new MapGame(MapGame.MapOf([5, 3, 2]));
         SecurePrefs.SetInt(Shop.ActivatedKey, 1);
+        // The introduction was played on the visit that switched the shop on.
+        SecurePrefs.SetInt(ShopUI.TutorialCompletedKey, 1);
         PlayerData.SetCoins(coins, false);
         PlayerData.SetGems(gems, false);
         game.OpenMap();

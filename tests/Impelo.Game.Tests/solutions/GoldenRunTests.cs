@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Impelo.Engine;
 using Impelo.Game.Play;
 using Impelo.Headless;
 
@@ -28,5 +29,30 @@ public class GoldenRunTests
 
         Assert.Equal(LevelOutcome.Won, run.Outcome);
         Assert.Equal((hash, frames), (run.TrackHash, run.Frames));
+    }
+
+    [Theory]
+    [InlineData("Level_1_3")]
+    [InlineData("Level_3_10")]
+    public void A_run_drawn_on_every_frame_moves_every_ball_exactly_as_the_undrawn_one(string level)
+    {
+        string file = Path.Combine(Folder(), level + ".win.input");
+        ulong undrawn = LevelRun.Play(level, File.ReadAllText(file), file).TrackHash;
+        var picture = new RecordingDrawContext();
+        int drawnFrames = 0;
+
+        var run = LevelRun.Play(level, File.ReadAllText(file), file, new LevelRunOptions
+        {
+            Draw = picture,
+            Observer = (_, _) =>
+            {
+                if (picture.Calls.Count > 0) drawnFrames++;
+                picture.Clear();
+                return false;
+            },
+        });
+
+        Assert.Equal(undrawn, run.TrackHash);
+        Assert.Equal(run.Frames + 1, drawnFrames);
     }
 }

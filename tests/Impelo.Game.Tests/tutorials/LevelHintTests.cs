@@ -55,4 +55,55 @@ public class LevelHintTests
         Assert.NotEqual(new Vector2(-1.9f, 3.6f), next.Value);
         Assert.Equal(ScreenOf(next.Value), (Vector2)game.Hint.transform.position);
     }
+
+    // The game view of each window: 540 x 960, 1280 x 800 and 1920 x 1080 (pillarboxed to 9:16) and 1080 x 1920.
+    public static TheoryData<string, int, int, int, int> HintsAndScreens()
+    {
+        var data = new TheoryData<string, int, int, int, int>();
+        (string Level, int Section, int Index)[] hints = [("TutorialLevel", 0, -1), ("Level_1_2", 0, 1), ("Level_1_4", 0, 3), ("Level_1_5", 0, 4), ("Level_2_1", 1, 0)];
+        (int, int)[] screens = [(540, 960), (450, 800), (607, 1079), (1080, 1920)];
+        foreach (var (level, section, index) in hints)
+            foreach (var (width, height) in screens)
+                data.Add(level, section, index, width, height);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(HintsAndScreens))]
+    public void Every_part_of_a_level_hint_stays_on_the_screen_through_its_whole_loop_at_every_window_size(string level, int section, int index, int width, int height)
+    {
+        using var game = new ShippedLevelGame(level, section, index, screen: (width, height));
+        var root = game.Level.tutorialClone!.transform;
+        var screen = new Rect(0, 0, RectTransform.ReferenceSize.x, RectTransform.ReferenceSize.y);
+        int seen = 0;
+
+        // The hint appears, then plays a whole loop (the longest clip is 3.8 s).
+        for (int frame = 0; frame < 90 + 4 * 60; frame++)
+        {
+            game.Session.RunFrame();
+            foreach (var graphic in root.GetComponentsInChildren<Graphic>())
+            {
+                if (!graphic.isActiveAndEnabled || graphic.color.a <= 0.05f || CanvasGroup.AlphaOf(graphic.transform) <= 0.05f) continue;
+                // The full-screen dim behind the hint is the screen itself.
+                if (graphic.gameObject.name == "TutorialBackground") continue;
+                var drawn = graphic.rectTransform.worldRect;
+                if (graphic is TutorialPressRing)
+                {
+                    // A ring bursting outwards (past its full size) fades as it goes, as a fired field does; the ring
+                    // is a circle, whatever the hint's turn does to its square.
+                    if (graphic.transform.localScale.x > 1.001f) continue;
+                    float r = graphic.rectTransform.rect.width / 2 * MathF.Abs(graphic.transform.lossyScale.x);
+                    var c = graphic.rectTransform.worldCenter;
+                    drawn = new Rect(c.x - r, c.y - r, 2 * r, 2 * r);
+                }
+                if (drawn.width <= 0 || drawn.height <= 0) continue;
+                seen++;
+                Assert.True(drawn.xMin >= screen.xMin - 0.5f && drawn.xMax <= screen.xMax + 0.5f && drawn.yMin >= screen.yMin - 0.5f && drawn.yMax <= screen.yMax + 0.5f,
+                    PathOf(graphic.transform, root) + " of " + level + " reaches past the screen's edge at " + width + " x " + height + " on frame " + frame + ": " + drawn);
+            }
+        }
+        Assert.True(seen > 0, "no part of the hint of " + level + " was shown");
+    }
+
+    static string PathOf(Transform t, Transform root) => t == root || t.parent == null ? t.gameObject.name : PathOf(t.parent, root) + "/" + t.gameObject.name;
 }

@@ -16,9 +16,11 @@ sealed class ShippedLevelGame : IDisposable
     public readonly GameSession Session;
     public readonly ScriptedTouches Finger = new();
 
-    public ShippedLevelGame(string level, int sectionIndex = 0, int levelIndex = 0, int seed = 5)
+    /// <param name="screen">The game view in pixels (the 9:16 part of the window); the reference 1080 x 1920 by default.</param>
+    public ShippedLevelGame(string level, int sectionIndex = 0, int levelIndex = 0, int seed = 5, (int Width, int Height)? screen = null)
     {
         Session = GameSession.CreateHeadless(seed: seed);
+        if (screen is var (width, height)) (Session.Screen.width, Session.Screen.height) = (width, height);
         Session.Input.Source = Finger;
         GameScenes.Register(Session);
         LevelBuilder.Initialize();

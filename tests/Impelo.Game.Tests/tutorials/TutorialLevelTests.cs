@@ -42,4 +42,39 @@ public class TutorialLevelTests
         Assert.True(session.RunUntil(() => LevelManager.current!.Outcome == LevelOutcome.Won, 8 * 60));
         Assert.True(tutorial.IsDestroyed);
     }
+
+    [Fact]
+    public void The_tutorial_levels_hint_shows_the_goal_the_ghost_takes_each_star_on_its_way_and_drops_into_the_hole()
+    {
+        var (session, _) = StartTutorialLevel();
+        using var _session = session;
+        var level = LevelManager.current!;
+        var hint = level.tutorialClone!.GetComponent<Tutorial>()!.TutorialGameObject!;
+        var camera = Camera.main!;
+        var stars = level.stars.Select(s => (Vector2)camera.WorldToScreenPoint(s.transform.position)).ToList();
+        Vector2 hole = camera.WorldToScreenPoint(level.holes[0].transform.position);
+        Assert.Equal(2, stars.Count);
+        var ghost = hint.transform.Find("Ghost")!;
+        float near = 0.02f * session.Screen.height;
+
+        // Over a loop of the hint, each star bursts as the ghost reaches it, and the ghost ends on the hole.
+        var takenWhereGhostWas = new List<Vector2>();
+        bool ghostAtHole = false;
+        for (int frame = 0; frame < 90 + 60 * 4; frame++)
+        {
+            session.RunFrame();
+            for (int i = 0; i < stars.Count; i++)
+            {
+                var taken = hint.transform.Find("StarTaken" + i + "/Star")!;
+                if (taken.GetComponent<Graphic>()!.color.a > 0.5f && ghost.gameObject.activeInHierarchy && Vector2.Distance(ghost.position, stars[i]) < 4 * near)
+                    takenWhereGhostWas.Add(taken.parent!.position);
+            }
+            ghostAtHole |= ghost.gameObject.activeInHierarchy && Vector2.Distance(ghost.position, hole) < near;
+        }
+
+        Assert.True(ghostAtHole);
+        Assert.All(stars, star => Assert.Contains(takenWhereGhostWas, at => Vector2.Distance(at, star) < near));
+        // Nobody has touched the field yet: the real stars are still there to be taken.
+        Assert.Equal(0, level.GetCollectedStars());
+    }
 }

@@ -14,8 +14,7 @@ public sealed record FieldTheme(Color Top, Color Bottom, Color Pattern, FieldPat
         new(Color.FromHex("#24413F"), Color.FromHex("#172A2C"), new Color(0.75f, 1f, 0.85f, 0.045f), FieldPattern.Dots),
         new(Color.FromHex("#2C3058"), Color.FromHex("#1A1C3A"), new Color(0.75f, 0.8f, 1f, 0.05f), FieldPattern.Facets),
         new(Color.FromHex("#4A3138"), Color.FromHex("#2C1D26"), new Color(1f, 0.85f, 0.7f, 0.045f), FieldPattern.Waves),
-        // Starfall Peaks wears the meadow's theme until it has one of its own.
-        new(Color.FromHex("#24413F"), Color.FromHex("#172A2C"), new Color(0.75f, 1f, 0.85f, 0.045f), FieldPattern.Dots),
+        new(Color.FromHex("#2E2A52"), Color.FromHex("#15142E"), new Color(0.85f, 0.85f, 1f, 0.05f), FieldPattern.Ridges),
         // Coral Lagoon: deep teal water with rising bubbles.
         new(Color.FromHex("#1C4650"), Color.FromHex("#0F2A33"), new Color(0.75f, 1f, 1f, 0.055f), FieldPattern.Bubbles),
     ];
@@ -25,4 +24,4 @@ public sealed record FieldTheme(Color Top, Color Bottom, Color Pattern, FieldPat
 }
 
 /// <summary>The faint pattern over a playing field's gradient.</summary>
-public enum FieldPattern { Dots, Facets, Waves, Bubbles }
+public enum FieldPattern { Dots, Facets, Waves, Ridges, Bubbles }

@@ -19,6 +19,10 @@ public sealed class PlayingFieldLook : Renderer
     public Color pattern = new(1, 1, 1, 0.035f);
     public FieldPattern patternKind = FieldPattern.Dots;
 
+    readonly Action<IDrawContext> paint;
+
+    public PlayingFieldLook() { paint = Paint; }
+
     protected override void Start()
     {
         // The level's address is known once the level scene runs, not when its objects are built.
@@ -29,7 +33,11 @@ public sealed class PlayingFieldLook : Renderer
         patternKind = theme.Kind;
     }
 
-    public override void Draw(IDrawContext g)
+    /// <summary>The backdrop never changes during a level: the program keeps its picture until the theme or size does.</summary>
+    public override void Draw(IDrawContext g) =>
+        g.DrawCachedLayer(this, HashCode.Combine(top, bottom, pattern, patternKind, size, offset), Rect.FromCenter((Vector2)transform.position + offset, size), paint);
+
+    void Paint(IDrawContext g)
     {
         Vector2 p = (Vector2)transform.position + offset;
         g.FillRectGradient(p, size, top, bottom);
@@ -37,6 +45,7 @@ public sealed class PlayingFieldLook : Renderer
         {
             case FieldPattern.Dots: DrawDots(g, p); break;
             case FieldPattern.Facets: DrawFacets(g, p); break;
+            case FieldPattern.Ridges: DrawRidges(g, p); break;
             case FieldPattern.Bubbles: DrawBubbles(g, p); break;
             default: DrawWaves(g, p); break;
         }
@@ -96,11 +105,31 @@ public sealed class PlayingFieldLook : Renderer
         }
     }
 
+    // Faint mountain ridges: rows of small peaks, one zigzag line a row, every other row shifted by half a peak.
+    void DrawRidges(IDrawContext g, Vector2 p)
+    {
+        const float rowStep = 0.6f, halfPeak = 0.25f, rise = 0.14f;
+        int rows = LookRepeats.Cap(MathF.Ceiling(size.y / rowStep - 0.5f)), segments = LookRepeats.Cap(MathF.Ceiling(size.x / halfPeak) + 1);
+        for (int row = 0; row < rows; row++)
+        {
+            float y = -size.y / 2 + rowStep * (row + 0.5f);
+            int shift = row & 1;
+            var previous = p + new Vector2(-size.x / 2 - halfPeak * shift, y);
+            for (int k = 1; k <= segments; k++)
+            {
+                var next = p + new Vector2(-size.x / 2 + halfPeak * (k - shift), y + (((k & 1) == 1) ? rise : 0));
+                g.Line(previous, next, 0.025f, pattern);
+                previous = next;
+            }
+        }
+    }
+
     // Rising bubbles: thin rings of three sizes on a loose staggered grid, each cell's ring nudged its own way.
     void DrawBubbles(IDrawContext g, Vector2 p)
     {
         const float step = 0.8f;
-        int rows = LookRepeats.Cap(MathF.Ceiling(size.y / step - 0.5f)), columns = LookRepeats.Cap(MathF.Ceiling(size.x / step - 0.5f));
+        // Two parts a bubble: half as many columns as the cap allows keeps the whole pattern within it.
+        int rows = LookRepeats.Cap(MathF.Ceiling(size.y / step - 0.5f)), columns = Math.Min(LookRepeats.Cap(MathF.Ceiling(size.x / step - 0.5f)), LookRepeats.Max / 2);
         for (int row = 0; row < rows; row++)
             for (int column = 0; column < columns; column++)
             {
