@@ -5,8 +5,9 @@ namespace Impelo.Tools.Vision;
 /// <summary>
 /// The contrast of rendered text against what it is drawn on, from the pixels of a screenshot around one label: the
 /// background is the region's most common colour, the ink the colour the text's strokes reach where they cover whole
-/// pixels (the 90th percentile of contrast among the pixels that differ from the background, so that neither the
-/// soft edges of the letters nor a stray pixel decide). Contrast is the WCAG ratio of relative luminances.
+/// pixels: of the pixels that differ from the background, those on its more common side (lighter or darker: a button's
+/// edge or shadow is fewer than its letters), at the 90th percentile of contrast, so that neither the soft edges of the
+/// letters nor a stray pixel decide. Contrast is the WCAG ratio of relative luminances.
 /// </summary>
 public static class LabelContrast
 {
@@ -19,11 +20,13 @@ public static class LabelContrast
         if (pixels.Count == 0) throw new ArgumentException("No pixels to measure.", nameof(pixels));
         var background = pixels.GroupBy(p => (p.Red, p.Green, p.Blue)).MaxBy(g => g.Count())!.First();
         double backgroundLuminance = Luminance(background);
-        var ink = pixels
-            .Select(p => (Pixel: p, Ratio: Ratio(Luminance(p), backgroundLuminance)))
+        var differing = pixels
+            .Select(p => (Pixel: p, Luminance: Luminance(p), Ratio: Ratio(Luminance(p), backgroundLuminance)))
             .Where(p => p.Ratio > BackgroundTolerance)
-            .OrderBy(p => p.Ratio)
             .ToList();
+        // Text is lighter or darker than its background; the other side holds only an edge or a shadow, which is fewer.
+        int lighter = differing.Count(p => p.Luminance > backgroundLuminance);
+        var ink = differing.Where(p => p.Luminance > backgroundLuminance == lighter * 2 >= differing.Count).OrderBy(p => p.Ratio).ToList();
         if (ink.Count == 0) return (background, background, 1);
         var at = ink[Math.Min(ink.Count - 1, (int)(ink.Count * 0.9))];
         return (background, at.Pixel, at.Ratio);
