@@ -33,6 +33,8 @@ public sealed class CommandLineOptions
                              system clock stands in
           --window WxH       open the window at W x H pixels (e.g. 1920x1080); such a run
                              neither reads nor changes the remembered window
+          --dev              the developer overlay's debug buttons (F3): win, lose, next level,
+                             coins, gems, lives, unlock all levels (always there in a debug build)
           --help             show this text
 
         A windowed run ends when the window closes (or after --frames).
@@ -69,6 +71,12 @@ public sealed class CommandLineOptions
     /// <summary>The saved-games folder of this run (--cloud-dir), or null.</summary>
     public string? CloudDir { get; private set; }
     public bool Help { get; private set; }
+    /// <summary>The developer overlay's debug buttons in a release build (--dev).</summary>
+    public bool Dev { get; private set; }
+
+    /// <summary>Whether this run offers the debug buttons: a debug build always does, a release build with --dev.</summary>
+    public bool DebugActions(bool debugBuild) => debugBuild || Dev;
+
     /// <summary>Ask no public time server; the operating system's clock stands in (--no-time-servers).</summary>
     public bool NoTimeServers { get; private set; }
     /// <summary>The window size given with --window, or null to open the window as it was left.</summary>
@@ -111,11 +119,12 @@ public sealed class CommandLineOptions
                 return false;
             }
 
-            if (name is "--headless" or "--no-time-servers" or "--help" or "-h")
+            if (name is "--headless" or "--no-time-servers" or "--dev" or "--help" or "-h")
             {
                 if (inlineValue != null) { error = $"The option {name} takes no value."; return false; }
                 if (name == "--headless") options.Headless = true;
                 else if (name == "--no-time-servers") options.NoTimeServers = true;
+                else if (name == "--dev") options.Dev = true;
                 else options.Help = true;
                 continue;
             }
@@ -198,7 +207,7 @@ public sealed class CommandLineOptions
     }
 
     static bool IsKnown(string name) => name is "--data-dir" or "--headless" or "--no-time-servers" or "--frames" or "--screenshot"
-        or "--seed" or "--input" or "--report" or "--level" or "--replay" or "--ads" or "--cloud-dir" or "--window" or "--help" or "-h";
+        or "--seed" or "--input" or "--report" or "--level" or "--replay" or "--ads" or "--cloud-dir" or "--window" or "--dev" or "--help" or "-h";
 
     /// <summary>Reads "WxH" (or "W*H"), each side a whole number of 64 to 16384 pixels.</summary>
     static bool TryParseSize(string value, out (int Width, int Height) size)

@@ -27,6 +27,8 @@ public sealed class GameRun
     /// <summary>Runs the game to its end and returns the exit code.</summary>
     public int Execute()
     {
+        // While the window opens, a worker readies what the start-up's first frames would build on this thread.
+        if (!options.Headless) _ = Impelo.Game.Startup.StartupWarmUp.Begin(AssetRoot.Find());
         InputScript? script = null;
         if (options.InputFile != null)
         {

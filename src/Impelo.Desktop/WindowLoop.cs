@@ -15,6 +15,12 @@ namespace Impelo.Desktop;
 /// </summary>
 public static class WindowLoop
 {
+#if DEBUG
+    const bool DebugBuild = true;
+#else
+    const bool DebugBuild = false;
+#endif
+
     /// <summary>Opens the window and runs until it closes. Call only after <see cref="DesktopWindow.DisplayAvailable"/>
     /// said yes. Returns an exit code (<see cref="ExitCodes.NoDisplay"/> when the window still cannot be opened,
     /// <see cref="ExitCodes.Failure"/> when the screenshot cannot be written).</summary>
@@ -47,6 +53,7 @@ public static class WindowLoop
             {
                 DisplayMode.Register(() => window.Fullscreen, window.ToggleFullscreen);
                 WindowQuality.Register(window, machine, dataDirectory);
+                Impelo.Game.DevTools.DeveloperOverlay.Initialize(options.DebugActions(DebugBuild));
             }
             frames++;
             livesFullNotice.Update(session, away: script == null && (!window.Focused || window.Minimized));

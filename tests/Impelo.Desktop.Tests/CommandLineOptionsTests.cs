@@ -71,4 +71,14 @@ public class CommandLineOptionsTests
         Assert.False(CommandLineOptions.TryParse(args, out _, out string error));
         Assert.Contains(expected, error);
     }
+
+    [Theory]
+    [InlineData(false, false, false)]
+    [InlineData(false, true, true)]
+    [InlineData(true, false, true)]
+    public void The_debug_buttons_come_with_a_debug_build_or_dev_and_never_with_a_plain_release_run(bool debugBuild, bool dev, bool offered)
+    {
+        Assert.True(CommandLineOptions.TryParse(dev ? ["--dev"] : [], out var o, out string error), error);
+        Assert.Equal(offered, o.DebugActions(debugBuild));
+    }
 }

@@ -99,6 +99,7 @@ public sealed partial class PhysicsWorld : IDisposable
     internal void Step(float dt)
     {
         if (disposed) return;
+        stepWatch.Restart();
         PushMovedTransforms(dt);
         events.BeginStep();
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -106,6 +107,7 @@ public sealed partial class PhysicsWorld : IDisposable
         AetherAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         PullBodies();
         events.DispatchAfterStep();
+        LastStepMilliseconds = stepWatch.Elapsed.TotalMilliseconds;
     }
 
     /// <summary>

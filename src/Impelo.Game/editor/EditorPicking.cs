@@ -37,13 +37,14 @@ public static class EditorPicking
         return MathF.Abs(local.x) <= MathF.Max(half.x, MinPickHalf) && MathF.Abs(local.y) <= MathF.Max(half.y, MinPickHalf);
     }
 
-    /// <summary>The topmost object of <paramref name="objects"/> under the point (the last placed wins), or -1. Playing fields are never picked.</summary>
+    /// <summary>The topmost object of <paramref name="objects"/> under the point (the last placed wins), or -1. Playing fields and wires are never picked.</summary>
     public static int Pick(IReadOnlyList<GameObject> objects, Vector2 world, Transform field)
     {
         for (int i = objects.Count - 1; i >= 0; i--)
         {
             var o = objects[i];
-            if (LevelDocument.TemplateOf(o) == LevelPrefabLibrary.PlayingFieldName) continue;
+            // Fields stay put, and wires follow their switch and door: neither is picked up.
+            if (LevelDocument.TemplateOf(o) is LevelPrefabLibrary.PlayingFieldName or DevicePrefabs.ConnectionLineName) continue;
             if (o.transform.parent != field && o.transform.parent?.GetComponent<Play.PlayingField>() != null) continue;
             if (Hits(o, world)) return i;
         }

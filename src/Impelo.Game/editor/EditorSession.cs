@@ -21,10 +21,13 @@ public sealed class EditorSession
     byte[] savedFile;
     string? wonText, winScript, allStarsScript;
     bool provenOnDisk;
+    // The file the level was opened from or last saved as: the one file saving may replace.
+    string? ownFile;
 
     EditorSession(LevelDocument document, string? path)
     {
         Document = document;
+        ownFile = path == null ? null : Path.GetFullPath(path);
         document.KeepAcrossScenes();
         savedFile = path != null ? document.FileBytes() : [];
         provenOnDisk = path != null && PlayerLevelProof.Check(path) == PlayerLevelProofState.Proven;
@@ -113,11 +116,17 @@ public sealed class EditorSession
 
     /// <summary>
     /// Writes the level into the player's levels folder, and beside it the winning attempts of test play when the
-    /// level as it stands was won. Returns the file's path.
+    /// level as it stands was won. Returns the file's path. Throws <see cref="InvalidOperationException"/>, and
+    /// writes nothing, when another level of the folder has the name (a rename must not replace it).
     /// </summary>
     public string Save(string dataDirectory)
     {
+        string target = Path.GetFullPath(Path.Combine(PlayerLevels.Folder(dataDirectory), Document.Name + ".xml"));
+        // A name another level already has would write over that level: the player renames this one first.
+        if (target != ownFile && File.Exists(target))
+            throw new InvalidOperationException("a level named " + Document.Name + " exists already; give this one another name.");
         string path = Document.Save(dataDirectory);
+        ownFile = Path.GetFullPath(path);
         savedFile = Document.FileBytes();
         if (Won && winScript != null)
         {

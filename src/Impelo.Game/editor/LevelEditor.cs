@@ -5,7 +5,8 @@ namespace Impelo.Game.Editor;
 
 /// <summary>
 /// The editor's mouse and keys, on the level of <see cref="EditorSession.Current"/>: a press on a palette tile
-/// drags a new object onto the field (released on the field it is placed there); a press on an object selects it
+/// drags a new object onto the field (released on the field it is placed there; a click on the tile puts it in
+/// the middle); a press on an object selects it
 /// and drags it along, or with Shift held scales it; the mouse wheel turns the object under the pointer (else the
 /// selected one); G toggles the grid that places, turns and sizes snap to; Ctrl+Z undoes, Ctrl+Y and
 /// Ctrl+Shift+Z redo, Delete removes and Ctrl+D duplicates the selection, F5 or T test-plays, Ctrl+S saves; a
@@ -163,8 +164,10 @@ public sealed class LevelEditor : Component
         {
             string template = DraggedTemplate!;
             DraggedTemplate = null;
-            bool placeField = template == LevelPrefabLibrary.PlayingFieldName;
-            if (!placeField && (!dragged || !EditorLayout.OnField(world))) { changed?.Invoke(); return; }
+            // A click on a tile puts the piece in the middle of the field; a drag puts it where it is dropped, and a
+            // drop off the field puts nothing.
+            if (!dragged) world = Vector2.zero;
+            else if (!EditorLayout.OnField(world) && template != LevelPrefabLibrary.PlayingFieldName) { changed?.Invoke(); return; }
             Place(editor, template, world);
             return;
         }
@@ -255,8 +258,10 @@ public sealed class LevelEditor : Component
     void Do(bool happened, EditorSession editor)
     {
         if (!happened) return;
-        // Undo builds the level again: the selection may no longer exist.
-        if (editor.Selected >= editor.Document.Objects.Count) editor.Selected = -1;
+        // Undo builds the level again: the selection, or the field being edited, may no longer exist.
+        var document = editor.Document;
+        if (editor.Selected >= document.Objects.Count) editor.Selected = -1;
+        if (!document.FieldNumbers.Contains(document.EditingField) && document.FieldNumbers.Count > 0) document.EditingField = document.FieldNumbers[0];
         Wiring = false;
         changed?.Invoke();
     }

@@ -7,7 +7,9 @@ namespace Impelo.Game.Replays;
 /// <summary>
 /// The replays kept in the data folder, under "replays/": "last.replay", the attempt that ended last, and in
 /// "best/" the best-scoring win of each level ("best/Level_1_4.replay"; a player's level "My/NAME" is
-/// "best/My+NAME.replay"). Written atomically; a write that fails is logged and the game goes on.
+/// "best/My+NAME.replay"), each with the save as its attempt began beside it ("best/Level_1_4.save"), so that
+/// watching it and its ghost play in the world it was played in (the power-ups in stock, the tutorials seen).
+/// Written atomically; a write that fails is logged and the game goes on.
 /// </summary>
 public static class ReplayStore
 {
@@ -55,7 +57,9 @@ public static class ReplayStore
         {
             string text = File.ReadAllText(path);
             var header = ReplayHeader.Parse(text, path);
-            return header.LevelSha256 == LevelFingerprint.Of(installedLevelText) ? new AttemptRecording(header, text) : null;
+            if (header.LevelSha256 != LevelFingerprint.Of(installedLevelText)) return null;
+            string save = SavePath(path);
+            return new AttemptRecording(header, text, File.Exists(save) ? File.ReadAllBytes(save) : null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
         {
@@ -76,8 +80,20 @@ public static class ReplayStore
         if (path == null) return false;
         if (Best(dataDirectory, header.LevelName) is { } kept && kept.LevelSha256 == header.LevelSha256 && kept.Score >= header.Score) return false;
         Write(path, recording);
+        try
+        {
+            // A best without its save (recorded before the save was known) plays in a fresh data folder, as a replay file does.
+            if (recording.SaveAtStart is { } save) AtomicFile.WriteAllBytes(SavePath(path), save);
+            else File.Delete(SavePath(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("ReplayStore: the save of the best replay " + path + " could not be written: " + e.Message);
+        }
         return true;
     }
+
+    static string SavePath(string bestPath) => Path.ChangeExtension(bestPath, ".save");
 
     static void Write(string path, AttemptRecording recording)
     {

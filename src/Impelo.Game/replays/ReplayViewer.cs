@@ -131,12 +131,22 @@ public sealed class ReplayViewer : IGuestRun, IDisposable
             levelFrame++;
             onFrame?.Invoke(levelFrame);
             Finished = levelFrame >= Header.Frames || Session.QuitRequested || Session.Scenes.activeScene.name != LevelManager.LevelSceneName;
+            if (Finished) ShowTheLevelAsItEnded();
         }
         // A frame owed for longer than a stall is dropped rather than played in a burst.
         owed = Math.Min(owed, 0.25);
         Session.MakeCurrent();
         bar.Show(Progress, DoubleSpeed, Finished);
         host.MakeCurrent();
+    }
+
+    // The attempt's end opens the replay's own win panel or continue offer, which hide the field or cover it: the
+    // replay stays on the field as the attempt left it, under the bar alone.
+    void ShowTheLevelAsItEnded()
+    {
+        Session.MakeCurrent();
+        LevelManager.current?.SetLevelActive(true);
+        Screens.LevelUI.current?.Canvas?.SetActive(false);
     }
 
     float NextFrameSeconds() =>

@@ -45,6 +45,7 @@ public static class ShopScreens
         ui.PowerUps = BuildList(overlay, "PowerUpsPage", ItemTypes.PowerUps, PowerUpPanelPrefab);
         ui.CategoryPage = BuildCategories(overlay, ui);
         ui.CoinsPage = BuildCoinPackages(overlay, ui);
+        BuildHints(ui);
         BuildPurchasedPanel(overlay, ui);
         ui.notEnoughCoinsPanel = BuildNotEnoughCoinsPanel(overlay);
         overlay.gameObject.SetActive(false);
@@ -217,6 +218,20 @@ public static class ShopScreens
         var count = Fill(face, "OwnCount", TopRight, new Vector2(-80, -40), new Vector2(120, 60), ScreenStyle.Ink, 30);
         panel.OwnCountText = Label(count.transform, "Text", "x0", Center, new Vector2(0, 2), new Vector2(120, 60), 42, ScreenStyle.WhiteInk);
         return panel;
+    }
+
+    // One line for each page the first time it opens.
+    static void BuildHints(ShopUI ui)
+    {
+        var hints = new (ShopUI.Page Page, GameObject? Holder, string Text)[]
+        {
+            (ShopUI.Page.Skins, ui.Skins?.gameObject, "Dress up your ball. Some skins add coins to every win."),
+            (ShopUI.Page.Trails, ui.Trails?.gameObject, "A trail follows your ball. Some bring extra experience."),
+            (ShopUI.Page.PowerUps, ui.PowerUps?.gameObject, "Power-ups help you out in a level. Each one is used up."),
+            (ShopUI.Page.Coins, ui.CoinsPage, "Short of coins? Trade gems for a bag of them here."),
+        };
+        foreach (var (page, holder, text) in hints)
+            if (holder != null) ui.PageHints[(int)page] = ShopHint.Build(holder.transform, ShopUI.HintKeyPrefix + page, text);
     }
 
     static GameObject BuildCoinPackages(Transform overlay, ShopUI ui)

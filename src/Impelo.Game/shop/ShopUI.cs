@@ -21,6 +21,8 @@ public sealed class ShopUI : Component
 
     /// <summary>Save-store key, 1 once the introduction has given the free trail.</summary>
     public const string TutorialCompletedKey = "ShopTutorialCompleted";
+    /// <summary>Start of the save-store keys of the pages' one-time hints, followed by the page's name ("ShopHint_Skins").</summary>
+    public const string HintKeyPrefix = "ShopHint_";
 
     static readonly SessionStatic<ShopUI> currentSlot = new();
     sealed class Flag { public bool Value; }
@@ -53,6 +55,8 @@ public sealed class ShopUI : Component
     public CurrencyUI? MapCurrencyUI;
     /// <summary>Where the introduction's tutorial sequence is created, above the shop's screens.</summary>
     public Transform? ShopTutorialParent;
+    /// <summary>The one-time hint of each page, by <see cref="Page"/> (none for the categories).</summary>
+    public ShopHint?[] PageHints = new ShopHint?[Enum.GetValues<Page>().Length];
 
     [NonSerialized] Page page = Page.Categories;
     [NonSerialized] Shop? shop;
@@ -161,6 +165,7 @@ public sealed class ShopUI : Component
     {
         if (Overlay == null) return;
         ClosePurchasedPanel();
+        foreach (var hint in PageHints) hint?.Hide();
         Overlay.SetActive(false);
         UpdateShopButtonBadge();
     }
@@ -229,6 +234,10 @@ public sealed class ShopUI : Component
         Skins?.gameObject.SetActive(shown == Page.Skins);
         Trails?.gameObject.SetActive(shown == Page.Trails);
         PowerUps?.gameObject.SetActive(shown == Page.PowerUps);
+        for (int p = 0; p < PageHints.Length; p++)
+            if (p != (int)shown) PageHints[p]?.Hide();
+        // The introduction has its own words; the hint waits for a later visit.
+        if (!tutorialPlaying) PageHints[(int)shown]?.ShowOnce();
         if (TitleText != null) TitleText.text = shown switch
         {
             Page.Skins => "Skins",

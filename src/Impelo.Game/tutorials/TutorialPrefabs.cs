@@ -217,7 +217,7 @@ public static class TutorialPrefabs
         Stretch(root);
         // The shop button sits at the bottom edge: the hand reaches down to it and the words stand beside it. The
         // trails card and the buy button lie higher: the hand comes from below and the words stand above.
-        var above = new Vector2(ShopWordsWidth / 2 - 40, 190);
+        var above = new Vector2(ShopWordsWidth / 2 - 40, 230);
         root.AddComponent<TutorialSequence>().TutorialPrefabs =
         [
             BuildTapButton("ShopTutorialShopButton", Vector2.zero, ShopTutorialWords[0], new Vector2(ShopWordsWidth / 2 + 150, 60), reachesDown: true),

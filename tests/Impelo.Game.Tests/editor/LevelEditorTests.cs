@@ -25,7 +25,7 @@ public sealed class LevelEditorTests : IDisposable
     }
 
     [Fact]
-    public void A_piece_dragged_from_the_palette_lands_on_the_grid_where_it_is_dropped_and_a_drop_off_the_field_places_nothing()
+    public void A_piece_dragged_from_the_palette_lands_on_the_grid_where_it_is_dropped_a_click_puts_it_in_the_middle_and_a_drop_off_the_field_places_nothing()
     {
         int ball = Placed(LevelPrefabLibrary.BallName, new Vector2(0.6f, -1.1f));
         Assert.Equal(LevelPrefabLibrary.BallName, LevelDocument.TemplateOf(Document.Objects[ball]));
@@ -37,10 +37,28 @@ public sealed class LevelEditorTests : IDisposable
         rig.Drag(EditorRig.Tile(LevelPrefabLibrary.HoleName), new Vector2(0, 4.8f)); // on the frame, not in the field
         Assert.Equal(count, Document.Objects.Count);
 
+        rig.Click(EditorRig.Tile(LevelPrefabLibrary.StarName)); // a click on a tile: in the middle of the field
+        Assert.Equal(count + 1, Document.Objects.Count);
+        Assert.Equal(Vector2.zero, (Vector2)PlaceOf(rig.Editor.Selected));
+
         rig.Key(Key.G); // grid off: exactly where dropped, to hundredths
         int hole = Placed(LevelPrefabLibrary.HoleName, new Vector2(1.23f, 2.87f));
         Assert.Equal(1.23f, PlaceOf(hole).x, 3);
         Assert.Equal(2.87f, PlaceOf(hole).y, 3);
+
+        // The Field tile adds a second playing field and shows it; undone, the first is shown again.
+        rig.Click(EditorRig.Tile(LevelPrefabLibrary.PlayingFieldName));
+        Assert.Equal([0, 1], Document.FieldNumbers);
+        Assert.Equal(1, Document.EditingField);
+        rig.Key(Key.Z, Key.LeftControl);
+        Assert.Equal([0], Document.FieldNumbers);
+        Assert.Equal(0, Document.EditingField);
+        rig.Key(Key.Y, Key.LeftControl);
+        rig.ClickCanvas(SecondFieldTab);
+        Assert.Equal(1, Document.EditingField);
+        rig.ClickCanvas(RemoveFieldButton); // a second field goes with its pieces
+        Assert.Equal([0], Document.FieldNumbers);
+        Assert.Equal(0, Document.EditingField);
     }
 
     [Fact]
@@ -162,7 +180,8 @@ public sealed class LevelEditorTests : IDisposable
     }
 
     // Where the panels' buttons stand on the canvas (1080 x 1920 headless).
-    static readonly Vector2 FirstValueMore = new(370, 210), WireButton = new(340, 218), NamePlate = new(300, 1839), FinishButton = new(951, 1839);
+    static readonly Vector2 FirstValueMore = new(370, 210), WireButton = new(340, 218), NamePlate = new(300, 1839), FinishButton = new(951, 1839),
+        RemoveFieldButton = new(840, 218), SecondFieldTab = new(900, 430);
 
     [Fact]
     public void The_properties_panel_sets_a_holes_balls_and_wires_a_selected_button_to_the_door_clicked_next_and_off_again()
@@ -181,6 +200,9 @@ public sealed class LevelEditorTests : IDisposable
         rig.Click(new Vector2(0, 1.5f));
         Assert.Equal([door], Document.DoorsOf(button));
         Assert.Single(Document.Objects, o => o.GetComponent<Game.Play.Devices.ConnectionLine>() != null);
+        rig.Click(Vector2.zero); // where the wire object stands: wires are laid by wiring, never picked up
+        Assert.Equal(-1, rig.Editor.Selected);
+        rig.Click(new Vector2(-1.5f, -2));
         rig.ClickCanvas(WireButton);
         rig.Click(new Vector2(0, 1.5f));
         Assert.Empty(Document.DoorsOf(button));
@@ -230,5 +252,24 @@ public sealed class LevelEditorTests : IDisposable
         Assert.Equal(saved, Document.FileBytes());
         Assert.False(rig.Editor.Dirty);
         Assert.False(Document.CanUndo);
+    }
+
+    [Fact]
+    public void Saving_under_the_name_of_another_level_is_refused_and_leaves_that_level_as_it_was()
+    {
+        string other = Path.Combine(PlayerLevels.Folder(rig.DataDirectory), "Other.xml");
+        Directory.CreateDirectory(Path.GetDirectoryName(other)!);
+        File.WriteAllText(other, "another player's level");
+        Placed(LevelPrefabLibrary.BallName, new Vector2(0, -2));
+        rig.ClickCanvas(NamePlate);
+        for (int i = 0; i < "My level".Length; i++) rig.Key(Key.Backspace);
+        rig.Mouse.Typed = "Other";
+        rig.Frames(1);
+        rig.Key(Key.Enter);
+
+        rig.Key(Key.S, Key.LeftControl);
+        Assert.Contains("exists already", EditorScreen.current!.StatusText!.text);
+        Assert.Equal("another player's level", File.ReadAllText(other));
+        Assert.True(rig.Editor.Dirty);
     }
 }

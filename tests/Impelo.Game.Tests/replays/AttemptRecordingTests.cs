@@ -29,7 +29,7 @@ public sealed class AttemptRecordingTests : IDisposable
     [Theory]
     [InlineData("Level_1_1", "Level_1_1.win.input", 1f)]      // the kind chosen by key while the touch is held
     [InlineData("Level_1_3", "Level_1_3.win.input", 1f)]      // two balls, several force fields
-    [InlineData("Devices_Portal", "Devices_Portal.stars.input", 1f)]
+    [InlineData("Level_2_10", "Level_2_10.win.input", 1f)]  // a portal between two playing fields
     [InlineData("Level_1_3", "Level_1_3.win.input", 0.5f)]    // played at half speed: replayed at half speed
     public void A_recorded_attempt_replays_to_the_same_outcome_frames_and_ball_positions_on_every_frame(string level, string solution, float gameSpeed)
     {
@@ -117,6 +117,20 @@ public sealed class AttemptRecordingTests : IDisposable
         Assert.StartsWith(frame + " move", lines[wheel - 1]);
         Assert.Equal((LevelOutcome.Won, played.Frames), (replayed.Outcome, replayed.Frames));
         Assert.Equal(played.Trace!, replayed.Trace!);
+    }
+
+    [Fact]
+    public void The_best_win_keeps_the_save_as_its_attempt_began_so_watching_it_plays_in_that_world()
+    {
+        PlayAndRecord("Level_1_1", Solution("Level_1_1.win.input"));
+        var installed = File.ReadAllText(Path.Combine(AssetRoot.Find(), "Levels", "Level_1_1.xml"));
+
+        var best = ReplayStore.LoadBest(data, "Level_1_1", installed);
+
+        Assert.NotNull(best?.SaveAtStart);
+        // The win itself changed the save (its stars, coins and score): the kept one is from before.
+        Assert.NotEqual(File.ReadAllBytes(Path.Combine(data, "Save.sav")), best.SaveAtStart);
+        Assert.Null(ReplayStore.LoadBest(data, "Level_1_1", installed + "\n<!-- moved a wall -->\n"));
     }
 
     [Fact]

@@ -47,4 +47,25 @@ public sealed class ShopRunTests : IDisposable
         Assert.Equal(30 + 5 + 2 - 20, report.GetProperty("gems").GetInt32());
         Assert.Equal(1, report.GetProperty("selectedSkin").GetInt32());
     }
+
+    [Fact]
+    public void Winning_level_2_switches_the_shop_on_and_its_introduction_gives_trail_1_for_nothing()
+    {
+        string data = Path.Combine(dir, "data"), reportPath = Path.Combine(dir, "report.json");
+        var output = new StringWriter();
+        Assert.Equal(0, Impelo.Tools.Program.Run(["save", "set", data, "level", "2"], output, output));
+
+        using var log = LogCapture.Start();
+        bool written = false;
+        var run = HeadlessRun.Run(new RunSettings { DataDirectory = data, Level = "Level_1_2" }, InputScript.Load(Script("ShopIntro.input")),
+            atEnd: session => written = RunReport.Write(reportPath, session));
+        Assert.True(written && run.MissingSceneError == null && run.PendingCommands == 0, "the run ended with " + run);
+
+        using var json = JsonDocument.Parse(File.ReadAllText(reportPath));
+        var report = json.RootElement;
+        Assert.Equal(1, report.GetProperty("selectedTrail").GetInt32());
+        // Level 2's coins, none spent.
+        Assert.Equal(67, report.GetProperty("coins").GetInt32());
+        Assert.DoesNotContain(log.Lines, l => l.Message.Contains("Sink coins"));
+    }
 }

@@ -117,6 +117,41 @@ public class ShopScreensTests
     }
 
     [Fact]
+    public void A_pages_hint_shows_the_first_time_it_opens_goes_at_a_touch_or_with_the_page_and_never_comes_back()
+    {
+        using var game = ShopOnMap();
+        var skins = Screen.PageHints[(int)ShopUI.Page.Skins]!;
+        var trails = Screen.PageHints[(int)ShopUI.Page.Trails]!;
+        game.Tap(Centre(Screen.ShopButton!));
+        TapCategory(game, Screen.Skins);
+        Assert.True(skins.IsShowing);
+        Assert.Equal(1, SecurePrefs.GetInt(ShopUI.HintKeyPrefix + "Skins", 0));
+
+        // A touch anywhere (here on the title) sends it away.
+        game.RunSeconds(0.5f);
+        game.Tap(new Vector2(540, 1800));
+        game.RunSeconds(0.5f);
+        Assert.False(skins.IsShowing);
+
+        game.Touches.Key(Key.Escape);
+        game.RunSeconds(0.2f);
+        TapCategory(game, Screen.Trails);
+        Assert.True(trails.IsShowing);
+        Assert.False(skins.IsShowing);
+        game.Touches.Key(Key.Escape);
+        game.RunSeconds(0.2f);
+        Assert.False(trails.IsShowing);
+
+        game.Reopen();
+        game.OpenMap();
+        game.RunSeconds(0.6f);
+        game.Tap(Centre(Screen.ShopButton!));
+        TapCategory(game, Screen.Skins);
+        Assert.False(Screen.PageHints[(int)ShopUI.Page.Skins]!.IsShowing);
+        Assert.Equal(ShopUI.Page.Skins, Screen.OpenPage);
+    }
+
+    [Fact]
     public void A_bought_trail_is_drawn_afresh_on_its_panel_by_the_ball_growing_from_nothing_into_loops_round_the_middle()
     {
         using var game = ShopOnMap();
