@@ -173,6 +173,11 @@ public sealed class LevelMapBackground : Graphic
                 PeaksScenery.Draw(g, p, r, kind, section, alpha);
                 continue;
             }
+            if (section.Scenery == MapScenery.Reef)
+            {
+                ReefScenery.Draw(g, p, r, kind, section, alpha);
+                continue;
+            }
             g.FillCircle(p + new Vector2(r * 0.25f, -r * 0.35f), r * 1.02f, new Color(0, 0, 0, 0.2f * alpha));
             if (kind == 0)
             {

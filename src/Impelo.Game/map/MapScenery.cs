@@ -7,4 +7,6 @@ public enum MapScenery
     Meadow,
     /// <summary>Snow-capped pines, frosted rocks and glints of fallen stars.</summary>
     Peaks,
+    /// <summary>Branching coral, shells and rising bubbles seen through shallow water.</summary>
+    Reef,
 }

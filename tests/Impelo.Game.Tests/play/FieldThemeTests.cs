@@ -12,7 +12,8 @@ public class FieldThemeTests
     [InlineData(1, FieldPattern.Facets)]
     [InlineData(2, FieldPattern.Waves)]
     [InlineData(3, FieldPattern.Ridges)]
-    [InlineData(4, FieldPattern.Dots)]    // later sections reuse the themes in turn
+    [InlineData(4, FieldPattern.Bubbles)]
+    [InlineData(5, FieldPattern.Dots)]    // later sections reuse the themes in turn
     public void A_playing_field_wears_the_theme_of_its_map_section(int section, FieldPattern expected)
     {
         using var session = GameSession.CreateHeadless();
