@@ -86,17 +86,9 @@ public static class WindowLoop
             taken = true;
             failed = !ScreenshotWriter.Write(screenshot);
         }
-        surround.AfterFrame(window.View, session.Scenes.activeScene.name, () => PopupOpen(session));
+        // A panel the back key closes is open: every pop-up has one.
+        surround.AfterFrame(window.View, session.Scenes.activeScene.name, Game.Fx.BackButtonClose.AnyOpen);
         Raylib.EndDrawing();
-    }
-
-    // A panel the back key closes is open (every pop-up has one). Asked only when a picture for the bars is due,
-    // every few seconds: a walk over the scene's objects.
-    static bool PopupOpen(GameSession session)
-    {
-        foreach (var root in session.Scenes.activeScene.GetRootGameObjects())
-            if (root.activeInHierarchy && root.GetComponentsInChildren<Game.Fx.BackButtonClose>().Length > 0) return true;
-        return false;
     }
 
     /// <summary>Logs the one line of a run that wants a window where none can open.</summary>

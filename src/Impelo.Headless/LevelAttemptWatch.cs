@@ -12,7 +12,7 @@ namespace Impelo.Headless;
 /// position into the track hash, asks the observer, and says when the attempt is over: won or lost, the level
 /// left or restarted, the script played out and its grace frames run, or <see cref="LevelRun.MaxFrames"/>.
 /// </summary>
-sealed class LevelAttemptWatch(string levelName, LevelRunOptions options, LevelManager? previous, int startupFrames)
+sealed class LevelAttemptWatch(string levelName, LevelRunOptions options, LevelManager? previous, int startupFrames, float? expectedPhase = null)
 {
     readonly Dictionary<int, Vector2> last = new();
     readonly List<string>? trace = options.KeepTrace ? new List<string>() : null;
@@ -27,6 +27,9 @@ sealed class LevelAttemptWatch(string levelName, LevelRunOptions options, LevelM
 
     /// <summary>Where the level scene's first frame stood between two physics steps (<see cref="GameTime.fixedStepBlend"/>).</summary>
     public float OpeningPhase { get; private set; }
+
+    /// <summary>The level opened at another phase than the one expected: the attempt stopped on its first frame, unobserved.</summary>
+    public bool OpenedOutOfPhase { get; private set; }
 
     /// <summary>Called after every frame of the session; true ends the attempt.</summary>
     public bool Frame(GameSession session)
@@ -45,7 +48,11 @@ sealed class LevelAttemptWatch(string levelName, LevelRunOptions options, LevelM
         }
         if (level != first) { restarted = true; return true; }
         frame++;
-        if (frame == 0) OpeningPhase = session.Time.fixedStepBlend;
+        if (frame == 0)
+        {
+            OpeningPhase = session.Time.fixedStepBlend;
+            if (expectedPhase is float expected && MathF.Abs(expected - OpeningPhase) >= PhaseTolerance) { OpenedOutOfPhase = true; return true; }
+        }
         var positions = trace == null ? null : new List<string>();
         foreach (var ballObject in level.balls)
         {
@@ -82,6 +89,10 @@ sealed class LevelAttemptWatch(string levelName, LevelRunOptions options, LevelM
             hash.Value,
             trace);
     }
+
+    // The fixed clock's frame is a hair longer than 1/60 s, so the phase creeps over a long session, far too little
+    // to move a step to another frame; the phases of a cycle lie a sixth apart.
+    internal const float PhaseTolerance = 0.01f;
 
     static int StarsIn(Level? level) => level?.levelGameObjects.Count(o => o.prefabName == LevelPrefabLibrary.StarName) ?? 0;
 

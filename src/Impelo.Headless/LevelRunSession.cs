@@ -19,17 +19,28 @@ public sealed class LevelRunSession : IDisposable
 {
     readonly string levelName;
     readonly string dataDirectory = Path.Combine(Path.GetTempPath(), "impelo-level-session-" + Guid.NewGuid().ToString("N"));
-    readonly GameSession session;
+    GameSession session;
     LevelManager? shown;
     float openingPhase;
     bool disposed;
 
+    readonly string? assetRoot;
+
     public LevelRunSession(string levelName, string? assetRoot = null)
     {
         this.levelName = levelName;
+        this.assetRoot = assetRoot;
+        session = StartUp();
+    }
+
+    GameSession StartUp()
+    {
+        LevelRun.DeleteQuietly(dataDirectory);
         var settings = LevelRun.Settings(levelName, new LevelRunOptions { AssetRoot = assetRoot }, dataDirectory);
-        session = GameStart.CreateSession(settings);
-        GameStart.Register(session, GameStart.Services(settings));
+        var started = GameStart.CreateSession(settings);
+        GameStart.Register(started, GameStart.Services(settings));
+        shown = null;
+        return started;
     }
 
     /// <summary>Attempts played so far.</summary>
@@ -48,30 +59,28 @@ public sealed class LevelRunSession : IDisposable
         session.MakeCurrent();
         if (shown == null)
         {
-            var watch = new LevelAttemptWatch(levelName, options, previous: null, LevelRun.StartupFrames);
-            var result = Run(new ScriptedInput(script, session), watch);
-            openingPhase = watch.OpeningPhase;
+            var firstWatch = new LevelAttemptWatch(levelName, options, previous: null, LevelRun.StartupFrames);
+            var result = Run(new ScriptedInput(script, session), firstWatch);
+            openingPhase = firstWatch.OpeningPhase;
             Attempts++;
             return result;
         }
         // The fixed steps must fall on the same frames of the level as after the start-up. The transition holds the
         // clock from the request until the new level runs, so the level opens at the phase the request was made at.
+        // A phase the clock no longer reaches (a sped-up last move left it off its cycle) costs a fresh start-up.
         WaitForTransition();
         IdleUntil(openingPhase);
-        var again = Reopen(script, options, out float phase);
-        if (!SamePhase(phase, openingPhase))
-            throw new InvalidOperationException($"The level {levelName} opened again between other physics steps ({phase} in place of {openingPhase}).");
+        var watch = new LevelAttemptWatch(levelName, options, previous: shown, LevelRun.StartupFrames, expectedPhase: openingPhase);
+        SceneTransitionManager.GoTo(session, LevelManager.LevelSceneName);
+        var again = Run(new ScriptedInput(script, session, showing: session.Scenes.activeScene), watch);
+        if (watch.OpenedOutOfPhase)
+        {
+            session.Dispose();
+            session = StartUp();
+            return Play(script, options);
+        }
         Attempts++;
         return again;
-    }
-
-    LevelRunResult Reopen(InputScript script, LevelRunOptions options, out float phase)
-    {
-        SceneTransitionManager.GoTo(session, LevelManager.LevelSceneName);
-        var watch = new LevelAttemptWatch(levelName, options, previous: shown, LevelRun.StartupFrames);
-        var result = Run(new ScriptedInput(script, session, showing: session.Scenes.activeScene), watch);
-        phase = watch.OpeningPhase;
-        return result;
     }
 
     LevelRunResult Run(ScriptedInput input, LevelAttemptWatch watch)
@@ -106,9 +115,7 @@ public sealed class LevelRunSession : IDisposable
         }
     }
 
-    // The fixed clock's frame is a hair longer than 1/60 s, so the phase creeps over a long session, far too little
-    // to move a step to another frame; the phases of a cycle lie a sixth apart.
-    static bool SamePhase(float a, float b) => MathF.Abs(a - b) < 0.01f;
+    static bool SamePhase(float a, float b) => MathF.Abs(a - b) < LevelAttemptWatch.PhaseTolerance;
 
     // More frames than the phase's cycle (six frames at the normal speed).
     const int MaxPhaseFrames = 60;

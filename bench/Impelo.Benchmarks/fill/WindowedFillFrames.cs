@@ -47,9 +47,9 @@ static class WindowedFillFrames
             window.BeginFrame(new Screen());
             var view = window.View;
             Console.WriteLine($"\n{size.Width} x {size.Height}  (view {view.Width} x {view.Height}), {window.Renderer}, multisampling {(window.Multisampled ? "4x" : "off")}");
-            Console.WriteLine("what                      frame p50  frame p95   draw-CPU p50   screens   ratio p95/bare   CPU ratio");
+            Console.WriteLine("what                      frame p50  frame p95   draw wall p50  draw CPU p50   screens   p95/bare   draw CPU/bare shapes");
             var bare = Bare(view);
-            Console.WriteLine($"{"bare clear + fill",-24} {bare.P50,9:0.00} {bare.P95,10:0.00} {bare.CpuP50,13:0.000} {1,9:0.00}");
+            Console.WriteLine($"{"bare clear + fill",-24} {bare.P50,9:0.00} {bare.P95,10:0.00} {bare.CpuP50,13:0.000} {bare.ThreadCpuP50,13:0.000} {1,9:0.00}");
             using var draw = new RaylibDrawContext(assets) { FeatherEdges = !window.Multisampled };
             var shapes = new BareRaylibDrawContext(assets) { View = view };
             foreach (string level in levels)
@@ -59,37 +59,41 @@ static class WindowedFillFrames
                 var game = Play(level, script, view, draw, draw);
                 paints = draw.LayerPaints - paints;
                 var yardstick = Play(level, script, view, shapes, null);
-                Console.WriteLine($"{level,-24} {game.P50,9:0.00} {game.P95,10:0.00} {game.CpuP50,13:0.000} {game.Screens,9:0.00} {game.P95 / bare.P95,14:0.00}x {game.CpuP50 / yardstick.CpuP50,10:0.00}x   layer paints {paints}");
-                Console.WriteLine($"{"  same shapes, bare",-24} {yardstick.P50,9:0.00} {yardstick.P95,10:0.00} {yardstick.CpuP50,13:0.000}");
+                Console.WriteLine($"{level,-24} {game.P50,9:0.00} {game.P95,10:0.00} {game.CpuP50,13:0.000} {game.ThreadCpuP50,13:0.000} {game.Screens,9:0.00} {game.P95 / bare.P95,9:0.00}x {game.ThreadCpuP50 / yardstick.ThreadCpuP50,10:0.00}x   layer paints {paints}");
+                Console.WriteLine($"{"  same shapes, bare",-24} {yardstick.P50,9:0.00} {yardstick.P95,10:0.00} {yardstick.CpuP50,13:0.000} {yardstick.ThreadCpuP50,13:0.000}");
             }
             // Once more at the end shows how far the machine's load moved meanwhile.
             var again = Bare(view);
-            Console.WriteLine($"{"bare clear + fill again",-24} {again.P50,9:0.00} {again.P95,10:0.00} {again.CpuP50,13:0.000}");
+            Console.WriteLine($"{"bare clear + fill again",-24} {again.P50,9:0.00} {again.P95,10:0.00} {again.CpuP50,13:0.000} {again.ThreadCpuP50,13:0.000}");
         }
         return 0;
     }
 
-    record struct Figures(double P50, double P95, double CpuP50, double Screens);
+    /// <summary>Frame times (wall clock), the drawing's wall time and its processor time (the main thread's own work, without waiting on the renderer), the screens filled.</summary>
+    record struct Figures(double P50, double P95, double CpuP50, double Screens, double ThreadCpuP50 = double.NaN);
 
     static Figures Bare(Rectangle view)
     {
         var frames = new List<double>();
         var cpu = new List<double>();
+        var threadCpu = new List<double>();
         var watch = new Stopwatch();
         var fill = new Raylib_cs.Color(36, 65, 63, 255);
         for (int frame = 0; frame < WarmUpFrames + MeasuredFrames; frame++)
         {
             watch.Restart();
+            double cpuStart = ThreadClock.Milliseconds();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             Raylib.DrawRectangleRec(view, fill);
             double submitted = watch.Elapsed.TotalMilliseconds;
+            threadCpu.Add(ThreadClock.Milliseconds() - cpuStart);
             Raylib.EndDrawing();
             if (frame < WarmUpFrames) continue;
             frames.Add(watch.Elapsed.TotalMilliseconds);
             cpu.Add(submitted);
         }
-        return new Figures(Percentile(frames, 0.5), Percentile(frames, 0.95), Percentile(cpu, 0.5), 1);
+        return new Figures(Percentile(frames, 0.5), Percentile(frames, 0.95), Percentile(cpu, 0.5), 1, Percentile(threadCpu, 0.5));
     }
 
     /// <summary>Plays the level's script in a fresh session through <paramref name="g"/>; the game context also counts its overdraw.</summary>
@@ -104,6 +108,7 @@ static class WindowedFillFrames
         var renderer = new FrameRenderer();
         var frames = new List<double>();
         var cpu = new List<double>();
+        var threadCpu = new List<double>();
         double screens = 0;
         var watch = new Stopwatch();
         int measured = 0, guard = 0;
@@ -116,15 +121,18 @@ static class WindowedFillFrames
             bool inLevel = LevelManager.current != null;
             if (!inLevel) continue;
             double logic = watch.Elapsed.TotalMilliseconds;
+            double cpuStart = ThreadClock.Milliseconds();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             if (game != null) game.View = view;
             renderer.Draw(session, g);
             double submitted = watch.Elapsed.TotalMilliseconds - logic;
+            double submittedCpu = ThreadClock.Milliseconds() - cpuStart;
             Raylib.EndDrawing();
             if (measured++ < WarmUpFrames) continue;
             frames.Add(watch.Elapsed.TotalMilliseconds);
             cpu.Add(submitted);
+            threadCpu.Add(submittedCpu);
             if (game != null && measured == WarmUpFrames + MeasuredFrames / 2)
             {
                 var coverage = new CoverageDrawContext(view);
@@ -134,7 +142,7 @@ static class WindowedFillFrames
             }
         }
         Directory.Delete(data, true);
-        return new Figures(Percentile(frames, 0.5), Percentile(frames, 0.95), Percentile(cpu, 0.5), screens);
+        return new Figures(Percentile(frames, 0.5), Percentile(frames, 0.95), Percentile(cpu, 0.5), screens, Percentile(threadCpu, 0.5));
     }
 
     static double Percentile(List<double> values, double p)

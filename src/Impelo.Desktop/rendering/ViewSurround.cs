@@ -57,7 +57,7 @@ public sealed class ViewSurround : IDisposable
     /// <paramref name="panelOpen"/> says a pop-up is over the scene the picture waits, so the bars show the scenery
     /// rather than a panel's edge.
     /// </summary>
-    public void AfterFrame(Rectangle view, string sceneName, Func<bool> panelOpen)
+    public void AfterFrame(Rectangle view, string sceneName, bool panelOpen)
     {
         if (sceneName != scene)
         {
@@ -65,7 +65,7 @@ public sealed class ViewSurround : IDisposable
             framesToCapture = SettleFrames;
         }
         if (!HasBars(view, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) || --framesToCapture > 0) return;
-        if (panelOpen())
+        if (panelOpen)
         {
             framesToCapture = SettleFrames;
             return;

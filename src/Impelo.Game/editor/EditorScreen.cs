@@ -231,6 +231,17 @@ public sealed class EditorScreen : Component
         Editor.Select(editor, -1);
     }
 
+    void RemoveField()
+    {
+        if (Session_ is not { } editor || Editor == null) return;
+        var document = editor.Document;
+        int index = document.Objects.ToList().IndexOf(document.FieldRoot(document.EditingField).gameObject);
+        if (index < 0) return;
+        document.Delete(index);
+        document.EditingField = document.FieldNumbers[0];
+        Editor.Select(editor, -1);
+    }
+
     void StepAllotment(ForceFieldTypes kind, int step)
     {
         if (Session_ is not { } editor) return;
@@ -318,7 +329,11 @@ public sealed class EditorScreen : Component
         {
             PropertiesTitle.text = "Field " + (document.EditingField + 1);
             int count = objects.Count(o => o.transform.parent == document.FieldRoot(document.EditingField));
-            Value(Properties, "Hint", count == 0 ? "Empty: drag pieces onto it." : count + (count == 1 ? " piece" : " pieces") + ". Select one to set it up.", new Vector2(0, 0), 900);
+            Value(Properties, "Hint", count == 0 ? "Empty: drag pieces onto it." : count + (count == 1 ? " piece" : " pieces") + ". Select one to set it up.", new Vector2(-120, -20), 640);
+            // The first field is the level; a second or third goes with everything in it.
+            if (document.FieldNumbers.Count > 1 && document.EditingField != document.FieldNumbers[0])
+                PillButton(Properties, "RemoveFieldButton", Center, new Vector2(300, -20), new Vector2(300, 80), ScreenStyle.Red, "Remove field", fontSize: 34)
+                    .onClick.AddListener(RemoveField);
             return;
         }
         int index = editor.Selected;

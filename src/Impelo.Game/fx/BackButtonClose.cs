@@ -14,16 +14,33 @@ public sealed class BackButtonClose : Component
     /// <summary>Objects that take the back key while they are active (a panel opened over this one).</summary>
     public List<GameObject> DeactivatedGameObjects = new();
 
+    static readonly SessionStatic<HashSet<BackButtonClose>> watchers = new();
+
+    /// <summary>True while a panel that the back key would close is open (its closer is enabled and watching).</summary>
+    public static bool AnyOpen => watchers.Value is { Count: > 0 };
+
     [NonSerialized] bool watching;
 
-    protected override void OnEnable() => watching = true;
+    protected override void OnEnable()
+    {
+        watching = true;
+        watchers.GetOrCreate(() => new()).Add(this);
+    }
+
+    protected override void OnDisable() => StopWatching();
 
     protected override void Update()
     {
         if (!watching || !Session.Input.backPressed) return;
         foreach (var other in DeactivatedGameObjects)
             if (other != null && !other.IsDestroyed && other.activeInHierarchy) return;
-        watching = false;
+        StopWatching();
         OnClick.Invoke();
+    }
+
+    void StopWatching()
+    {
+        watching = false;
+        watchers.Value?.Remove(this);
     }
 }

@@ -168,6 +168,16 @@ public sealed class LevelMapBackground : Graphic
             if (p.y < -size * 2 || p.y > LevelMapUI.ViewHeight + size * 2) continue;
             var section = map!.Sections[s];
             float r = size * scale;
+            if (section.Scenery == MapScenery.Peaks)
+            {
+                PeaksScenery.Draw(g, p, r, kind, section, alpha);
+                continue;
+            }
+            if (section.Scenery == MapScenery.Reef)
+            {
+                ReefScenery.Draw(g, p, r, kind, section, alpha);
+                continue;
+            }
             g.FillCircle(p + new Vector2(r * 0.25f, -r * 0.35f), r * 1.02f, new Color(0, 0, 0, 0.2f * alpha));
             if (kind == 0)
             {

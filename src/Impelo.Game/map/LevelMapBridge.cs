@@ -56,6 +56,8 @@ public sealed class LevelMapBridge : Component
     [NonSerialized] public DateTime startDateTime;
     /// <summary>Full width of the progress bar in canvas units, read when the bridge comes alive.</summary>
     [NonSerialized] public float progressBarWidth;
+    /// <summary>Where the full bar's centre stands in its parent, so that a growing bar keeps its left end there.</summary>
+    [NonSerialized] float progressBarCentreX;
 
     [NonSerialized] Coroutine? buildRoutine;
     [NonSerialized] bool subscribed;
@@ -72,7 +74,9 @@ public sealed class LevelMapBridge : Component
 
     protected override void Awake()
     {
-        if (ProgressBar != null) progressBarWidth = ProgressBar.sizeDelta.x;
+        if (ProgressBar == null) return;
+        progressBarWidth = ProgressBar.sizeDelta.x;
+        progressBarCentreX = ProgressBar.anchoredPosition.x;
     }
 
     protected override void OnDisable()
@@ -247,7 +251,8 @@ public sealed class LevelMapBridge : Component
         {
             float width = progressBarWidth * progress;
             ProgressBar.sizeDelta = new Vector2(width, ProgressBar.sizeDelta.y);
-            ProgressBar.anchoredPosition = new Vector2(-(progressBarWidth - width) / 2, ProgressBar.anchoredPosition.y);
+            // Measured from the full bar's own place: a short bar stays at the track's left end rather than out in the river.
+            ProgressBar.anchoredPosition = new Vector2(progressBarCentreX - (progressBarWidth - width) / 2, ProgressBar.anchoredPosition.y);
         }
         if (ProgressBarRawImage != null)
         {

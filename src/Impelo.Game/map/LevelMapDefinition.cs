@@ -37,7 +37,7 @@ public sealed class LevelMapDefinition
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        Converters = { new ColorJsonConverter() },
+        Converters = { new ColorJsonConverter(), new JsonStringEnumConverter<MapScenery>() },
     };
 
     /// <summary>

@@ -4,7 +4,8 @@ namespace Impelo.Game.Map;
 
 /// <summary>
 /// A pop-up panel of the map: it scales in slightly and settles when shown, and on closing plays its
-/// "PopupBoxClose" motion (shrinks a little and fades out) and then hides itself. Runs on real time. Needs a
+/// "PopupBoxClose" motion (shrinks a little and fades out) and then hides itself; under reduced motion both are a
+/// quicker fade in place (<see cref="Style.CalmMotion"/>). Runs on real time. Needs a
 /// <see cref="CanvasGroup"/> on its object.
 /// </summary>
 public sealed class LevelMapPopup : Component
@@ -47,11 +48,14 @@ public sealed class LevelMapPopup : Component
     IEnumerator<object?> Open()
     {
         var group = GetComponent<CanvasGroup>();
-        for (float t = 0; t < 1; t += Time.unscaledDeltaTime / OpenSeconds)
+        bool calm = Style.CalmMotion.On;
+        float seconds = Style.CalmMotion.Seconds(OpenSeconds);
+        for (float t = 0; t < 1; t += Time.unscaledDeltaTime / seconds)
         {
-            // Solid within the first part of the motion, so the panel scales in rather than fading with the map showing through.
+            // Solid within the first part of the motion, so the panel scales in rather than fading with the map showing
+            // through; under reduced motion it fades in place with the barest settle.
             if (group != null) group.alpha = Mathf.EaseOutCubic(Mathf.Clamp01(t * 3));
-            SetScale(0.88f + 0.12f * Mathf.EaseOutBack(t));
+            SetScale(calm ? Style.CalmMotion.PopupScale + (1 - Style.CalmMotion.PopupScale) * Mathf.EaseOutCubic(t) : 0.88f + 0.12f * Mathf.EaseOutBack(t));
             yield return null;
         }
         if (group != null) group.alpha = 1;
@@ -62,10 +66,12 @@ public sealed class LevelMapPopup : Component
     IEnumerator<object?> PopupBoxClose()
     {
         var group = GetComponent<CanvasGroup>();
-        for (float t = 0; t < 1; t += Time.unscaledDeltaTime / CloseSeconds)
+        float shrink = Style.CalmMotion.On ? 1 - Style.CalmMotion.PopupScale : 0.1f;
+        float seconds = Style.CalmMotion.Seconds(CloseSeconds);
+        for (float t = 0; t < 1; t += Time.unscaledDeltaTime / seconds)
         {
             if (group != null) group.alpha = 1 - Mathf.SmoothStep(0, 1, t);
-            SetScale(1 - 0.1f * Mathf.SmoothStep(0, 1, t));
+            SetScale(1 - shrink * Mathf.SmoothStep(0, 1, t));
             yield return null;
         }
         motion = null;

@@ -126,7 +126,8 @@ public static class LevelMapScene
 
         if (!string.IsNullOrEmpty(d.Title))
         {
-            var plate = RaisedPanel(rect, "Title", new Vector2(LevelMapDefinition.MapWidth - 230, 170), new Vector2(400, 86), Paper.WithAlpha(0.92f), 43, lift: 8);
+            // Above the map's corner buttons (My levels, Shop), which stand over a section's bottom edge when it is in view.
+            var plate = RaisedPanel(rect, "Title", new Vector2(LevelMapDefinition.MapWidth - 230, 300), new Vector2(400, 86), Paper.WithAlpha(0.92f), 43, lift: 8);
             Label(plate.transform, "Text", d.Title, new Vector2(200, 43), new Vector2(380, 86), 44, Ink);
         }
 

@@ -22,6 +22,9 @@ public sealed class LevelMapSectionDefinition
     public Color PathColor = Color.FromHex("#F3E6C4");
     public Color DecorationColor = Color.FromHex("#24553E");
 
+    /// <summary>What grows and lies on the section's ground.</summary>
+    public MapScenery Scenery = MapScenery.Meadow;
+
     public LevelMapLevelDefinition[] Levels = [];
     public LevelMapGiftDefinition[] Gifts = [];
 

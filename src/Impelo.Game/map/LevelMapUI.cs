@@ -363,7 +363,7 @@ public sealed class LevelMapUI : Component
     /// <summary>
     /// Scrolls the map so that height <paramref name="relativeVerticalPosition"/> comes to the view's bottom edge:
     /// the player's scrolling is off meanwhile; after <paramref name="waitSeconds"/> the content glides there by
-    /// smooth-step in 0.5 to 1.5 s depending on the distance. Then <paramref name="nextRoutine"/> starts, if given.
+    /// smooth-step in 0.5 to 1.5 s depending on the distance (shorter under reduced motion). Then <paramref name="nextRoutine"/> starts, if given.
     /// </summary>
     public IEnumerator<object?> ScrollToPosition(float relativeVerticalPosition, float waitSeconds, IEnumerator<object?>? nextRoutine)
     {
@@ -374,7 +374,7 @@ public sealed class LevelMapUI : Component
         yield return new WaitForSeconds(waitSeconds);
         var content = scroll.content;
         Vector2 from = content.anchoredPosition, to = GetScrollViewContentPosition(relativeVerticalPosition);
-        float seconds = Mathf.Clamp(MathF.Abs(to.y - from.y) / 1440f, 0.5f, 1.5f);
+        float seconds = Style.CalmMotion.Seconds(Mathf.Clamp(MathF.Abs(to.y - from.y) / 1440f, 0.5f, 1.5f));
         for (float t = 0; t < 1; t += Time.deltaTime / seconds)
         {
             content.anchoredPosition = Vector2.Lerp(from, to, Mathf.SmoothStep(0, 1, t));

@@ -6,7 +6,8 @@ namespace Impelo.Game.Map;
 internal static class LevelMapWidgets
 {
     public static readonly Color Ink = Color.FromHex("#2B3347");
-    public static readonly Color SoftInk = Color.FromHex("#6B7488");
+    // Secondary text (the bridge's time left): 5.4:1 on the paper, over the 4.5:1 readable text needs.
+    public static readonly Color SoftInk = Color.FromHex("#5E6679");
     public static readonly Color Paper = Color.FromHex("#FFF8EC");
     public static readonly Color Shadow = new(0.02f, 0.04f, 0.08f, 0.3f);
 

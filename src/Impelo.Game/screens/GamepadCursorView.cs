@@ -29,7 +29,6 @@ public sealed class GamepadCursorView : Graphic
         g.FillRing(p, 30, 42, shadow);
         g.FillRing(p, 32, 39, white);
         g.FillCircle(p, input.pointerDown ? 18 : 7, white);
-        g.FillCircle(p + new Vector2(52, 46), 24, new Color(0.18f, 0.75f, 0.36f, groupAlpha));
-        g.DrawText("A", p + new Vector2(52, 46), 32, white, new Vector2(0.5f, 0.5f), "display");
+        Style.PadGlyph.Draw(g, p + new Vector2(52, 46), GamepadButton.South, 24, groupAlpha);
     }
 }

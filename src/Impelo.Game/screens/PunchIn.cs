@@ -36,7 +36,8 @@ public sealed class PunchIn : Component
     void Apply()
     {
         float t = duration > 0 ? Mathf.Clamp01(elapsed / duration) : 1;
-        float s = Mathf.LerpUnclamped(from, 1f, Mathf.EaseOutBack(t));
+        // Reduced motion: a gentle settle from nearly full size, no overshoot.
+        float s = Style.CalmMotion.On ? Mathf.Lerp(Style.CalmMotion.PopupScale, 1f, Mathf.EaseOutCubic(t)) : Mathf.LerpUnclamped(from, 1f, Mathf.EaseOutBack(t));
         transform.localScale = new Vector3(s, s, 1);
     }
 }

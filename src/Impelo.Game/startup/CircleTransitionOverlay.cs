@@ -5,7 +5,8 @@ namespace Impelo.Game.Startup;
 /// <summary>
 /// Draws the scene transition's circle over the whole view: the manager's material through its fragment shader on a
 /// quad that covers the reference canvas. It sits on the manager's canvas, which is drawn after every other canvas,
-/// and never takes touches (the input blocker does that). Draws nothing while the circle is fully open.
+/// and never takes touches (the input blocker does that). Draws nothing while the circle is fully open; under reduced
+/// motion it is an even fade instead of a circle.
 /// </summary>
 public sealed class CircleTransitionOverlay : Graphic
 {
@@ -32,6 +33,12 @@ public sealed class CircleTransitionOverlay : Graphic
         ];
         var tint = m.Color;
         tint.a *= groupAlpha * color.a;
+        if (Style.CalmMotion.On)
+        {
+            // Reduced motion: the screen dims and brightens evenly, with no circle closing or opening over it.
+            g.FillRect(size / 2, size, 0, tint.WithAlpha(tint.a * (1 - manager.circleSize)));
+            return;
+        }
         g.DrawShader(m.Shader, size / 2, size, 0, tint, parameters);
     }
 }

@@ -176,6 +176,7 @@ public sealed class Initializer : Component
             levelToLookUp = LevelMap.TutorialLevelName;
         }
         UIBlocker.Initialize();
+        Screens.GamepadPrompts.Initialize();
         NextInitStep();
         yield return null;
 

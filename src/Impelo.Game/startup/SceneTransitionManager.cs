@@ -136,13 +136,15 @@ public sealed class SceneTransitionManager : Component
     IEnumerator Transition(SceneLoad load)
     {
         Hold();
+        // Under reduced motion the overlay fades rather than closing a circle, and quicker.
+        float halfTime = Style.CalmMotion.Seconds(TransitionHalfTime);
 
         float t = 0;
         while (t < 1)
         {
             yield return null;
             Hold();
-            t = MathF.Min(1, t + Time.unscaledDeltaTime / TransitionHalfTime);
+            t = MathF.Min(1, t + Time.unscaledDeltaTime / halfTime);
             float k = 1 - t * t * t;
             SetTransitionCircleSize(k);
             SetTransitionSoftness(CircleTransitionStartSoftness + (CircleTransitionEndSoftness - CircleTransitionStartSoftness) * k);
@@ -170,7 +172,7 @@ public sealed class SceneTransitionManager : Component
         {
             yield return null;
             Hold();
-            t = MathF.Min(1, t + Time.unscaledDeltaTime / TransitionHalfTime);
+            t = MathF.Min(1, t + Time.unscaledDeltaTime / halfTime);
             float k = t * t * t;
             SetTransitionCircleSize(k);
             SetTransitionSoftness(CircleTransitionStartSoftness + (CircleTransitionEndSoftness - CircleTransitionStartSoftness) * k);

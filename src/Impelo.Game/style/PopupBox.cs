@@ -7,12 +7,15 @@ namespace Impelo.Game.Style;
 /// The open and close motion of a pop-up panel, played in real time so it runs while the level is paused:
 /// "PopupBoxOpen" scales the panel in from 85 % with a slight overshoot and fades it in over 0.3 s;
 /// "PopupBoxClose" shrinks and fades it over 0.2 s and ends by deactivating the panel (back in its resting pose),
-/// which is how callers know it has closed. Needs a <see cref="CanvasGroup"/> on the same object (added if missing).
+/// which is how callers know it has closed. Under reduced motion (<see cref="CalmMotion"/>) both fade in place,
+/// quicker, with the barest settle and no overshoot. Needs a <see cref="CanvasGroup"/> on the same object (added if missing).
 /// </summary>
 public sealed class PopupBox : Component
 {
     public const string OpenClipName = "PopupBoxOpen";
     public const string CloseClipName = "PopupBoxClose";
+    public const string CalmOpenClipName = "PopupBoxOpenCalm";
+    public const string CalmCloseClipName = "PopupBoxCloseCalm";
     public const float OpenDuration = 0.3f;
     public const float CloseDuration = 0.2f;
     /// <summary>Name of the child that scales, when the panel has one (the box over a full-screen dim).</summary>
@@ -34,12 +37,14 @@ public sealed class PopupBox : Component
             string scaled = transform.Find(BoxName) != null ? BoxName : "";
             animation.AddClip(CreateOpenClip(scaled));
             animation.AddClip(CreateCloseClip(scaled));
+            animation.AddClip(CreateCalmClip(CalmOpenClipName, scaled, opening: true));
+            animation.AddClip(CreateCalmClip(CalmCloseClipName, scaled, opening: false));
             return animation;
         }
     }
 
     /// <summary>True while the close clip runs (the panel is still showing).</summary>
-    public bool IsClosing => animation != null && animation.IsPlaying(CloseClipName);
+    public bool IsClosing => animation != null && (animation.IsPlaying(CloseClipName) || animation.IsPlaying(CalmCloseClipName));
 
     protected override void Awake() => _ = Player;
 
@@ -63,7 +68,7 @@ public sealed class PopupBox : Component
         gameObject.SetActive(true);
         if (sound) AudioManager.instance?.PlayPopupBoxOpen();
         Player.Stop();
-        Player.Play(OpenClipName);
+        Player.Play(CalmMotion.On ? CalmOpenClipName : OpenClipName);
         Player.Sample();
     }
 
@@ -77,7 +82,7 @@ public sealed class PopupBox : Component
         if (IsClosing) return;
         if (sound) AudioManager.instance?.PlayPopupBoxClose();
         Player.Stop();
-        Player.Play(CloseClipName);
+        Player.Play(CalmMotion.On ? CalmCloseClipName : CloseClipName);
     }
 
     // The close clip's last event: the panel goes away in its resting pose, so showing it again by any means
@@ -105,6 +110,18 @@ public sealed class PopupBox : Component
         clip.AddScale(scaled, CurveInterpolation.Smooth, (0f, Vector3.one), (0.06f, new Vector3(1.03f, 1.03f, 1)), (CloseDuration, new Vector3(0.8f, 0.8f, 1)));
         clip.AddAlpha("", CurveInterpolation.Smooth, (0f, 1f), (CloseDuration, 0f));
         clip.AddEvent(CloseDuration, nameof(CloseFinished));
+        return clip;
+    }
+
+    // Reduced motion: a quick fade with the barest settle of the scale, no overshoot.
+    static AnimationClip CreateCalmClip(string name, string scaled, bool opening)
+    {
+        float seconds = (opening ? OpenDuration : CloseDuration) * CalmMotion.TimeShare;
+        var small = new Vector3(CalmMotion.PopupScale, CalmMotion.PopupScale, 1);
+        var clip = new AnimationClip(name);
+        clip.AddScale(scaled, CurveInterpolation.Smooth, (0f, opening ? small : Vector3.one), (seconds, opening ? Vector3.one : small));
+        clip.AddAlpha("", CurveInterpolation.Smooth, (0f, opening ? 0f : 1f), (seconds, opening ? 1f : 0f));
+        if (!opening) clip.AddEvent(seconds, nameof(CloseFinished));
         return clip;
     }
 }

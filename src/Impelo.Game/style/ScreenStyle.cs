@@ -15,7 +15,8 @@ public static class ScreenStyle
     public static readonly Color HeaderWin = Color.FromHex("#FFB020");
     public static readonly Color HeaderWarning = Color.FromHex("#F25C54");
     public static readonly Color Ink = Color.FromHex("#2B3350");
-    public static readonly Color SoftInk = Color.FromHex("#6A7292");
+    // Secondary text: 5.4:1 on the panels' paper, over the 4.5:1 readable text needs (measured with vision contrast).
+    public static readonly Color SoftInk = Color.FromHex("#5D6588");
     public static readonly Color WhiteInk = Color.FromHex("#FFFFFF");
     public static readonly Color Dim = new(0.03f, 0.04f, 0.10f, 0.62f);
 

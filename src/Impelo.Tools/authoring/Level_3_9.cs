@@ -1,15 +1,14 @@
 using Impelo.Game.Play.Devices;
 using Impelo.Game.Play.ForceFields;
-using Impelo.Game.Play;
-using Impelo.Game.Templates;
 
 namespace Impelo.Tools.Authoring;
 
 /// <summary>
-/// Section 3, level 9, "Holdfast": the door to the hole is open only while a ball rests on the button, and the
-/// button lies far from the doorway. One ball is rolled gently onto the button and kept there; the other goes
-/// through the door. Slime and a tacky wall on the right stop a ball sent wide, and the stars lie out on the
-/// right, behind the door and in the far corner of the pocket.
+/// Section 3, level 9, "Relay": two balls and a relay of devices. The hole for both lies in a walled pocket on
+/// the right whose door opens for good when a ball touches the sensor at the top of the left lane; a pad in the
+/// lane throws a ball up past a strip of spikes to reach it, and that ball must find its way back down and out.
+/// The redirector below the pocket carries a ball up through the opened door. The stars lie behind the spikes, in
+/// the open middle and on the redirector's line.
 /// </summary>
 public sealed class Level_3_9 : LevelSource
 {
@@ -17,22 +16,23 @@ public sealed class Level_3_9 : LevelSource
 
     public override void Build(LevelSketch level)
     {
-        level.Allow(ForceFieldTypes.Explosion, 5);
+        level.Allow(ForceFieldTypes.Explosion, 8);
         level.Allow(ForceFieldTypes.Implosion, 1);
         level.GrantOnContinue(ForceFieldTypes.Explosion, 1);
         level.PlayingField();
-        level.Wall(-1.63f, 1.4f, 2.06f);
-        level.Wall(1.63f, 1.4f, 2.06f);
-        var button = level.Button(-1.8f, -1.6f);
-        var door = level.Door(0, 1.4f, 1.2f, [button]);
-        level.Wire(button, ConnectionPositions.Top, door, ConnectionPositions.Bottom, -1.8f, 0.6f);
-        level.Slime(1.7f, -0.4f, 0.8f, 0.8f);
-        level.WallDevice(DevicePrefabs.StickyWallName, 2.56f, 0.4f, 1.6f, angle: 90);
-        level.Ball(-1.8f, -3.2f);
+        level.Wall(-1.0f, 0.6f, 5.0f, angle: 90);
+        level.BoostPad(-1.6f, -1.4f, pushAngle: 0, size: 0.7f, boost: 3);
+        level.Spikes(-2.3f, 1.2f, 0.7f);
+        var sensor = level.Sensor(-1.83f, 3.7f);
+        level.Wall(1.2f, 3.3f, 2.3f, angle: 90);
+        var door = level.Door(1.93f, 2.15f, 1.46f, [sensor]);
+        level.Wire(sensor, ConnectionPositions.Right, door, ConnectionPositions.Bottom, 0.1f, 1.6f);
+        level.Redirector(1.9f, -1.0f, angle: 90);
+        level.Ball(-0.2f, -3.0f);
         level.Ball(0.8f, -3.2f);
-        level.Star(2.2f, -2.4f);
-        level.Star(0, 2.4f);
-        level.Star(2.2f, 3.6f);
-        level.Hole(0, 3.3f);
+        level.Star(-2.2f, 2.6f);
+        level.Star(0.1f, 1.2f);
+        level.Star(1.9f, 0.6f);
+        level.Hole(1.9f, 3.5f, balls: 2);
     }
 }

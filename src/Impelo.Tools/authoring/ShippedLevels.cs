@@ -7,8 +7,9 @@ namespace Impelo.Tools.Authoring;
 /// Every shipped level's authoring source, in the game's order: "TutorialLevel", the first level the game opens;
 /// then the level map's levels in the order of the map data (assets/Data/LevelMap.json, the one list of the level
 /// order: section 1 "Green Meadow" teaches the force fields, section 2 "Crystal Caves" the devices one idea at a
-/// time, section 3 "Sunset Dunes" combines them); then the levels that show off the devices, which the map does not
-/// show, by name. A source is any <see cref="LevelSource"/> of this tool, found by its <see cref="LevelSource.Name"/>.
+/// time, section 3 "Sunset Dunes" combines them, section 4 "Starfall Peaks" combines them anew and across playing
+/// fields). Every shipped level is one the player can reach on the map. A source is any <see cref="LevelSource"/>
+/// of this tool, found by its <see cref="LevelSource.Name"/>.
 /// </summary>
 public static class ShippedLevels
 {
@@ -28,7 +29,7 @@ public static class ShippedLevels
         return map.Sections.SelectMany(s => s.Levels).Select(l => l.Name).ToList();
     }
 
-    /// <summary>The sources ordered after <paramref name="mapOrder"/>: the tutorial, the map's levels, the rest by name.</summary>
+    /// <summary>The sources ordered after <paramref name="mapOrder"/>: the tutorial, the map's levels, any other by name.</summary>
     public static IReadOnlyList<LevelSource> InOrder(IReadOnlyList<string> mapOrder)
     {
         var sources = Sources().ToDictionary(s => s.Name, StringComparer.Ordinal);

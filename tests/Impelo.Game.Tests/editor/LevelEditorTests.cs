@@ -53,6 +53,12 @@ public sealed class LevelEditorTests : IDisposable
         rig.Key(Key.Z, Key.LeftControl);
         Assert.Equal([0], Document.FieldNumbers);
         Assert.Equal(0, Document.EditingField);
+        rig.Key(Key.Y, Key.LeftControl);
+        rig.ClickCanvas(SecondFieldTab);
+        Assert.Equal(1, Document.EditingField);
+        rig.ClickCanvas(RemoveFieldButton); // a second field goes with its pieces
+        Assert.Equal([0], Document.FieldNumbers);
+        Assert.Equal(0, Document.EditingField);
     }
 
     [Fact]
@@ -174,7 +180,8 @@ public sealed class LevelEditorTests : IDisposable
     }
 
     // Where the panels' buttons stand on the canvas (1080 x 1920 headless).
-    static readonly Vector2 FirstValueMore = new(370, 210), WireButton = new(340, 218), NamePlate = new(300, 1839), FinishButton = new(951, 1839);
+    static readonly Vector2 FirstValueMore = new(370, 210), WireButton = new(340, 218), NamePlate = new(300, 1839), FinishButton = new(951, 1839),
+        RemoveFieldButton = new(840, 218), SecondFieldTab = new(900, 430);
 
     [Fact]
     public void The_properties_panel_sets_a_holes_balls_and_wires_a_selected_button_to_the_door_clicked_next_and_off_again()

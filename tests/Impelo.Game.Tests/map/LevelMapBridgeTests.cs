@@ -31,6 +31,11 @@ public class LevelMapBridgeTests
         var bridge = Bridge(game);
         Assert.Equal(1 / 3f, bridge.ShownProgress, 3);
         Assert.Equal("2m 1s", bridge.TimeLeftText!.text);
+        // The bar grows from the left end of its track, inside it (a short bar once stood out in the river).
+        var bar = bridge.ProgressBar!.worldRect;
+        var track = ((RectTransform)bridge.ProgressBar.parent!.Find("Track")!).worldRect;
+        Assert.Equal(track.xMin, bar.xMin, 1);
+        Assert.InRange(bar.xMax, track.xMin, track.xMax);
 
         game.RunSeconds(0.5f);
         var site = (RectTransform)bridge.BridgeButton!.transform;

@@ -11,7 +11,9 @@ public class FieldThemeTests
     [InlineData(0, FieldPattern.Dots)]
     [InlineData(1, FieldPattern.Facets)]
     [InlineData(2, FieldPattern.Waves)]
-    [InlineData(3, FieldPattern.Dots)]    // later sections reuse the themes in turn
+    [InlineData(3, FieldPattern.Ridges)]
+    [InlineData(4, FieldPattern.Bubbles)]
+    [InlineData(5, FieldPattern.Dots)]    // later sections reuse the themes in turn
     public void A_playing_field_wears_the_theme_of_its_map_section(int section, FieldPattern expected)
     {
         using var session = GameSession.CreateHeadless();

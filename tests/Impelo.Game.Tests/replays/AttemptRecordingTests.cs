@@ -29,7 +29,7 @@ public sealed class AttemptRecordingTests : IDisposable
     [Theory]
     [InlineData("Level_1_1", "Level_1_1.win.input", 1f)]      // the kind chosen by key while the touch is held
     [InlineData("Level_1_3", "Level_1_3.win.input", 1f)]      // two balls, several force fields
-    [InlineData("Devices_Portal", "Devices_Portal.stars.input", 1f)]
+    [InlineData("Level_2_10", "Level_2_10.win.input", 1f)]  // a portal between two playing fields
     [InlineData("Level_1_3", "Level_1_3.win.input", 0.5f)]    // played at half speed: replayed at half speed
     public void A_recorded_attempt_replays_to_the_same_outcome_frames_and_ball_positions_on_every_frame(string level, string solution, float gameSpeed)
     {

@@ -12,10 +12,10 @@ public class LevelRunSessionTests
     static string Folder([CallerFilePath] string here = "") => Path.GetDirectoryName(here)!;
 
     [Theory]
-    // Two balls on open ground; a turning bar, spikes and a portal between two fields; buttons holding doors.
+    // Two balls on open ground; a turning bar, spikes and a portal between two fields; a button in slime holding a door.
     [InlineData("Level_1_3")]
     [InlineData("Level_3_10")]
-    [InlineData("Devices_Switches")]
+    [InlineData("Level_4_3")]
     public void Attempts_after_the_first_replay_exactly_as_a_fresh_run_of_the_program(string level)
     {
         string[] files = [.. new[] { ".win.input", ".stars.input", ".win.input" }.Select(suffix => Path.Combine(Folder(), level + suffix)).Where(File.Exists)];

@@ -48,6 +48,34 @@ public class RecordedSolutionTests
         Assert.Equal((level, LevelOutcome.Won, Math.Min(run.StarsInLevel, LevelManager.MaxStars)), (level, run.Outcome, run.Stars));
     }
 
+    static string DevicesFolder() => Path.Combine(Folder(), "devices");
+
+    public static TheoryData<string> DeviceLevels()
+    {
+        var data = new TheoryData<string>();
+        foreach (var file in Directory.GetFiles(DevicesFolder(), "*.xml").Order(StringComparer.Ordinal))
+            data.Add(Path.GetFileNameWithoutExtension(file));
+        return data;
+    }
+
+    /// <summary>
+    /// The device levels (one level per family of devices, kept with their recorded runs in devices/) are played
+    /// as a player's own levels, the way "--level My/NAME" plays them: the devices still do what the runs need.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(DeviceLevels))]
+    public void The_recorded_runs_of_every_device_level_win_it_and_take_every_star(string level)
+    {
+        string levelFile = Path.Combine(DevicesFolder(), level + ".xml");
+        string win = Path.Combine(DevicesFolder(), level + ".win.input"), stars = Path.Combine(DevicesFolder(), level + ".stars.input");
+
+        var won = PlayerLevelRun.Play(levelFile, File.ReadAllText(win), win);
+        var starred = PlayerLevelRun.Play(levelFile, File.ReadAllText(stars), stars);
+
+        Assert.Equal((level, LevelOutcome.Won), (level, won.Outcome));
+        Assert.Equal((level, LevelOutcome.Won, Math.Min(starred.StarsInLevel, LevelManager.MaxStars)), (level, starred.Outcome, starred.Stars));
+    }
+
     [Fact]
     public void A_recorded_solution_replays_identically_run_after_run()
     {

@@ -1,6 +1,7 @@
 using Impelo.Headless.Scripting;
 using Impelo.Engine;
 using Impelo.Game.Economy;
+using Impelo.Game.Editor;
 using Impelo.Game.Fx;
 using Impelo.Game.Levels;
 using Impelo.Game.Map;
@@ -73,8 +74,14 @@ public class StartupTests
     {
         using var game = new StartupGame(start: false);
         game.SaveTutorialCompleted();
-        game.Start(StartLevelRequest.FromName(level));
-        string solution = Path.Combine(SolutionsFolder(), level + ".win.input");
+        // The level off the map is one of the player's own: a device level of the test fixtures, saved as theirs.
+        string solution = Path.Combine(SolutionsFolder(), onMap ? "" : "devices", level + ".win.input");
+        if (!onMap)
+        {
+            Directory.CreateDirectory(PlayerLevels.Folder(game.DataDirectory));
+            File.Copy(Path.Combine(SolutionsFolder(), "devices", level + ".xml"), Path.Combine(PlayerLevels.Folder(game.DataDirectory), level + ".xml"));
+        }
+        game.Start(StartLevelRequest.FromName(onMap ? level : PlayerLevels.CatalogueName(level)));
         game.Session.Input.Source = new ScriptedInput(InputScript.Load(solution), game.Session);
         game.RunUntilFinished();
 

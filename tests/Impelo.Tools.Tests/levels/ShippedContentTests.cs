@@ -34,14 +34,13 @@ public sealed class ShippedContentTests : IDisposable
     }
 
     [Fact]
-    public void The_sources_come_in_the_map_order_after_the_tutorial_with_the_device_levels_last()
+    public void The_sources_are_the_tutorial_and_then_exactly_the_maps_levels_in_its_order()
     {
         var names = ShippedLevels.All.Select(s => s.Name).ToList();
         var map = ShippedLevels.MapLevelNames(Assets);
 
-        Assert.Equal(ShippedLevels.TutorialName, names[0]);
-        Assert.Equal(map, names.Skip(1).Take(map.Count));
-        Assert.All(names.Skip(1 + map.Count), n => Assert.StartsWith("Devices_", n));
+        // Nothing ships that a player cannot reach: the tutorial opens the game, the map shows every other level.
+        Assert.Equal([ShippedLevels.TutorialName, .. map], names);
     }
 
     [Fact]

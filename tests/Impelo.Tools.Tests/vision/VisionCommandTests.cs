@@ -56,4 +56,43 @@ public sealed class VisionCommandTests : IDisposable
         Assert.Equal(1, VisionCommand.Run(["simulate", file], TextWriter.Null, errors));
         Assert.Contains("not a readable picture", errors.ToString());
     }
+
+    // A label as the game draws it: a light panel, letter strokes of one ink with a softened pixel on either side.
+    string Label(SKColor ink, SKColor background)
+    {
+        string file = Path.Combine(folder, "label.png");
+        using var bitmap = new SKBitmap(40, 20, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var soft = new SKColor((byte)((ink.Red + background.Red) / 2), (byte)((ink.Green + background.Green) / 2), (byte)((ink.Blue + background.Blue) / 2));
+        for (int y = 0; y < 20; y++)
+            for (int x = 0; x < 40; x++)
+                bitmap.SetPixel(x, y, y is < 5 or >= 15 ? background : (x % 8) switch { 2 or 3 => ink, 1 or 4 => soft, _ => background });
+        using var image = SKImage.FromBitmap(bitmap);
+        using var data = image.Encode(SKEncodedImageFormat.Png, 100);
+        using (var stream = File.Create(file)) data.SaveTo(stream);
+        return file;
+    }
+
+    [Theory]
+    // The preview's "Best score" ink on its cream panel; a pale grey that fails; white on the map's green.
+    [InlineData(0x4F576B, 0xFFF8EC, 0, "6.84")]
+    [InlineData(0xA0A4AE, 0xFFF8EC, 1, "2.3")]
+    [InlineData(0xFFFFFF, 0x3C7A50, 0, "5.13")]
+    public void The_contrast_of_a_label_is_measured_from_its_rendered_pixels_and_fails_under_4_5_to_1(int ink, int background, int exit, string ratio)
+    {
+        static SKColor C(int rgb) => new((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb);
+        string file = Label(C(ink), C(background));
+        var output = new StringWriter();
+
+        Assert.Equal(exit, VisionCommand.Run(["contrast", file, "0", "0", "40", "20"], output, TextWriter.Null));
+        Assert.Contains(": " + ratio, output.ToString());
+    }
+
+    [Fact]
+    public void A_contrast_region_past_the_picture_is_refused()
+    {
+        string file = Label(SKColors.Black, SKColors.White);
+        var errors = new StringWriter();
+        Assert.Equal(2, VisionCommand.Run(["contrast", file, "30", "0", "20", "20"], TextWriter.Null, errors));
+        Assert.Contains("reaches past", errors.ToString());
+    }
 }

@@ -45,6 +45,8 @@ public sealed class PlayingFieldLook : Renderer
         {
             case FieldPattern.Dots: DrawDots(g, p); break;
             case FieldPattern.Facets: DrawFacets(g, p); break;
+            case FieldPattern.Ridges: DrawRidges(g, p); break;
+            case FieldPattern.Bubbles: DrawBubbles(g, p); break;
             default: DrawWaves(g, p); break;
         }
         // A soft vignette toward the edges keeps the eye on the middle.
@@ -101,5 +103,44 @@ public sealed class PlayingFieldLook : Renderer
                 previous = next;
             }
         }
+    }
+
+    // Faint mountain ridges: rows of small peaks, one zigzag line a row, every other row shifted by half a peak.
+    void DrawRidges(IDrawContext g, Vector2 p)
+    {
+        const float rowStep = 0.6f, halfPeak = 0.25f, rise = 0.14f;
+        int rows = LookRepeats.Cap(MathF.Ceiling(size.y / rowStep - 0.5f)), segments = LookRepeats.Cap(MathF.Ceiling(size.x / halfPeak) + 1);
+        for (int row = 0; row < rows; row++)
+        {
+            float y = -size.y / 2 + rowStep * (row + 0.5f);
+            int shift = row & 1;
+            var previous = p + new Vector2(-size.x / 2 - halfPeak * shift, y);
+            for (int k = 1; k <= segments; k++)
+            {
+                var next = p + new Vector2(-size.x / 2 + halfPeak * (k - shift), y + (((k & 1) == 1) ? rise : 0));
+                g.Line(previous, next, 0.025f, pattern);
+                previous = next;
+            }
+        }
+    }
+
+    // Rising bubbles: thin rings of three sizes on a loose staggered grid, each cell's ring nudged its own way.
+    void DrawBubbles(IDrawContext g, Vector2 p)
+    {
+        const float step = 0.8f;
+        // Two parts a bubble: half as many columns as the cap allows keeps the whole pattern within it.
+        int rows = LookRepeats.Cap(MathF.Ceiling(size.y / step - 0.5f)), columns = Math.Min(LookRepeats.Cap(MathF.Ceiling(size.x / step - 0.5f)), LookRepeats.Max / 2);
+        for (int row = 0; row < rows; row++)
+            for (int column = 0; column < columns; column++)
+            {
+                // A fixed scatter from the cell's place: the same on every frame, no random source.
+                int cell = row * 31 + column * 17;
+                float nudgeX = ((cell * 37) % 11 - 5) * 0.05f, nudgeY = ((cell * 53) % 9 - 4) * 0.05f;
+                float radius = 0.05f + (cell % 3) * 0.035f;
+                float shift = (row & 1) == 0 ? 0 : step / 2;
+                var c = p + new Vector2(-size.x / 2 + step * (column + 0.5f) + shift + nudgeX, -size.y / 2 + step * (row + 0.5f) + nudgeY);
+                g.FillRing(c, radius - 0.018f, radius, pattern);
+                g.FillCircle(c + new Vector2(-radius * 0.35f, radius * 0.35f), radius * 0.18f, pattern);
+            }
     }
 }
