@@ -80,6 +80,7 @@ public static class WindowLoop
         string? screenshot, ref bool taken, ref bool failed)
     {
         Raylib.BeginDrawing();
+        draw.BeginFrame();
         draw.View = window.View;
         surround.Draw(window.View, Engine.Camera.main?.backgroundColor ?? new Engine.Color(0, 0, 0, 1));
         frameRenderer.Draw(session, draw);

@@ -188,7 +188,7 @@ public static class LevelMapScene
         }
         (ui.Star1Image, ui.Star2Image, ui.Star3Image) = (stars[0], stars[1], stars[2]);
         // Over the middle star, as a crown sits on a head.
-        var crown = Place(root, "ParCrown", new Vector2(center.x, ButtonSize + 66), new Vector2(52, 52));
+        var crown = Place(root, "ParCrown", new Vector2(center.x, ButtonSize + 72), new Vector2(64, 64));
         var crownImage = crown.gameObject.AddComponent<LevelMapCrownImage>();
         crownImage.color = Color.FromHex("#FFC93C");
         crownImage.raycastTarget = false;
