@@ -37,7 +37,8 @@ public sealed class CommandLineOptions
                              coins, gems, lives, unlock all levels (always there in a debug build)
           --help             show this text
 
-        A windowed run ends when the window closes (or after --frames).
+        A windowed run ends when the window closes, after --frames, or when its --input script
+        has played out (a --replay once its attempt has ended), as a headless run does.
 
         Input scripts: one command a line, '#' starts a comment; frames count from the start
         of the run, or after 'scene NAME' (Startup, LevelMap, Level) from that scene's start:
@@ -57,7 +58,7 @@ public sealed class CommandLineOptions
 
     public string? DataDir { get; private set; }
     public bool Headless { get; private set; }
-    /// <summary>Frames to run before exiting; null runs until the window closes (or the script ends, headless).</summary>
+    /// <summary>Frames to run before exiting; null runs until the window closes or the script has played out.</summary>
     public int? Frames { get; private set; }
     public string? ScreenshotFile { get; private set; }
     /// <summary>The seed given with --seed, or null when none was given.</summary>

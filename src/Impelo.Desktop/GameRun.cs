@@ -91,10 +91,7 @@ public sealed class GameRun
         {
             if (options.ScreenshotFile != null)
                 Log.Warning("--screenshot is ignored in a headless run: there is no picture to take.");
-            // A replay runs on past its last touch until the attempt has ended, as it ended when it was played.
-            result = options.ReplayFile != null && options.Frames == null
-                ? HeadlessRun.Run(settings, script, HeadlessLoop.MaxUnboundedFrames, ReplayEnded, session => code = WriteReport(session, code, statistics), statistics: statistics)
-                : HeadlessRun.Run(settings, script, options.Frames, atEnd: session => code = WriteReport(session, code, statistics), statistics: statistics);
+            result = HeadlessRun.Run(settings, script, End(), atEnd: session => code = WriteReport(session, code, statistics), statistics: statistics);
             Log.Info($"The headless run ends after {result.Frames} frames.");
         }
         else
@@ -107,7 +104,7 @@ public sealed class GameRun
             Impelo.Game.Audio.Vibrator.Register(new GamepadRumble());
             GameStart.Register(session, GameStart.Services(settings));
             var scripted = script == null ? null : new ScriptedInput(script, session);
-            code = WindowLoop.Run(session, scripted, options, AssetRoot.Find(), data.Path, statistics);
+            code = WindowLoop.Run(session, scripted, End(), options, AssetRoot.Find(), data.Path, statistics);
             if (code == ExitCodes.NoDisplay) return code;
             result = new HeadlessRunResult(session.FrameCount, scripted?.PendingCommands ?? 0, scripted?.MissingSceneError());
             code = WriteReport(session, code, statistics);
@@ -127,8 +124,8 @@ public sealed class GameRun
         return code;
     }
 
-    static bool ReplayEnded(GameSession session, int frames) =>
-        session.Input.Source is ScriptedInput { Finished: true } && Impelo.Game.Play.LevelManager.current is { Outcome: not Impelo.Game.Play.LevelOutcome.Playing };
+    // A watched replay runs on past its last touch until the attempt has ended, as it ended when it was played.
+    RunEnd End() => new(options.Frames, untilAttemptEnds: options.ReplayFile != null);
 
     /// <summary>Writes the --report, if one was asked for; a report that cannot be written fails a run that had not failed.</summary>
     int WriteReport(GameSession session, int code, FrameStatistics statistics) =>

@@ -11,7 +11,8 @@ namespace Impelo.Desktop;
 /// <summary>
 /// Runs the session in the window: each frame places the game view, updates the pause state from focus, runs the
 /// frame, draws it, and on the last frame takes the screenshot; each frame's cost goes into the run's
-/// <see cref="FrameStatistics"/>. Ends when the window is closed or after --frames.
+/// <see cref="FrameStatistics"/>. Ends when the window is closed, or by the run's <see cref="RunEnd"/> as a headless run
+/// does: after --frames, or once the script has played out.
 /// </summary>
 public static class WindowLoop
 {
@@ -24,7 +25,7 @@ public static class WindowLoop
     /// <summary>Opens the window and runs until it closes. Call only after <see cref="DesktopWindow.DisplayAvailable"/>
     /// said yes. Returns an exit code (<see cref="ExitCodes.NoDisplay"/> when the window still cannot be opened,
     /// <see cref="ExitCodes.Failure"/> when the screenshot cannot be written).</summary>
-    public static int Run(GameSession session, ScriptedInput? script, CommandLineOptions options, string assetRoot, string dataDirectory,
+    public static int Run(GameSession session, ScriptedInput? script, RunEnd end, CommandLineOptions options, string assetRoot, string dataDirectory,
         FrameStatistics statistics)
     {
         // Scripted, fixed-length and sized runs open the same window every time and leave the player's alone.
@@ -41,7 +42,9 @@ public static class WindowLoop
 
         int frames = 0;
         bool screenshotTaken = false, screenshotFailed = false;
-        while (!window.CloseRequested && !session.QuitRequested && (options.Frames is not int limit || frames < limit))
+        // Without a script or --frames the run is the player's and lasts until the window closes.
+        bool endsByItself = script != null || options.Frames != null;
+        while (!window.CloseRequested && !session.QuitRequested && !(endsByItself && end.Reached(script, frames)))
         {
             statistics.BeginFrame();
             window.BeginFrame(session.Screen);
@@ -59,7 +62,7 @@ public static class WindowLoop
             livesFullNotice.Update(session, away: script == null && (!window.Focused || window.Minimized));
             if (session.Input.GetKeyDown(Key.F11)) window.ToggleFullscreen();
 
-            bool last = options.Frames is int n && frames == n;
+            bool last = endsByItself && end.Reached(script, frames);
             DrawFrame(session, frameRenderer, draw, surround, window, last ? options.ScreenshotFile : null, ref screenshotTaken, ref screenshotFailed);
             statistics.EndFrame();
         }
@@ -77,6 +80,7 @@ public static class WindowLoop
         string? screenshot, ref bool taken, ref bool failed)
     {
         Raylib.BeginDrawing();
+        draw.BeginFrame();
         draw.View = window.View;
         surround.Draw(window.View, Engine.Camera.main?.backgroundColor ?? new Engine.Color(0, 0, 0, 1));
         frameRenderer.Draw(session, draw);

@@ -11,36 +11,28 @@ namespace Impelo.Headless;
 /// </summary>
 public static class HeadlessLoop
 {
-    /// <summary>Without a frame limit, a scripted headless run stops after this many frames even if the script still waits.</summary>
-    public const int MaxUnboundedFrames = 60 * 60 * 10;
-
     /// <summary>
     /// Called after each frame has run and been drawn, with the number of frames run so far; returning true ends
     /// the loop there.
     /// </summary>
     public delegate bool FrameObserver(GameSession session, int frames);
 
-    /// <summary>Runs <paramref name="frameLimit"/> frames, or without one until the script has played every command,
-    /// or until <paramref name="observer"/> says stop; each frame is drawn into <paramref name="draw"/> when one is
+    /// <summary>Runs <paramref name="frameLimit"/> frames, or without one until the script has played every command
+    /// (<see cref="RunEnd"/>), or until <paramref name="observer"/> says stop; each frame is drawn into <paramref name="draw"/> when one is
     /// given, and recorded in <paramref name="statistics"/> when that is given. Returns the frames run.</summary>
     public static int Run(GameSession session, ScriptedInput? script, int? frameLimit, FrameObserver? observer = null, IDrawContext? draw = null,
+        FrameStatistics? statistics = null) =>
+        Run(session, script, new RunEnd(frameLimit), observer, draw, statistics);
+
+    /// <summary>As the other <c>Run</c>, until <paramref name="end"/> is reached.</summary>
+    public static int Run(GameSession session, ScriptedInput? script, RunEnd end, FrameObserver? observer = null, IDrawContext? draw = null,
         FrameStatistics? statistics = null)
     {
         session.Input.Source = script;
         var frameRenderer = draw == null ? null : new FrameRenderer();
         int frames = 0;
-        while (!session.QuitRequested)
+        while (!session.QuitRequested && !end.Reached(script, frames))
         {
-            if (frameLimit is int limit)
-            {
-                if (frames >= limit) break;
-            }
-            else if (script == null || script.Finished) break;
-            else if (frames >= MaxUnboundedFrames)
-            {
-                Log.Warning($"The headless run stops after {MaxUnboundedFrames} frames with the input script unfinished.");
-                break;
-            }
             statistics?.BeginFrame();
             session.RunFrame();
             frames++;

@@ -19,12 +19,18 @@ public static class HeadlessRun
     /// </summary>
     public static HeadlessRunResult Run(RunSettings settings, InputScript? script, int? frameLimit = null,
         HeadlessLoop.FrameObserver? observer = null, Action<GameSession>? atEnd = null, IDrawContext? draw = null,
+        FrameStatistics? statistics = null) =>
+        Run(settings, script, new RunEnd(frameLimit), observer, atEnd, draw, statistics);
+
+    /// <summary>As the other <c>Run</c>, until <paramref name="end"/> is reached.</summary>
+    public static HeadlessRunResult Run(RunSettings settings, InputScript? script, RunEnd end,
+        HeadlessLoop.FrameObserver? observer = null, Action<GameSession>? atEnd = null, IDrawContext? draw = null,
         FrameStatistics? statistics = null)
     {
         using var session = GameStart.CreateSession(settings);
         GameStart.Register(session, GameStart.Services(settings));
         var scripted = script == null ? null : new ScriptedInput(script, session);
-        int frames = HeadlessLoop.Run(session, scripted, frameLimit, observer, draw, statistics);
+        int frames = HeadlessLoop.Run(session, scripted, end, observer, draw, statistics);
         atEnd?.Invoke(session);
         return new HeadlessRunResult(frames, scripted?.PendingCommands ?? 0, scripted?.MissingSceneError());
     }

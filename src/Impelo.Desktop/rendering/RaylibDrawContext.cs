@@ -39,8 +39,11 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
     /// <summary>Whether filled shapes fade out over a pixel at their edges: for a window without multisampling.</summary>
     public bool FeatherEdges { get; init; }
 
-    /// <summary>The line height in window pixels of the smallest visible text drawn so far (a check of legibility).</summary>
-    public float SmallestTextPixels { get; private set; } = float.PositiveInfinity;
+    readonly RestingTextMeter restingText = new();
+
+    /// <summary>The line height in window pixels of the smallest visible text drawn so far at rest (a check of
+    /// legibility; text in the middle of a scale animation does not count).</summary>
+    public float SmallestTextPixels => restingText.SmallestPixels;
 
     /// <summary>The game view in window pixels; set by the program at the start of every frame's drawing.</summary>
     public Rectangle View
@@ -48,6 +51,9 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
         get => view;
         set => view = value;
     }
+
+    /// <summary>Called by the program before each frame's drawing.</summary>
+    public void BeginFrame() => restingText.NextFrame();
 
     public void BeginWorld(Vector2 center, float halfHeight, float rotation) =>
         Begin(SpaceTransform.World(view, center, halfHeight, rotation));
@@ -366,7 +372,7 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
     {
         if (!Ready() || string.IsNullOrEmpty(text) || size <= 0) return;
         float pixelSize = size * space.Scale;
-        if (color.a > 0.05f && pixelSize < SmallestTextPixels) SmallestTextPixels = pixelSize;
+        if (color.a > 0.05f) restingText.Note(text, font, pixelSize);
         var box = fonts.Measure(text, pixelSize, font) / space.Scale;
         var topLeft = space.ToPixels(new Vector2(position.x - pivot.x * box.X, position.y + (1f - pivot.y) * box.Y));
         fonts.Draw(text, topLeft, pixelSize, ToRaylib(color), font);

@@ -23,6 +23,7 @@ public sealed class SoundRenderer : IDisposable
     readonly ConcurrentQueue<AudioClip> ready = new();
     readonly CancellationTokenSource cancel = new();
     readonly ManualResetEventSlim done = new(false);
+    Thread? worker;
     bool disposed;
     readonly string? directory;
     readonly IReadOnlyDictionary<string, Func<Voice>> effects, loops;
@@ -53,8 +54,8 @@ public sealed class SoundRenderer : IDisposable
     {
         var renderer = new SoundRenderer(cacheDirectory, effects, loops);
         // A thread of its own rather than the pool: it runs for a second or two and must not delay other work queued there.
-        var thread = new Thread(renderer.Run) { IsBackground = true, Name = "Sound renderer", Priority = ThreadPriority.BelowNormal };
-        thread.Start();
+        renderer.worker = new Thread(renderer.Run) { IsBackground = true, Name = "Sound renderer", Priority = ThreadPriority.BelowNormal };
+        renderer.worker.Start();
         return renderer;
     }
 
@@ -65,16 +66,22 @@ public sealed class SoundRenderer : IDisposable
     public bool WaitUntilFinished(TimeSpan timeout) => disposed ? done.IsSet : done.Wait(timeout);
 
     /// <summary>
-    /// Stops making further sounds and waits (a second at most: one recipe) for the sound being made, so that no
-    /// file is still being written when the game has quit. What is queued stays.
+    /// Stops making further sounds and waits for the worker to end, so that no file of the cache is written once the
+    /// game has quit and its data folder may be moved or deleted. The sound being made when it stops is not written,
+    /// so the wait is that one recipe's (about a second); on a busy machine a below-normal thread could wait far
+    /// longer for its turn, so it finishes at normal priority. What is queued stays.
     /// </summary>
     public void Dispose()
     {
         if (disposed) return;
         disposed = true;
         cancel.Cancel();
-        // A worker still running after the wait keeps its handles; they go with the process.
-        if (!done.Wait(TimeSpan.FromSeconds(5))) return;
+        if (worker is { IsAlive: true } running)
+        {
+            try { running.Priority = ThreadPriority.Normal; }
+            catch (ThreadStateException) { }
+            running.Join();
+        }
         cancel.Dispose();
         done.Dispose();
     }
@@ -95,6 +102,7 @@ public sealed class SoundRenderer : IDisposable
                 {
                     clip = Render(name, recipe, AudioClipLoadType.DecompressOnLoad);
                     rendered++;
+                    if (cancel.IsCancellationRequested) return;
                     if (writable) writable = TryWrite(name, clip);
                 }
                 ready.Enqueue(clip);
@@ -108,13 +116,14 @@ public sealed class SoundRenderer : IDisposable
                 {
                     var inMemory = Render(name, recipe, AudioClipLoadType.Streaming);
                     rendered++;
+                    if (cancel.IsCancellationRequested) return;
                     if (writable) writable = TryWrite(name, inMemory);
                     // Streaming from the file keeps four megabytes per loop out of memory.
                     clip = (writable ? AudioClip.Stream(PathOf(name)) : null) ?? inMemory;
                 }
                 ready.Enqueue(clip);
             }
-            if (writable) DeleteOlderVersions();
+            if (writable && !cancel.IsCancellationRequested) DeleteOlderVersions();
             Log.Info("Sounds: " + (effects.Count + loops.Count) + " ready in " + watch.ElapsedMilliseconds + " ms ("
                 + rendered + " rendered, " + cached + " from the cache" + (directory == null ? "" : " in " + directory) + ").");
         }

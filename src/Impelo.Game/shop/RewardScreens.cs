@@ -64,7 +64,9 @@ public static class RewardScreens
     {
         var root = Place(parent, name, Center, position, CounterSize);
         Shadow(root, Center, new Vector2(0, -6), CounterSize, CounterSize.y / 2, spread: 14, drop: 6);
-        Fill(root, "Face", Center, Vector2.zero, CounterSize, ScreenStyle.HudButton, CounterSize.y / 2);
+        // A solid face that takes the touches on it, like the experience bar's: map buttons scrolled under a counter
+        // pass out of sight beneath it instead of showing through, and a tap on a counter never opens a level.
+        Fill(root, "Face", Center, Vector2.zero, CounterSize, ScreenStyle.HudButton.WithAlpha(1f), CounterSize.y / 2, raycast: true);
         var image = Place(root, "Icon", Center, new Vector2(-CounterSize.x / 2 + 50, 0), new Vector2(86, 86)).gameObject.AddComponent<Image>();
         image.sprite = RichTextSprites.Get(icon);
         image.raycastTarget = false;

@@ -82,6 +82,35 @@ public class SoundRendererTests : IDisposable
     }
 
     [Fact]
+    public void Stopping_waits_for_the_sound_being_made_and_writes_nothing_more_so_the_data_folder_can_be_deleted()
+    {
+        string cache = SoundRenderer.CacheDirectoryUnder(data);
+        using var rendering = new ManualResetEventSlim();
+        using var release = new ManualResetEventSlim();
+        var effects = new Dictionary<string, Func<Voice>>
+        {
+            ["Ping"] = Effects["Ping"],
+            ["Slow"] = () =>
+            {
+                rendering.Set();
+                release.Wait();
+                return Effects["Thud"]();
+            },
+        };
+        var renderer = SoundRenderer.Start(cache, effects, Loops);
+        Assert.True(rendering.Wait(TimeSpan.FromSeconds(30)));
+
+        var stopping = new Thread(renderer.Dispose);
+        stopping.Start();
+        Assert.False(stopping.Join(TimeSpan.FromMilliseconds(200)), "the renderer stopped while a sound was still being made");
+        release.Set();
+        Assert.True(stopping.Join(TimeSpan.FromSeconds(30)));
+
+        Assert.Equal(["Ping.wav"], Directory.GetFiles(cache).Select(Path.GetFileName));
+        Directory.Delete(data, recursive: true);
+    }
+
+    [Fact]
     public void Without_a_cache_folder_the_sounds_are_rendered_into_memory()
     {
         var clips = RenderAll(null);
