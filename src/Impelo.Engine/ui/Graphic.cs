@@ -57,4 +57,13 @@ public abstract class Graphic : Component, IAnimatableColor
         size = new Vector2(local.width * MathF.Abs(s.x), local.height * MathF.Abs(s.y));
         rotation = t.rotation.eulerAngles.z;
     }
+
+    /// <summary>Centre in canvas space of the graphic's rectangle and the side of the largest square it holds: where
+    /// an icon drawn from shapes sits.</summary>
+    protected void IconSquare(out Vector2 center, out float side)
+    {
+        var r = rectTransform.rect;
+        center = transform.TransformPoint(r.center);
+        side = MathF.Min(r.width, r.height) * MathF.Abs(transform.lossyScale.x);
+    }
 }

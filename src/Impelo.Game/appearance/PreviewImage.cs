@@ -76,9 +76,7 @@ public sealed class PreviewImage : Graphic
 
     public override void Draw(IDrawContext g, float groupAlpha)
     {
-        var r = rectTransform.rect;
-        Vector2 centre = transform.TransformPoint(r.center);
-        float size = MathF.Min(r.width, r.height) * MathF.Abs(transform.lossyScale.x);
+        IconSquare(out Vector2 centre, out float size);
         float alpha = DrawColor(groupAlpha).a;
         if (size <= 0 || alpha <= 0) return;
         switch (ItemType)

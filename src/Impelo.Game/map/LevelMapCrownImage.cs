@@ -12,9 +12,7 @@ public sealed class LevelMapCrownImage : Graphic
     {
         var c = DrawColor(groupAlpha);
         if (c.a <= 0) return;
-        var r = rectTransform.rect;
-        Vector2 center = transform.TransformPoint(r.center);
-        float s = MathF.Min(r.width, r.height) * MathF.Abs(transform.lossyScale.x);
+        IconSquare(out Vector2 center, out float s);
         var shadow = new Color(0, 0, 0, 0.25f * c.a);
         Crown(g, center + new Vector2(s * 0.03f, -s * 0.06f), s, shadow, shadow);
         Crown(g, center, s, c, jewelColor.WithAlpha(jewelColor.a * c.a));

@@ -11,9 +11,7 @@ public sealed class LevelMapLockImage : Graphic
     {
         var c = DrawColor(groupAlpha);
         if (c.a <= 0) return;
-        var r = rectTransform.rect;
-        Vector2 center = transform.TransformPoint(r.center);
-        float s = MathF.Min(r.width, r.height) * MathF.Abs(transform.lossyScale.x);
+        IconSquare(out Vector2 center, out float s);
         var body = new Vector2(s * 0.72f, s * 0.52f);
         var bodyCenter = center + new Vector2(0, -s * 0.18f);
         g.FillRing(center + new Vector2(0, s * 0.1f), s * 0.18f, s * 0.29f, c.WithAlpha(c.a) * new Color(0.85f, 0.85f, 0.85f, 1), 0, 180);

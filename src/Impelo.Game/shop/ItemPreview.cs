@@ -52,9 +52,7 @@ public sealed class ItemPreview : Graphic
 
     public override void Draw(IDrawContext g, float groupAlpha)
     {
-        var r = rectTransform.rect;
-        Vector2 c = transform.TransformPoint(r.center);
-        float size = MathF.Min(r.width, r.height) * MathF.Abs(transform.lossyScale.x);
+        IconSquare(out Vector2 c, out float size);
         float a = DrawColor(groupAlpha).a;
         if (a <= 0) return;
         float time = (float)Session.Time.unscaledTime;

@@ -45,9 +45,7 @@ public sealed class PresentIcon : Graphic
 
     public override void Draw(IDrawContext g, float groupAlpha)
     {
-        var r = rectTransform.rect;
-        Vector2 c = transform.TransformPoint(r.center);
-        float size = MathF.Min(r.width, r.height) * MathF.Abs(transform.lossyScale.x);
+        IconSquare(out Vector2 c, out float size);
         float a = DrawColor(groupAlpha).a;
         float wiggleEnd = ItemExplosion.ExplodeAnimWiggleEndTime;
         float w = Mathf.Clamp01(shown / wiggleEnd);

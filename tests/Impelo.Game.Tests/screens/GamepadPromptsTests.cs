@@ -8,34 +8,13 @@ namespace Impelo.Game.Tests.Screens;
 /// <summary>The pad's buttons shown beside the focus and in the legend on the map and in its panels, while a pad is in use.</summary>
 public class GamepadPromptsTests
 {
-    sealed class TextRecorder : IDrawContext
+    static List<DrawCall> Drawn(GamepadPrompts prompts)
     {
-        public readonly List<(string Text, Vector2 At)> Texts = new();
-        public void DrawText(string text, Vector2 position, float size, Color color, Vector2 pivot, string font = "ui") => Texts.Add((text, position));
-        public Vector2 MeasureText(string text, float size, string font = "ui") => new(text.Length * size * 0.5f, size);
-        public void BeginWorld(Vector2 center, float halfHeight, float rotation) { }
-        public void EndWorld() { }
-        public void BeginCanvas(float width, float height) { }
-        public void EndCanvas() { }
-        public void Clear(Color color) { }
-        public void FillCircle(Vector2 center, float radius, Color color) { }
-        public void FillRing(Vector2 center, float innerRadius, float outerRadius, Color color, float startAngle = 0, float endAngle = 360) { }
-        public void FillPolygon(ReadOnlySpan<Vector2> points, Color color) { }
-        public void FillRect(Vector2 center, Vector2 size, float rotation, Color color) { }
-        public void FillRoundedRect(Vector2 center, Vector2 size, float cornerRadius, Color color) { }
-        public void FillRectGradient(Vector2 center, Vector2 size, Color top, Color bottom) { }
-        public void DrawTexture(Texture2D texture, Vector2 center, Vector2 size, float rotation, Color tint, Rect? uv = null) { }
-        public void DrawShader(string shader, Vector2 center, Vector2 size, float rotation, Color tint, ReadOnlySpan<ShaderParameter> parameters) { }
-        public void Line(Vector2 from, Vector2 to, float thickness, Color color) { }
-        public void PushClip(Rect rect) { }
-        public void PopClip() { }
-    }
-
-    static List<(string Text, Vector2 At)> Drawn(GamepadPrompts prompts)
-    {
-        var g = new TextRecorder();
+        var g = new RecordingDrawContext();
+        g.BeginCanvas(1080, 1920);
         prompts.Draw(g, 1);
-        return g.Texts;
+        g.EndCanvas();
+        return g.Calls.Where(c => c.kind == "DrawText").ToList();
     }
 
     [Fact]
@@ -62,8 +41,8 @@ public class GamepadPromptsTests
         Assert.Equal((GamepadPrompts.Select, GamepadPrompts.Back), prompts.Legend());
         var drawn = Drawn(prompts);
         var corner = ((RectTransform)focused.transform).worldRect;
-        Assert.Contains(drawn, t => t.Text == "A" && Vector2.Distance(t.At, new Vector2(corner.xMax, corner.yMax)) < 40);
-        Assert.Contains(drawn, t => t.Text == GamepadPrompts.Back);
+        Assert.Contains(drawn, t => t.text == "A" && Vector2.Distance(t.position, new Vector2(corner.xMax, corner.yMax)) < 40);
+        Assert.Contains(drawn, t => t.text == GamepadPrompts.Back);
 
         // B closes the preview: B now quits, and nothing has the focus to select.
         pad.Press(GamepadButton.East);
@@ -71,6 +50,6 @@ public class GamepadPromptsTests
         pad.Press(GamepadButton.DpadUp).Press(GamepadButton.DpadDown);
         game.Session.RunFrames(3);
         Assert.Equal(GamepadPrompts.Quit, prompts.Legend().Back);
-        Assert.Contains(Drawn(prompts), t => t.Text == GamepadPrompts.Quit);
+        Assert.Contains(Drawn(prompts), t => t.text == GamepadPrompts.Quit);
     }
 }

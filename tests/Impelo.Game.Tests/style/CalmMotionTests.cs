@@ -44,47 +44,33 @@ public class CalmMotionTests
         Assert.InRange(calm.FramesToWhole, 0, normal.FramesToWhole - 1);
     }
 
-    sealed class OverlayRecorder : IDrawContext
-    {
-        public int Shaders, Fills;
-        public float FillAlpha;
-        public void BeginWorld(Vector2 center, float halfHeight, float rotation) { }
-        public void EndWorld() { }
-        public void BeginCanvas(float width, float height) { }
-        public void EndCanvas() { }
-        public void Clear(Color color) { }
-        public void FillCircle(Vector2 center, float radius, Color color) { }
-        public void FillRing(Vector2 center, float innerRadius, float outerRadius, Color color, float startAngle = 0, float endAngle = 360) { }
-        public void FillPolygon(ReadOnlySpan<Vector2> points, Color color) { }
-        public void FillRect(Vector2 center, Vector2 size, float rotation, Color color) { Fills++; FillAlpha = color.a; }
-        public void FillRoundedRect(Vector2 center, Vector2 size, float cornerRadius, Color color) { }
-        public void FillRectGradient(Vector2 center, Vector2 size, Color top, Color bottom) { }
-        public void DrawTexture(Texture2D texture, Vector2 center, Vector2 size, float rotation, Color tint, Rect? uv = null) { }
-        public void DrawText(string text, Vector2 position, float size, Color color, Vector2 pivot, string font = "ui") { }
-        public Vector2 MeasureText(string text, float size, string font = "ui") => Vector2.zero;
-        public void DrawShader(string shader, Vector2 center, Vector2 size, float rotation, Color tint, ReadOnlySpan<ShaderParameter> parameters) => Shaders++;
-        public void Line(Vector2 from, Vector2 to, float thickness, Color color) { }
-        public void PushClip(Rect rect) { }
-        public void PopClip() { }
-    }
+    /// <summary>What the overlay drew half way through closing: circle shaders, plain fills and the last fill's alpha.</summary>
+    readonly record struct HalfClosedOverlay(int Shaders, int Fills, float FillAlpha);
 
     /// <summary>Frames the change of scene takes, and what its overlay drew half way through closing.</summary>
-    static (int Frames, OverlayRecorder HalfClosed) ChangeScene(bool reducedMotion)
+    static (int Frames, HalfClosedOverlay HalfClosed) ChangeScene(bool reducedMotion)
     {
         using var rig = new TransitionRig();
         GameSettings.SetReducedMotion(reducedMotion);
         var overlay = rig.Manager.GetComponent<CircleTransitionOverlay>()!;
         rig.Manager.TransitionToScene("B");
-        var halfClosed = new OverlayRecorder();
+        var drawn = new RecordingDrawContext();
         int frames = 0;
         while (rig.Manager.IsTransitioning && frames < 100)
         {
             rig.Session.RunFrame();
             frames++;
-            if (halfClosed.Shaders + halfClosed.Fills == 0 && rig.Manager.circleSize < 0.9f) overlay.Draw(halfClosed, 1);
+            if (drawn.Calls.Count == 0 && rig.Manager.circleSize < 0.9f)
+            {
+                drawn.BeginCanvas(1080, 1920);
+                overlay.Draw(drawn, 1);
+                drawn.EndCanvas();
+                drawn.Calls.RemoveAll(c => c.kind is "BeginCanvas" or "EndCanvas");
+            }
         }
         Assert.Equal("B", rig.Scene);
-        return (frames, halfClosed);
+        var fills = drawn.Calls.Where(c => c.kind == "FillRect").ToList();
+        return (frames, new HalfClosedOverlay(drawn.Calls.Count(c => c.kind == "DrawShader"), fills.Count, fills.Count > 0 ? fills[^1].color.a : 0));
     }
 
     [Fact]
