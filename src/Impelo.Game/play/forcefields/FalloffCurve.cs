@@ -3,7 +3,8 @@ namespace Impelo.Game.Play.ForceFields;
 /// <summary>
 /// A strength factor over normalised distance, as a cubic Hermite curve through keys sorted by time. Before the
 /// first key and after the last the curve keeps the end value. The default is the straight line from (0, 1) to
-/// (1, 0), that is 1 - x. Evaluating costs a scan over the keys (two for the default).
+/// (1, 0), that is 1 - x. Evaluating costs a scan over the keys (two for the default). A curve never changes once
+/// built, so one instance is shared by every field that uses it (templates and their copies alike).
 /// </summary>
 public sealed class FalloffCurve
 {
@@ -16,12 +17,15 @@ public sealed class FalloffCurve
     {
         if (keys.Length == 0) throw new ArgumentException("A curve needs at least one key.", nameof(keys));
         this.keys = keys.OrderBy(k => k.time).ToArray();
+        Keys = Array.AsReadOnly(this.keys);
     }
 
-    /// <summary>The straight line 1 - x over 0..1: two keys with slope -1.</summary>
-    public static FalloffCurve Linear() => new(new Key(0, 1, -1, -1), new Key(1, 0, -1, -1));
+    /// <summary>The straight line 1 - x over 0..1: two keys with slope -1. Built once: every new field starts with it,
+    /// and a field is built on every press.</summary>
+    public static FalloffCurve Linear { get; } = new(new Key(0, 1, -1, -1), new Key(1, 0, -1, -1));
 
-    public IReadOnlyList<Key> Keys => keys;
+    /// <summary>The keys sorted by time, read-only so that a shared curve cannot be changed through them.</summary>
+    public IReadOnlyList<Key> Keys { get; }
 
     /// <summary>The curve's value at <paramref name="t"/>.</summary>
     public float Evaluate(float t)

@@ -24,7 +24,7 @@ public abstract class ForceField : Component
     public float Force = 12f;
 
     /// <summary>Strength factor over normalised distance (distance / <see cref="MaxDistance"/>).</summary>
-    public FalloffCurve Falloff = FalloffCurve.Linear();
+    public FalloffCurve Falloff = FalloffCurve.Linear;
 
     /// <summary>Distance in world units at which the normalised distance reaches 1.</summary>
     public float MaxDistance = 6f;
