@@ -15,17 +15,36 @@ internal static class TemplateCloner
 {
     static readonly ConcurrentDictionary<Type, FieldInfo[]> fieldCache = new();
 
+    // The copy's bookkeeping, kept per thread and reused: a field is cloned on every press. A clone started from
+    // inside another (an OnCloned that instantiates) takes fresh ones.
+    [ThreadStatic] static Dictionary<object, object>? spareMap;
+    [ThreadStatic] static List<(Component From, Component To)>? sparePairs;
+
     public static GameObject Clone(GameObject original, Transform? parent, bool worldPositionStays, bool activate = true)
     {
         var session = original.session;
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var pairs = new List<(Component From, Component To)>();
+        var map = spareMap ?? new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var pairs = sparePairs ?? new List<(Component From, Component To)>();
+        spareMap = null;
+        sparePairs = null;
 
         // Build the copy inactive so nothing wakes before every field and reference is in place.
-        var root = CopyTree(original, map, pairs, session);
-        session.Scenes.MoveSubtreeToScene(root, root.scene);
-        foreach (var (from, to) in pairs) CopyFields(from, to, map);
-        foreach (var (_, to) in pairs) to.OnCloned();
+        GameObject root;
+        try
+        {
+            root = CopyTree(original, map, pairs, session);
+            session.Scenes.MoveSubtreeToScene(root, root.scene);
+            foreach (var (from, to) in pairs) CopyFields(from, to, map);
+            foreach (var (_, to) in pairs) to.OnCloned();
+        }
+        finally
+        {
+            // Cleared so the spares hold on to no object of this copy.
+            map.Clear();
+            pairs.Clear();
+            spareMap = map;
+            sparePairs = pairs;
+        }
 
         bool active = original.activeSelfFlag;
         root.activeSelfFlag = false;
