@@ -13,7 +13,7 @@ public sealed class ExplosionForceField : ForceField
         var level = LevelManager.current;
         if (level == null) return;
         Vector2 touch = forceApplyInfo.TouchPositionWorld;
-        foreach (var ballObject in level.balls.ToArray())
+        foreach (var ballObject in level.balls)
         {
             var ball = AffectedBall(ballObject);
             if (ball == null) continue;
