@@ -62,6 +62,26 @@ public class CloningTests
     }
 
     [Fact]
+    public void A_clone_made_after_another_keeps_its_references_out_of_its_tree_unmapped()
+    {
+        using var session = GameSession.CreateHeadless();
+        var first = new GameObject("First");
+        var firstChild = new GameObject("Child");
+        firstChild.transform.SetParent(first.transform);
+        var second = new GameObject("Second");
+        var link = second.AddComponent<Linker>();
+        link.Outside = firstChild;
+        link.Target = second;
+
+        var firstCopy = GameObject.Instantiate(first);
+        var secondCopy = GameObject.Instantiate(second).GetComponent<Linker>()!;
+
+        Assert.NotSame(firstChild, firstCopy.transform.Find("Child")!.gameObject);
+        Assert.Same(firstChild, secondCopy.Outside); // not the first copy's child
+        Assert.Same(secondCopy.gameObject, secondCopy.Target);
+    }
+
+    [Fact]
     public void Reparenting_keeps_the_world_placement()
     {
         using var session = GameSession.CreateHeadless();
