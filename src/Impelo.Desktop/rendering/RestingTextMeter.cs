@@ -17,9 +17,11 @@ public sealed class RestingTextMeter
 
     public void Note(string text, string font, float pixelSize)
     {
+        // Text no smaller than the smallest seen can never lower it: most frames note nothing once that is known.
+        if (pixelSize >= SmallestPixels) return;
         var key = (text, font, (int)MathF.Round(pixelSize * Steps));
         thisFrame.Add(key);
-        if (pixelSize < SmallestPixels && lastFrame.Contains(key)) SmallestPixels = pixelSize;
+        if (lastFrame.Contains(key)) SmallestPixels = pixelSize;
     }
 
     /// <summary>Called once a frame before its drawing starts.</summary>
