@@ -5,7 +5,7 @@ using BenchmarkDotNet.Running;
 // "solutions [ROUNDS] [FILTER]": every recorded solution's speed and garbage per frame, headless.
 if (args.Length > 0 && args[0] == "window-trails") return Impelo.Benchmarks.WindowedTrailFrames.Run();
 if (args.Length > 0 && args[0] == "solutions") return Impelo.Benchmarks.RecordedSolutionSpeed.Run(args[1..]);
-// "window-fill [LEVEL...]": frame time, drawing's CPU side and overdraw beside bare Raylib loops (needs a display).
+// "window-fill [WxH...] [LEVEL...]": frame time, drawing's CPU side and overdraw beside bare Raylib loops (needs a display).
 if (args.Length > 0 && args[0] == "window-fill") return Impelo.Benchmarks.Fill.WindowedFillFrames.Run(args[1..]);
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;
