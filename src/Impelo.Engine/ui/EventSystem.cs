@@ -70,15 +70,19 @@ public sealed partial class EventSystem : Component
         bool clips = false, hasGraphic = false, scrolls = false;
         for (int i = 0; i < comps.Count; i++)
         {
-            switch (comps[i])
+            var c = comps[i];
+            switch (c.interfaceRole)
             {
-                case Graphic: hasGraphic = true; break;
-                case CanvasGroup g when g.isActiveAndEnabled:
+                case InterfaceRole.None: break;
+                case InterfaceRole.Graphic: hasGraphic = true; break;
+                case InterfaceRole.CanvasGroup when c.isActiveAndEnabled:
+                    var g = (CanvasGroup)c;
                     blocks = g.ignoreParentGroups ? g.blocksRaycasts : blocks && g.blocksRaycasts;
                     break;
-                case RectMask2D m when m.isActiveAndEnabled: clips = true; break;
-                case ScrollRect s:
+                case InterfaceRole.RectMask when c.isActiveAndEnabled: clips = true; break;
+                case InterfaceRole.ScrollView:
                     scrolls = true;
+                    var s = (ScrollRect)c;
                     if (s.isActiveAndEnabled && (s.viewport == null || s.viewport == t)) clips = true;
                     break;
             }
@@ -96,7 +100,7 @@ public sealed partial class EventSystem : Component
         }
         if (!blocks || !hasGraphic) return null;
         for (int i = comps.Count - 1; i >= 0; i--)
-            if (comps[i] is Graphic g && g.raycastTarget && g.isActiveAndEnabled && g.Raycast(p)) return g;
+            if (comps[i].interfaceRole == InterfaceRole.Graphic && comps[i] is Graphic g && g.raycastTarget && g.isActiveAndEnabled && g.Raycast(p)) return g;
         return null;
     }
 
