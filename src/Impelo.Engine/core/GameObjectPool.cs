@@ -122,6 +122,7 @@ public sealed class GameObjectPool
     {
         go.pool = this;
         go.destroyed = true;
+        go.scene = null;
         go.parkedAt = parkedAt;
         waiting.Add(go);
     }
