@@ -12,7 +12,7 @@ internal sealed class Lifecycle
     readonly List<Component> pendingStarts = new();
     readonly List<Component> pausables = new();
     readonly List<object> destroyQueue = new();
-    readonly List<(double Due, object Target, int Incarnation)> delayedDestroys = new();
+    readonly List<(double Due, object Target, int Incarnation)> delayedDestroys = new(32);
     bool listsNeedCompaction;
     // Set when a component that has not started is enabled: only then can a pass over the pending starts start
     // anything. The pass runs several times a frame, and the list keeps components disabled before their start.

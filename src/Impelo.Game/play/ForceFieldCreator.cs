@@ -47,7 +47,7 @@ public sealed class ForceFieldCreator : Component
     public short radiusMultiplier = 1;
     public float radius;
     public GameObject? previewClone, clone, noForceFieldClone;
-    public readonly List<GameObject> activeForceFields = new();
+    public readonly List<GameObject> activeForceFields = new(8);
     public bool paused;
 
     // What the type buttons show, kept also without the widgets (headless checks, hints).
@@ -303,13 +303,19 @@ public sealed class ForceFieldCreator : Component
             if (!selectionAvailable && !anyShown) currentForceField = k;
             anyShown = true;
             buttonTint[k] = k == currentForceField ? ColorAt(buttonActiveColors, k) : ColorAt(buttonInactiveColors, k);
-            buttonCountText[k] = count < 0 ? "∞" : count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            buttonCountText[k] = CountText(count);
             if (button == null) continue;
             button.Plate.color = buttonTint[k];
             button.Count.text = buttonCountText[k];
         }
         if (!anyShown) currentForceField = -1;
     }
+
+    // The counts a level allots, written once: the buttons are updated on every press.
+    static readonly string[] smallCounts = [.. Enumerable.Range(0, 100).Select(n => n.ToString(System.Globalization.CultureInfo.InvariantCulture))];
+
+    static string CountText(int count) =>
+        count < 0 ? "∞" : count < smallCounts.Length ? smallCounts[count] : count.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     static Color ColorAt(Color[] colors, int k) => k < colors.Length ? colors[k] : Color.white;
 
