@@ -9,5 +9,7 @@ if (args.Length > 0 && args[0] == "steady-garbage") return Impelo.Benchmarks.Ste
 if (args.Length > 0 && args[0] == "solutions") return Impelo.Benchmarks.RecordedSolutionSpeed.Run(args[1..]);
 // "window-fill [LEVEL...]": frame time, drawing's CPU side and overdraw beside bare Raylib loops (needs a display).
 if (args.Length > 0 && args[0] == "window-fill") return Impelo.Benchmarks.Fill.WindowedFillFrames.Run(args[1..]);
+// "startup [RUNS] [--fresh] [PROGRAM...]": seconds to "start-up finished" in a window, median of RUNS (needs a display).
+if (args.Length > 0 && args[0] == "startup") return Impelo.Benchmarks.StartupTime.Run(args[1..]);
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

@@ -79,7 +79,7 @@ public sealed class AttemptRecorder : Component
     {
         if (SecurePrefs.instance == null) return null;
         if (SecurePrefs.GetCurrentSaveFile() is { } written) return written;
-        try { return File.Exists(SecurePrefs.SaveFilePath) ? File.ReadAllBytes(SecurePrefs.SaveFilePath) : null; }
+        try { return AtomicFile.Exists(SecurePrefs.SaveFilePath) ? AtomicFile.ReadAllBytes(SecurePrefs.SaveFilePath) : null; }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
     }
 
