@@ -5,10 +5,11 @@ namespace Impelo.Desktop;
 /// <summary>The desktop program: reads the command line, opens the data folder and the log, and runs the game.</summary>
 public static class Program
 {
-    public static int Main(string[] args) => Run(args);
+    public static int Main(string[] args) => Run(args, recordStartup: true);
 
-    /// <summary>The whole program as a call, so tests can run it in-process. Returns the exit code (<see cref="ExitCodes"/>).</summary>
-    public static int Run(IReadOnlyList<string> args)
+    /// <summary>The whole program as a call, so tests can run it in-process. Returns the exit code (<see cref="ExitCodes"/>).
+    /// Only the real program (<paramref name="recordStartup"/>) keeps its start-up's compile record (<see cref="StartupJitProfile"/>).</summary>
+    public static int Run(IReadOnlyList<string> args, bool recordStartup = false)
     {
         if (!CommandLineOptions.TryParse(args, out var options, out string error))
         {
@@ -41,6 +42,7 @@ public static class Program
 
         using var log = new RunLog(data);
         if (lockWarning != null) Log.Warning(lockWarning);
+        if (recordStartup) StartupJitProfile.Start(data.Path, options.Headless);
         try
         {
             return new GameRun(options, data).Execute();

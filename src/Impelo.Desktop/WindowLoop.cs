@@ -39,6 +39,7 @@ public static class WindowLoop
         var pause = new PauseTracker(session);
         var frameRenderer = new FrameRenderer();
         var livesFullNotice = new LivesFullNotice(window.SetTitle);
+        var pacing = new StartupPacing(window);
 
         int frames = 0;
         bool screenshotTaken = false, screenshotFailed = false;
@@ -51,6 +52,7 @@ public static class WindowLoop
             // A scripted run replays the same way whether or not the window has the focus.
             if (script == null) pause.Update(window.Focused, window.Minimized);
             session.RunFrame();
+            pacing.AfterUpdate();
             // The options screen's fullscreen row works the same switch as F11.
             if (frames == 0)
             {

@@ -177,6 +177,26 @@ public sealed class ProgramRunTests : IDisposable
     }
 
     [Fact]
+    public void Only_the_real_program_keeps_its_start_ups_compile_record_in_the_data_folder()
+    {
+        string record = PathOf("data/" + StartupJitProfile.Folder + "/" + StartupJitProfile.FileName(headless: true));
+        Assert.Equal(ExitCodes.Success, Run("--headless", "--frames", "3"));
+        Assert.False(File.Exists(record));
+
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "Impelo.dll"), "--headless", "--frames", "3", "--data-dir", PathOf("data") })
+            start.ArgumentList.Add(arg);
+        using var process = Process.Start(start)!;
+        _ = process.StandardError.ReadToEndAsync();
+        process.StandardOutput.ReadToEnd();
+        Assert.True(process.WaitForExit(60_000));
+
+        Assert.Equal(ExitCodes.Success, process.ExitCode);
+        Assert.True(new FileInfo(record).Length > 0);
+        Assert.False(File.Exists(PathOf("data/" + StartupJitProfile.Folder + "/" + StartupJitProfile.FileName(headless: false))));
+    }
+
+    [Fact]
     public void Without_a_display_a_windowed_run_exits_with_one_clear_line_instead_of_crashing()
     {
         // Raylib itself would crash here, so this runs the built program as its own process.

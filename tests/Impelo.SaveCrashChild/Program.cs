@@ -17,6 +17,8 @@ SecurePrefs.Initialize(new SaveStoreSettings { DataDirectory = args[0] });
 int generation = SecurePrefs.GetInt(SaveLoop.GenerationKey, 0);
 SaveLoop.SetGeneration(++generation);
 session.RunFrame();
+// The writer writes saves off the frame: the first must be on the disk before the parent may kill.
+session.FileWrites.Flush();
 Console.Out.WriteLine(SaveLoop.ReadyLine);
 Console.Out.Flush();
 

@@ -183,6 +183,17 @@ public sealed class DesktopWindow : IDisposable
         }
     }
 
+    /// <summary>Whether a frame's picture waits for the screen's next refresh (vertical sync, on when the window opens).</summary>
+    public bool WaitsForRefresh
+    {
+        get => Raylib.IsWindowState(ConfigFlags.VSyncHint);
+        set
+        {
+            if (value) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+    }
+
     /// <summary>Switches between the window and borderless fullscreen (F11, or the display setting).</summary>
     public void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
 

@@ -11,6 +11,10 @@ public sealed class GameObject
     internal readonly List<Component> components = new(4);
     internal Scene? scene;
     internal bool activeSelfFlag = true, activeInHierarchyFlag, destroyed, destroyQueued, isTemplate;
+    // A copy kept by a pool: the pool, the lifecycle's compaction count when it came back, and how many times it was
+    // taken again (a destroy timed for an earlier life never ends a later one).
+    internal GameObjectPool? pool;
+    internal int parkedAt, incarnation;
     int layerValue;
 
     static int nextInstanceId;

@@ -55,6 +55,8 @@ public sealed partial class GameSession : IDisposable
     public Input Input { get; }
     public Screen Screen => Input.Screen;
     public PhysicsWorld Physics { get; }
+    /// <summary>The session's file writes (saves, replays, analytics), done off this thread; flushed when the session ends.</summary>
+    public FileWriteQueue FileWrites { get; } = new();
     public MainThreadQueue MainThread { get; }
     /// <summary>The session's random source, seeded by the program's --seed: use it for anything that must replay.</summary>
     public Random Random { get; }
@@ -189,7 +191,12 @@ public sealed partial class GameSession : IDisposable
             Scenes.UnloadAll();
             Physics.Dispose();
         }
-        finally { current.Value = previous == this ? null : previous; }
+        finally
+        {
+            // Last, so that the writes of the quit and of the objects' destruction are on the disk too.
+            FileWrites.Dispose();
+            current.Value = previous == this ? null : previous;
+        }
     }
 
     bool disposed;

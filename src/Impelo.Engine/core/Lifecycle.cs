@@ -12,7 +12,7 @@ internal sealed class Lifecycle
     readonly List<Component> pendingStarts = new();
     readonly List<Component> pausables = new();
     readonly List<object> destroyQueue = new();
-    readonly List<(double Due, object Target)> delayedDestroys = new();
+    readonly List<(double Due, object Target, int Incarnation)> delayedDestroys = new(32);
     bool listsNeedCompaction;
     // Set when a component that has not started is enabled: only then can a pass over the pending starts start
     // anything. The pass runs several times a frame, and the list keeps components disabled before their start.
@@ -122,9 +122,12 @@ internal sealed class Lifecycle
         }
     }
 
+    /// <summary>Compactions so far: an object that ended before the last one is in none of the per-phase lists.</summary>
+    public int Compactions { get; private set; }
+
     public void QueueDestroy(object target, float delay)
     {
-        if (delay > 0) { delayedDestroys.Add((session.Time.time + delay, target)); return; }
+        if (delay > 0) { delayedDestroys.Add((session.Time.time + delay, target, IncarnationOf(target))); return; }
         if (target is GameObject go) { if (go.destroyQueued) return; go.destroyQueued = true; }
         destroyQueue.Add(target);
     }
@@ -135,10 +138,11 @@ internal sealed class Lifecycle
         double now = session.Time.time;
         for (int i = delayedDestroys.Count - 1; i >= 0; i--)
         {
-            if (delayedDestroys[i].Due > now) continue;
-            var target = delayedDestroys[i].Target;
+            var (due, target, incarnation) = delayedDestroys[i];
+            if (due > now) continue;
             delayedDestroys.RemoveAt(i);
-            QueueDestroy(target, 0);
+            // A pooled object destroyed early and taken again is a new object: the old life's timer is void.
+            if (incarnation == IncarnationOf(target)) QueueDestroy(target, 0);
         }
         // Destroying may queue more (OnDestroy destroying others); those go in the same commit.
         for (int i = 0; i < destroyQueue.Count; i++)
@@ -153,14 +157,25 @@ internal sealed class Lifecycle
         if (listsNeedCompaction) Compact();
     }
 
+    static int IncarnationOf(object target) => target switch
+    {
+        GameObject go => go.incarnation,
+        Component { owner: { } owner } => owner.incarnation,
+        _ => 0,
+    };
+
     void Compact()
     {
         listsNeedCompaction = false;
         fixedUpdates.RemoveAll(Dead);
         updates.RemoveAll(Dead);
         lateUpdates.RemoveAll(Dead);
-        pausables.RemoveAll(c => c.destroyed);
+        pausables.RemoveAll(Destroyed);
+        pendingStarts.RemoveAll(Destroyed);
+        Compactions++;
     }
+
+    static bool Destroyed(Component c) => c.destroyed;
 
     static bool Dead(Component c) => c.destroyed || !c.enabledCalled;
 
@@ -179,6 +194,7 @@ internal sealed class Lifecycle
         else go.scene?.RemoveRoot(go);
         t.parentTransform = null;
         listsNeedCompaction = true;
+        go.pool?.Return(go);
     }
 
     void DestroySubtree(GameObject go)

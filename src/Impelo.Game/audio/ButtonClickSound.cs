@@ -10,6 +10,8 @@ namespace Impelo.Game.Audio;
 public sealed class ButtonClickSound : Component
 {
     Button? button;
+    // One delegate for every hook and unhook: the button shows and hides often (the cancel button on every press).
+    [NonSerialized] Action? click;
 
     protected override void OnEnable() => Hook();
 
@@ -20,14 +22,18 @@ public sealed class ButtonClickSound : Component
         if (button == null) Log.Warning("ButtonClickSound: no button on " + name + ", so it never clicks.");
     }
 
-    protected override void OnDisable() => button?.onClick.RemoveListener(Click);
+    protected override void OnDisable()
+    {
+        if (click != null) button?.onClick.RemoveListener(click);
+    }
 
     void Hook()
     {
         button ??= GetComponent<Button>();
         if (button == null) return;
-        button.onClick.RemoveListener(Click);
-        button.onClick.AddListener(Click);
+        click ??= Click;
+        button.onClick.RemoveListener(click);
+        button.onClick.AddListener(click);
     }
 
     void Click() => AudioManager.instance?.PlayButtonClick();

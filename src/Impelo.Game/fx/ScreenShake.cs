@@ -1,4 +1,3 @@
-using System.Collections;
 using Impelo.Engine;
 
 namespace Impelo.Game.Fx;
@@ -13,11 +12,15 @@ public sealed class ScreenShake : Component
 {
     [NonSerialized] Vector3 startPosition;
     [NonSerialized] bool started;
-    [NonSerialized] Coroutine? shake;
     [NonSerialized] Camera? cameraTarget;
+    // The running shake, stepped once a frame after the frame's updates (a shake starts on every press, so it
+    // keeps its state here rather than in a timed sequence of its own).
+    [NonSerialized] bool shaking;
+    [NonSerialized] float left, strength;
+    [NonSerialized] int startedOnFrame;
 
     /// <summary>True while a shake runs (also while it holds still in a pause).</summary>
-    public bool IsShaking => shake != null && !shake.IsDone;
+    public bool IsShaking => shaking;
 
     protected override void Awake()
     {
@@ -33,46 +36,53 @@ public sealed class ScreenShake : Component
     }
 
     /// <summary>Stops a running shake and starts one of <paramref name="Time"/> real seconds with the offset
-    /// <paramref name="Strength"/> (world units) at most.</summary>
+    /// <paramref name="Strength"/> (world units) at most. Its first offset is placed at once.</summary>
     public void Shake(float Time, float Strength)
     {
         Remember();
-        if (shake != null) StopCoroutine(shake);
-        shake = null;
+        shaking = false;
         // The player's shake setting scales every shake; reduced motion stops them.
-        float strength = Strength * Progress.GameSettings.GetScreenShake();
-        if (!isActiveAndEnabled || strength <= 0) return;
-        shake = StartCoroutine(ShakeRoutine(Time, strength));
+        float scaled = Strength * Progress.GameSettings.GetScreenShake();
+        if (!isActiveAndEnabled || scaled <= 0) return;
+        shaking = true;
+        left = Time;
+        strength = scaled;
+        startedOnFrame = base.Time.frameCount;
+        Step();
     }
 
     /// <summary>Stops the shake and puts the object back at its start position.</summary>
     public void CancelActiveScreenShake()
     {
-        if (shake != null) StopCoroutine(shake);
-        shake = null;
+        shaking = false;
         Place(Vector2.zero);
     }
 
     protected override void OnDisable()
     {
-        shake = null;
+        shaking = false;
         Place(Vector2.zero);
     }
 
-    IEnumerator ShakeRoutine(float duration, float strength)
+    protected override void LateUpdate()
     {
-        float left = duration;
-        while (left > 0)
+        if (shaking && base.Time.frameCount > startedOnFrame) Step();
+    }
+
+    // One frame of the shake: a new offset while time runs and some of it is left, else back at the start.
+    void Step()
+    {
+        if (left > 0)
         {
             if (base.Time.timeScale > 0)
             {
                 Place(RandomInUnitDisc() * strength);
                 left -= base.Time.unscaledDeltaTime;
             }
-            yield return null;
+            return;
         }
         Place(Vector2.zero);
-        shake = null;
+        shaking = false;
     }
 
     void Place(Vector2 offset)

@@ -9,7 +9,7 @@ namespace Impelo.Game.Map;
 /// each, holding every total of highscores reported for the section that beat the one before, with its date (the
 /// history the leaderboards screen shows, best first). Kept in "Leaderboards.json" beside the save file; a file of
 /// the older form (one best score a board) is read as a history of one undated score. A report that cannot be
-/// written is logged and forgotten; nothing is retried.
+/// written (by the session's writer, off the main thread) is logged and forgotten; nothing is retried.
 /// </summary>
 public static class SectionLeaderboards
 {
@@ -28,7 +28,7 @@ public static class SectionLeaderboards
 
     /// <summary>
     /// Reports a score to a leaderboard; the board keeps the best score it was given. Called on the main thread when
-    /// a section's total rises. Cost: one small file write.
+    /// a section's total rises. Cost: the JSON of the boards; the writer writes the file.
     /// </summary>
     public static void ReportScore(string leaderboardId, long score)
     {
@@ -38,15 +38,7 @@ public static class SectionLeaderboards
         history.Insert(0, new Entry(score, DateTime.UtcNow));
         string? path = FilePath();
         if (path == null) return;
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            AtomicFile.WriteAllBytes(path, JsonSerializer.SerializeToUtf8Bytes(boards));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning("SectionLeaderboards ReportScore(): Couldn't write " + leaderboardId + ".\n" + e.Message);
-        }
+        AtomicFile.WriteLater(path, JsonSerializer.SerializeToUtf8Bytes(boards));
     }
 
     /// <summary>The best score a leaderboard holds, or null when nothing was reported to it.</summary>
@@ -69,11 +61,11 @@ public static class SectionLeaderboards
         if (boards != null) return boards;
         boards = new Dictionary<string, List<Entry>>(StringComparer.Ordinal);
         string? path = FilePath();
-        if (path != null && File.Exists(path))
+        if (path != null && AtomicFile.Exists(path))
         {
             try
             {
-                foreach (var (id, history) in Read(File.ReadAllBytes(path)))
+                foreach (var (id, history) in Read(AtomicFile.ReadAllBytes(path)))
                     if (Ids.Contains(id)) boards[id] = [.. history.Where(e => e.Score >= 0)];
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)

@@ -11,6 +11,8 @@ namespace Impelo.Game.Play;
 /// the finger stays down; lifting the finger fires a real field of that type there, with the preview's size at
 /// that moment, and uses up one field of the level's allotment. Lives in the level scene, created after the
 /// level controller; reachable through <see cref="current"/>. Only the first touch counts. Main thread only.
+/// Fields and previews come from a pool per type and go back to it when they end, so a press builds nothing;
+/// the pools of the allotted types are filled as play begins.
 /// </summary>
 public sealed class ForceFieldCreator : Component
 {
@@ -45,7 +47,7 @@ public sealed class ForceFieldCreator : Component
     public short radiusMultiplier = 1;
     public float radius;
     public GameObject? previewClone, clone, noForceFieldClone;
-    public readonly List<GameObject> activeForceFields = new();
+    public readonly List<GameObject> activeForceFields = new(8);
     public bool paused;
 
     // What the type buttons show, kept also without the widgets (headless checks, hints).
@@ -55,6 +57,10 @@ public sealed class ForceFieldCreator : Component
     bool buttonsParentActive = true;
     bool cancelButtonVisible;
     Vector2 lastFingerPos;
+    readonly GameObjectPool?[] fieldPools = new GameObjectPool?[4], previewPools = new GameObjectPool?[4];
+
+    /// <summary>Fields of one type made ahead as play begins: two may live at once after quick presses.</summary>
+    public const int FieldsMadeAhead = 2;
 
     /// <summary>Raised when a field is fired, with its shake duration (s) and strength (world units).</summary>
     public event Action<float, float>? screenShakeRequested;
@@ -81,6 +87,29 @@ public sealed class ForceFieldCreator : Component
         // buttons' tutorial rule is applied again when play begins.
         UpdateButtons();
         SetButtonsParentActive(true);
+        MakeFieldsAhead();
+    }
+
+    void MakeFieldsAhead()
+    {
+        var available = LevelManager.current?.availableForceFields;
+        if (available == null) return;
+        foreach (var (type, count) in available)
+        {
+            FieldPool(type)?.Prepare(count < 0 ? FieldsMadeAhead : Math.Min(count, FieldsMadeAhead));
+            PreviewPool(type)?.Prepare(1);
+        }
+    }
+
+    /// <summary>The pool of fired fields of a type, or null when the type has no template.</summary>
+    public GameObjectPool? FieldPool(int type) => PoolOf(fieldPools, type, DataOf(type)?.Prefab);
+    /// <summary>The pool of previews of a type, or null when the type has no template.</summary>
+    public GameObjectPool? PreviewPool(int type) => PoolOf(previewPools, type, DataOf(type)?.Preview_Prefab);
+
+    static GameObjectPool? PoolOf(GameObjectPool?[] pools, int type, GameObject? template)
+    {
+        if (template == null || type < 0 || type >= pools.Length) return null;
+        return pools[type] ??= new GameObjectPool(template);
     }
 
     protected override void OnDestroy()
@@ -149,9 +178,7 @@ public sealed class ForceFieldCreator : Component
     {
         if (previewClone != null) GameObject.Destroy(previewClone);
         previewClone = null;
-        var template = DataOf(preparingForceField)?.Preview_Prefab;
-        if (template != null)
-            previewClone = GameObject.Instantiate(template, WorldAt(fingerPos, spawnPositionZ), Quaternion.identity);
+        previewClone = PreviewPool(preparingForceField)?.Take(WorldAt(fingerPos, spawnPositionZ), Quaternion.identity);
     }
 
     /// <summary>
@@ -185,9 +212,9 @@ public sealed class ForceFieldCreator : Component
         int type = currentForceField;
         var data = DataOf(type);
         var position = WorldAt(fingerPos, spawnPositionZ);
-        if (data?.Prefab != null)
+        if (data != null && FieldPool(type) is { } pool)
         {
-            clone = GameObject.Instantiate(data.Prefab, position, Quaternion.identity);
+            clone = pool.Take(position, Quaternion.identity);
             data.Preview_Animation?.SampleAnimation(clone, radius);
             clone.transform.position = position;
             clone.GetComponent<ForceFields.ForceField>()?.ApplyForce(new ForceApplyInfo(new Vector3(position.x, position.y, 0), radius));
@@ -276,13 +303,19 @@ public sealed class ForceFieldCreator : Component
             if (!selectionAvailable && !anyShown) currentForceField = k;
             anyShown = true;
             buttonTint[k] = k == currentForceField ? ColorAt(buttonActiveColors, k) : ColorAt(buttonInactiveColors, k);
-            buttonCountText[k] = count < 0 ? "∞" : count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            buttonCountText[k] = CountText(count);
             if (button == null) continue;
             button.Plate.color = buttonTint[k];
             button.Count.text = buttonCountText[k];
         }
         if (!anyShown) currentForceField = -1;
     }
+
+    // The counts a level allots, written once: the buttons are updated on every press.
+    static readonly string[] smallCounts = [.. Enumerable.Range(0, 100).Select(n => n.ToString(System.Globalization.CultureInfo.InvariantCulture))];
+
+    static string CountText(int count) =>
+        count < 0 ? "∞" : count < smallCounts.Length ? smallCounts[count] : count.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     static Color ColorAt(Color[] colors, int k) => k < colors.Length ? colors[k] : Color.white;
 
@@ -307,7 +340,8 @@ public sealed class ForceFieldCreator : Component
     /// <summary>Destroys every live field, the running shake and the indicator (portals).</summary>
     public void DestroyAllActiveForcefields()
     {
-        foreach (var f in activeForceFields.ToArray()) GameObject.Destroy(f);
+        // Destroying is queued to the end of the frame, so the list does not change under the loop.
+        foreach (var f in activeForceFields) GameObject.Destroy(f);
         activeForceFields.Clear();
         Camera.main?.GetComponent<Fx.ScreenShake>()?.CancelActiveScreenShake();
         if (noForceFieldClone != null) GameObject.Destroy(noForceFieldClone);

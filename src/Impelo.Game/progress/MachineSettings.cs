@@ -25,8 +25,6 @@ public sealed class MachineSettings
     /// <summary>The OpenGL renderer the window last drew with, so the next start knows a software one before it opens.</summary>
     public string? Renderer { get; set; }
 
-    static readonly JsonSerializerOptions json = new() { WriteIndented = true, DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull };
-
     /// <summary>The settings stored in the data directory; fresh defaults when the file is missing or broken (logged).</summary>
     public static MachineSettings Load(string dataDirectory)
     {
@@ -34,7 +32,7 @@ public sealed class MachineSettings
         if (!File.Exists(path)) return new MachineSettings();
         try
         {
-            var loaded = JsonSerializer.Deserialize<MachineSettings>(File.ReadAllBytes(path), json) ?? new MachineSettings();
+            var loaded = JsonSerializer.Deserialize(File.ReadAllBytes(path), MachineSettingsJson.Default.MachineSettings) ?? new MachineSettings();
             loaded.Keys = new Dictionary<string, string>(loaded.Keys ?? new(), StringComparer.Ordinal);
             return loaded;
         }
@@ -54,7 +52,7 @@ public sealed class MachineSettings
         try
         {
             Directory.CreateDirectory(dataDirectory);
-            AtomicFile.WriteAllBytes(path, JsonSerializer.SerializeToUtf8Bytes(settings, json));
+            AtomicFile.WriteAllBytes(path, JsonSerializer.SerializeToUtf8Bytes(settings, MachineSettingsJson.Default.MachineSettings));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

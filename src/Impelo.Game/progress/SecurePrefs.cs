@@ -5,7 +5,9 @@ namespace Impelo.Game.Progress;
 /// <summary>
 /// The save store: everything that must survive a restart, as four typed maps (integers, texts, floats,
 /// arrays) under text keys, written whole to one encrypted file "Save.sav" in the data directory. Every
-/// setter schedules one write at the end of the current frame, so many changes in one frame cost one write.
+/// setter schedules one save at the end of the current frame, so many changes in one frame cost one save; the
+/// frame encodes it and the session's writer (<see cref="GameSession.FileWrites"/>) writes it off the main thread,
+/// a save still waiting there replaced by a later one.
 /// The store also counts sessions (a start, or a return after more than 90 s in the background) and the
 /// total time played. Created by the start-up sequence right after <see cref="InternetTime"/>; lives for
 /// the whole session. Main thread only, except subscribing to <see cref="onSaved"/>.
@@ -33,9 +35,12 @@ public sealed class SecurePrefs
     readonly string path;
     readonly string previousGenerationPath;
     readonly object onSavedGate = new();
+    readonly FileWriteQueue writes;
+    readonly FileWriteQueue.Write writeWaiting, writeNotWaiting;
 
     SaveMaps values = new();
     byte[]? saveFileBackup;
+    // Both held by the writer once the store is loaded (its writes run one at a time, in order).
     // The accepted content of the save file on disk (loaded or last written): the previous generation of the next write.
     byte[]? currentGoodBytes;
     // What the previous-generation file holds now, so the same bytes are not written there twice.
@@ -84,9 +89,12 @@ public sealed class SecurePrefs
     /// </summary>
     public event Action? reinitializeRequested;
 
-    SecurePrefs(SaveStoreSettings settings)
+    SecurePrefs(SaveStoreSettings settings, FileWriteQueue writes)
     {
         this.settings = settings;
+        this.writes = writes;
+        writeWaiting = (_, bytes) => WriteGeneration(bytes, true);
+        writeNotWaiting = (_, bytes) => WriteGeneration(bytes, false);
         codec = new SaveFileCodec(settings);
         path = settings.SaveFilePath;
         previousGenerationPath = settings.PreviousGenerationPath;
@@ -104,7 +112,7 @@ public sealed class SecurePrefs
         var session = GameSession.Current ?? throw new InvalidOperationException("SecurePrefs needs a running game session.");
         if (InternetTime.instance == null) throw new InvalidOperationException("InternetTime.Initialize must run before SecurePrefs.Initialize.");
 
-        var store = new SecurePrefs(settings);
+        var store = new SecurePrefs(settings, session.FileWrites);
         slot.Value = store;
         session.EndOfFrame += store.OnEndOfFrame;
         session.ApplicationPause += store.OnApplicationPause;
@@ -261,26 +269,41 @@ public sealed class SecurePrefs
         handlers?.Invoke();
     }
 
+    // Encodes the values here, on the main thread; the files are written by the session's writer, in order, a later
+    // save replacing one still waiting. The previous generation is what the file holds when the write replaces it.
     void SaveValues()
+    {
+        try
+        {
+            // Set directly: this must not schedule another save.
+            values.Floats[TotalTimePlayedKey] = GetCurrentTotalTimePlayed();
+            byte[] bytes = codec.Encode(values);
+            saveFileBackup = bytes;
+            writes.Enqueue(path, bytes, AtomicFile.WaitsForDisk ? writeWaiting : writeNotWaiting);
+        }
+        catch (Exception e)
+        {
+            // Whatever failed, the values stay in memory and the next change tries again.
+            Log.Warning(SerializeErrorWarning + "\n" + e.GetType().Name + ": " + e.Message);
+        }
+    }
+
+    void WriteGeneration(byte[] bytes, bool waitForDisk)
     {
         try
         {
             string? directory = Path.GetDirectoryName(path);
             if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
-            // Set directly: this must not schedule another save.
-            values.Floats[TotalTimePlayedKey] = GetCurrentTotalTimePlayed();
-            byte[] bytes = codec.Encode(values);
-            saveFileBackup = bytes;
             // The generation being replaced goes beside the file first, so a later damaged file has something to fall
             // back on. A plain write: the save file itself is replaced atomically and flushed, and a torn copy (a crash
             // in the middle of this line) is one that the reader rejects, never one it takes for good.
             if (currentGoodBytes != null && !ReferenceEquals(currentGoodBytes, previousGenerationOnDisk)) WritePreviousGeneration(currentGoodBytes);
-            AtomicFile.WriteAllBytes(path, bytes);
+            AtomicFile.WriteAllBytes(path, bytes, waitForDisk);
             currentGoodBytes = bytes;
         }
         catch (Exception e)
         {
-            // Whatever failed, the values stay in memory and the next change tries again.
+            // Whatever failed, the values stay in memory and the next save tries again.
             Log.Warning(SerializeErrorWarning + "\n" + e.GetType().Name + ": " + e.Message);
         }
     }
@@ -299,11 +322,14 @@ public sealed class SecurePrefs
         }
     }
 
+    /// <summary>Waits until every save made so far is on the disk (the writer otherwise writes it soon after its frame).</summary>
+    public static void Flush() => Required.writes.Flush();
+
     // A file that cannot be accepted is moved aside and its previous generation read in its place; only when that
     // fails too does the store start empty. The session count of Initialize then writes the file again.
     void LoadValues()
     {
-        if (!File.Exists(path)) return;
+        if (!AtomicFile.Exists(path)) return;
 
         var (result, bytes) = Read(path);
         if (result.Status == SaveReadStatus.Valid)
@@ -343,6 +369,8 @@ public sealed class SecurePrefs
     {
         try
         {
+            // Another session of this process may still be writing it: read what it wrote.
+            if (FileWriteQueue.TryGetPendingAnywhere(Path.GetFullPath(file), out var pending) && pending != null) return (codec.Decode(pending), pending);
             var info = new FileInfo(file);
             if (info.Length > SaveFileCodec.MaxSaveBytes)
                 return (new SaveReadResult(SaveReadStatus.Unreadable, null, "SaveFormatException: The save is " + info.Length + " bytes long."), null);

@@ -9,7 +9,8 @@ namespace Impelo.Game.Replays;
 /// "best/" the best-scoring win of each level ("best/Level_1_4.replay"; a player's level "My/NAME" is
 /// "best/My+NAME.replay"), each with the save as its attempt began beside it ("best/Level_1_4.save"), so that
 /// watching it and its ghost play in the world it was played in (the power-ups in stock, the tutorials seen).
-/// Written atomically; a write that fails is logged and the game goes on.
+/// Written atomically by the session's writer, off the main thread, and read back through it (a write still queued is
+/// what a reader sees); a write that fails is logged and the game goes on.
 /// </summary>
 public static class ReplayStore
 {
@@ -35,8 +36,8 @@ public static class ReplayStore
     public static ReplayHeader? Best(string dataDirectory, string levelName)
     {
         string? path = BestPath(dataDirectory, levelName);
-        if (path == null || !File.Exists(path)) return null;
-        try { return ReplayHeader.Parse(File.ReadAllText(path), path); }
+        if (path == null || !AtomicFile.Exists(path)) return null;
+        try { return ReplayHeader.Parse(AtomicFile.ReadAllText(path), path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
         {
             Log.Warning("ReplayStore: the best replay " + path + " cannot be read: " + e.Message);
@@ -52,14 +53,14 @@ public static class ReplayStore
     public static AttemptRecording? LoadBest(string dataDirectory, string levelName, string installedLevelText)
     {
         string? path = BestPath(dataDirectory, levelName);
-        if (path == null || !File.Exists(path)) return null;
+        if (path == null || !AtomicFile.Exists(path)) return null;
         try
         {
-            string text = File.ReadAllText(path);
+            string text = AtomicFile.ReadAllText(path);
             var header = ReplayHeader.Parse(text, path);
             if (header.LevelSha256 != LevelFingerprint.Of(installedLevelText)) return null;
             string save = SavePath(path);
-            return new AttemptRecording(header, text, File.Exists(save) ? File.ReadAllBytes(save) : null);
+            return new AttemptRecording(header, text, AtomicFile.Exists(save) ? AtomicFile.ReadAllBytes(save) : null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
         {
@@ -80,31 +81,13 @@ public static class ReplayStore
         if (path == null) return false;
         if (Best(dataDirectory, header.LevelName) is { } kept && kept.LevelSha256 == header.LevelSha256 && kept.Score >= header.Score) return false;
         Write(path, recording);
-        try
-        {
-            // A best without its save (recorded before the save was known) plays in a fresh data folder, as a replay file does.
-            if (recording.SaveAtStart is { } save) AtomicFile.WriteAllBytes(SavePath(path), save);
-            else File.Delete(SavePath(path));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning("ReplayStore: the save of the best replay " + path + " could not be written: " + e.Message);
-        }
+        // A best without its save (recorded before the save was known) plays in a fresh data folder, as a replay file does.
+        if (recording.SaveAtStart is { } save) AtomicFile.WriteLater(SavePath(path), save);
+        else AtomicFile.DeleteLater(SavePath(path));
         return true;
     }
 
     static string SavePath(string bestPath) => Path.ChangeExtension(bestPath, ".save");
 
-    static void Write(string path, AttemptRecording recording)
-    {
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            AtomicFile.WriteAllBytes(path, Encoding.UTF8.GetBytes(recording.Text));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning("ReplayStore: the replay " + path + " could not be written: " + e.Message);
-        }
-    }
+    static void Write(string path, AttemptRecording recording) => AtomicFile.WriteLater(path, Encoding.UTF8.GetBytes(recording.Text));
 }

@@ -11,8 +11,9 @@ namespace Impelo.Game.Services;
 /// The desktop's analytics service: every event becomes one JSON object on a line of a daily file under
 /// <c>DATA/analytics/</c> ("events-2026-12-24.jsonl", UTC dates), with its UTC time, the session (one launch of the
 /// game), the run (the data folder, the same across launches), its number within the session, the seconds since the
-/// launch on the game's clock, its kind and its fields. Events are queued on the main thread and appended by a writer thread, so a frame never waits for the
-/// disk; <see cref="Dispose"/> (the game's quit) writes what is queued before it returns. Past
+/// launch on the game's clock, its kind and its fields. Events are queued on the main thread and turned into lines and
+/// appended by the session's file writer (<see cref="GameSession.FileWrites"/>), in batches, so a frame never waits for
+/// the disk; <see cref="Dispose"/> (the game's quit) writes what is queued before it returns. Past
 /// <see cref="MaxTotalBytes"/> the oldest files are removed. A file that cannot be written loses its events with
 /// one warning in the log, never the game.
 /// </summary>
@@ -30,10 +31,19 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
     readonly Func<DateTime> utcNow;
     readonly Func<bool> enabled;
     readonly Func<double>? playClock;
-    readonly BlockingCollection<string> queue = new(new ConcurrentQueue<string>());
-    readonly Thread writer;
+    readonly ConcurrentQueue<Event> queue = new();
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Usage", "CA2213", Justification = "The session's, or ownWrites.")]
+    readonly FileWriteQueue writes;
+    // Null when the writes are the session's, which it ends itself.
+    readonly FileWriteQueue? ownWrites;
+    readonly FileWriteQueue.Write appendQueued;
     long sequence;
-    bool disposed, warned;
+    int appendScheduled;
+    volatile bool disposed;
+    bool warned;
+
+    // What an event is made of; its line is written off the main thread.
+    sealed record Event(DateTime Time, long Sequence, double? Play, string Kind, Action<Utf8JsonWriter> Fields);
 
     public string SessionId { get; } = Guid.NewGuid().ToString("N");
     public string RunId { get; }
@@ -47,8 +57,9 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
     /// <param name="enabled">Asked with each event whether it is recorded (the player's setting); always by default.</param>
     /// <param name="playClock">Seconds since the launch on the game's own clock, written as "play" (so that scripted
     /// runs, faster than real time, measure as a player's would); none by default.</param>
+    /// <param name="writes">The writer that appends the lines: the current session's by default, or one of the service's own without a session.</param>
     public JsonLinesAnalytics(string dataDirectory, IAnalytics? also = null, Func<DateTime>? utcNow = null, Func<bool>? enabled = null,
-        Func<double>? playClock = null)
+        Func<double>? playClock = null, FileWriteQueue? writes = null)
     {
         this.playClock = playClock;
         this.enabled = enabled ?? (() => true);
@@ -56,8 +67,10 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
         this.also = also;
         this.utcNow = utcNow ?? (() => DateTime.UtcNow);
         RunId = ReadOrCreateRunId();
-        writer = new Thread(WriteLoop) { IsBackground = true, Name = "Analytics writer" };
-        writer.Start();
+        writes ??= GameSession.Current?.FileWrites;
+        if (writes == null) writes = ownWrites = new FileWriteQueue();
+        this.writes = writes;
+        appendQueued = (_, _) => AppendQueued();
     }
 
     /// <summary>
@@ -111,45 +124,46 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
     void Enqueue(string kind, Action<Utf8JsonWriter> fields)
     {
         if (disposed || !enabled()) return;
+        queue.Enqueue(new Event(utcNow(), ++sequence, playClock == null ? null : Math.Round(playClock(), 3), kind, fields));
+        // One append job at a time takes every event queued by then.
+        if (Interlocked.Exchange(ref appendScheduled, 1) == 0) writes.Enqueue(folder, [], appendQueued, replaceable: false);
+    }
+
+    static string Line(Event e, string sessionId, string runId)
+    {
         var buffer = new MemoryStream(256);
         using (var w = new Utf8JsonWriter(buffer))
         {
             w.WriteStartObject();
-            w.WriteString("time", utcNow().ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
-            w.WriteString("session", SessionId);
-            w.WriteString("run", RunId);
-            w.WriteNumber("seq", ++sequence);
-            if (playClock != null) w.WriteNumber("play", Math.Round(playClock(), 3));
-            w.WriteString("kind", kind);
-            fields(w);
+            w.WriteString("time", e.Time.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
+            w.WriteString("session", sessionId);
+            w.WriteString("run", runId);
+            w.WriteNumber("seq", e.Sequence);
+            if (e.Play is double play) w.WriteNumber("play", play);
+            w.WriteString("kind", e.Kind);
+            e.Fields(w);
             w.WriteEndObject();
         }
-        queue.Add(Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length));
+        return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
     }
 
-    void WriteLoop()
+    // On the writer: every event queued so far, in order, in one append.
+    void AppendQueued()
     {
-        var batch = new List<string>();
-        while (!queue.IsCompleted)
-        {
-            batch.Clear();
-            try { batch.Add(queue.Take()); }
-            catch (InvalidOperationException) { break; }
-            while (queue.TryTake(out var more)) batch.Add(more);
-            Append(batch);
-        }
+        Volatile.Write(ref appendScheduled, 0);
+        var text = new StringBuilder();
+        while (queue.TryDequeue(out var e)) text.Append(Line(e, SessionId, RunId)).Append('\n');
+        if (text.Length > 0) Append(text.ToString());
     }
 
-    void Append(List<string> lines)
+    void Append(string lines)
     {
         try
         {
             Directory.CreateDirectory(folder);
             string day = utcNow().ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
             string path = Path.Combine(folder, FilePrefix + day + FileExtension);
-            var text = new StringBuilder();
-            foreach (var line in lines) text.Append(line).Append('\n');
-            File.AppendAllText(path, text.ToString());
+            File.AppendAllText(path, lines);
             RemoveOldestPastCap(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -199,8 +213,7 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
     {
         if (disposed) return;
         disposed = true;
-        queue.CompleteAdding();
-        writer.Join();
-        queue.Dispose();
+        writes.Flush();
+        ownWrites?.Dispose();
     }
 }

@@ -13,6 +13,8 @@ public static class StartupScene
     public const string Name = "Startup";
     public const string BallTemplatePath = "StartScreen/Ball";
     public const string ShockwaveTemplatePath = "StartScreen/Shockwave";
+    /// <summary>The name of the scene object that holds the <see cref="Initializer"/>.</summary>
+    public const string InitializerObjectName = "Initializer";
 
     /// <summary>Registers the scene with the platform's <paramref name="services"/>, and the templates it uses.</summary>
     public static void Register(GameSession session, StartupServices services)
@@ -54,7 +56,7 @@ public static class StartupScene
         // Seen from above: nothing pulls the background balls but their pushes.
         session.Physics.gravity = Vector2.zero;
 
-        var initializerObject = new GameObject("Initializer");
+        var initializerObject = new GameObject(InitializerObjectName);
         var initializer = initializerObject.AddComponent<Initializer>();
         initializer.services = services;
 

@@ -42,8 +42,12 @@ sealed class ProgressGame : IDisposable
         Start();
     }
 
-    /// <summary>Runs one frame, whose end writes a pending save.</summary>
-    public void Frame() => Session.RunFrame();
+    /// <summary>Runs one frame, whose end saves what is pending, and waits for the session's writer to write it.</summary>
+    public void Frame()
+    {
+        Session.RunFrame();
+        Session.FileWrites.Flush();
+    }
 
     public void Dispose()
     {

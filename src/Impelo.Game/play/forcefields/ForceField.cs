@@ -6,9 +6,10 @@ namespace Impelo.Game.Play.ForceFields;
 /// Base of the short-lived fields the player fires: it registers with the force-field placement while it
 /// exists, destroys itself after <see cref="Lifetime"/> seconds of game time, and knows which balls it may
 /// move. The kinds differ in <see cref="ApplyForce"/> (called once, right after the field was placed) and in
-/// what they do per physics step. The public fields are template settings.
+/// what they do per physics step. The public fields are template settings. Fields are kept in pools and reused
+/// (<see cref="GameObjectPool"/>): each kind puts all of its state back in <see cref="IReusableComponent.ResetFrom"/>.
 /// </summary>
-public abstract class ForceField : Component
+public abstract class ForceField : Component, IReusableComponent
 {
     /// <summary>Physics layer of balls that force fields leave alone.</summary>
     public const int IgnoredBallLayer = 8;
@@ -31,6 +32,17 @@ public abstract class ForceField : Component
 
     /// <summary>Fires the field at the touch point with the chosen radius 0..1.</summary>
     public abstract void ApplyForce(ForceApplyInfo forceApplyInfo);
+
+    /// <summary>Back to the template's settings, as a new copy of it; a kind with more state resets it too.</summary>
+    public virtual void ResetFrom(Component template)
+    {
+        var t = (ForceField)template;
+        Speed = t.Speed;
+        Lifetime = t.Lifetime;
+        Force = t.Force;
+        Falloff = t.Falloff;
+        MaxDistance = t.MaxDistance;
+    }
 
     /// <summary>Ends the field's effect on the ball with that <see cref="Ball.BallIndex"/>; only swirls have one.</summary>
     public virtual void StopBallEffect(int index) { }

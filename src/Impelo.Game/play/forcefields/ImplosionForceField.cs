@@ -11,6 +11,12 @@ public sealed class ImplosionForceField : ForceField
     /// <summary>Look: the uniform scale the ring starts from when the implosion fires.</summary>
     public float StartSize = 6f;
 
+    public override void ResetFrom(Component template)
+    {
+        base.ResetFrom(template);
+        StartSize = ((ImplosionForceField)template).StartSize;
+    }
+
     public override void ApplyForce(ForceApplyInfo forceApplyInfo)
     {
         transform.localScale = new Vector3(StartSize, StartSize, StartSize);

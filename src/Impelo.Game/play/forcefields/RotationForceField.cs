@@ -23,6 +23,21 @@ public sealed class RotationForceField : ForceField
     [NonSerialized] bool fired;
     /// <summary>Game time of the frame the swirl fired in; it acts on the physics steps within its lifetime after it.</summary>
     [NonSerialized] double firedAt;
+    // The last firing's array, kept by a reused swirl for its next firing.
+    [NonSerialized] float[] spareEffect = [];
+
+    public override void ResetFrom(Component template)
+    {
+        base.ResetFrom(template);
+        var t = (RotationForceField)template;
+        PreviewSprite = t.PreviewSprite;
+        SpriteBorderOffset = t.SpriteBorderOffset;
+        info = default;
+        fired = false;
+        firedAt = 0;
+        if (effect.Length > 0) spareEffect = effect;
+        effect = [];
+    }
 
     public override void ApplyForce(ForceApplyInfo forceApplyInfo)
     {
@@ -30,7 +45,10 @@ public sealed class RotationForceField : ForceField
         fired = true;
         firedAt = Time.time;
         var balls = LevelManager.current?.balls;
-        effect = new float[balls?.Count ?? 0];
+        int count = balls?.Count ?? 0;
+        // A reused swirl fills the array of its last firing when the level's ball count is the same.
+        if (spareEffect.Length == count) { effect = spareEffect; Array.Clear(effect); }
+        else effect = new float[count];
         if (balls == null) return;
         for (int i = 0; i < balls.Count; i++)
         {

@@ -11,7 +11,7 @@ namespace Impelo.Game.Play.Looks;
 /// player sees the range under the finger. The preview clip sizes the object and sets the alpha of
 /// <see cref="color"/>, which dims the preview while it shrinks.
 /// </summary>
-public sealed class ForceFieldLook : Renderer, IAnimatableColor
+public sealed class ForceFieldLook : Renderer, IAnimatableColor, IReusableComponent
 {
     /// <summary>World radius per unit of scale.</summary>
     public const float UnitRadius = 0.25f;
@@ -24,6 +24,16 @@ public sealed class ForceFieldLook : Renderer, IAnimatableColor
     [NonSerialized] double bornAt = -1;
 
     protected override void Awake() { bornAt = Time.unscaledTime; }
+
+    public void ResetFrom(Component template)
+    {
+        var t = (ForceFieldLook)template;
+        sortingOrder = t.sortingOrder;
+        kind = t.kind;
+        preview = t.preview;
+        color = t.color;
+        bornAt = -1;
+    }
 
     Color KindColor => kind switch
     {

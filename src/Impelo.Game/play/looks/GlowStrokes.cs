@@ -5,15 +5,22 @@ namespace Impelo.Game.Play.Looks;
 /// <summary>
 /// Soft shapes made of triangle strips whose colour fades to nothing at their edges, so they look smooth without
 /// multisampling: rings with a feathered rim, discs that fade outward, and tapered strokes along a path. Used by
-/// the force fields' looks, mostly between <see cref="IDrawContext.BeginLight"/> and its end. Not thread-safe: the
-/// buffers are shared (drawing runs on the main thread).
+/// the force fields' looks, mostly between <see cref="IDrawContext.BeginLight"/> and its end. Each thread that draws
+/// (the game's; tests draw on several at once) fills a strip buffer of its own, made once.
 /// </summary>
 public static class GlowStrokes
 {
     const int MaxPoints = 514;
-    static readonly Vector2[] points = new Vector2[MaxPoints];
-    static readonly Vector2[] uvs = new Vector2[MaxPoints];
-    static readonly Color[] colors = new Color[MaxPoints];
+
+    sealed class Strip
+    {
+        public readonly Vector2[] points = new Vector2[MaxPoints];
+        public readonly Vector2[] uvs = new Vector2[MaxPoints];
+        public readonly Color[] colors = new Color[MaxPoints];
+    }
+
+    [ThreadStatic] static Strip? stripOfThread;
+    static Strip Buffer => stripOfThread ??= new Strip();
 
     /// <summary>Segments of a full circle: enough that the rim reads round at any size on the field.</summary>
     public const int CircleSegments = 64;
@@ -24,15 +31,16 @@ public static class GlowStrokes
     {
         if (outer <= 0) return;
         inner = MathF.Max(0, inner);
+        var b = Buffer;
         int n = 0;
         for (int i = 0; i <= CircleSegments; i++)
         {
             float a = i * (MathF.PI * 2 / CircleSegments);
             var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
-            Put(ref n, centre + dir * inner, innerColor);
-            Put(ref n, centre + dir * outer, outerColor);
+            Put(b, ref n, centre + dir * inner, innerColor);
+            Put(b, ref n, centre + dir * outer, outerColor);
         }
-        Draw(g, n);
+        Draw(g, b, n);
     }
 
     /// <summary>A rectangular band between <paramref name="inner"/> and <paramref name="outer"/> whose colour runs
@@ -41,17 +49,18 @@ public static class GlowStrokes
     {
         // Each side on its own, its two triangles turning the same way (degenerate ones between them): the
         // window's program may drop triangles that turn the other way, as a plain strip's every second one does.
+        var b = Buffer;
         for (int k = 0; k < 4; k++)
         {
             int n = 0;
             Vector2 i0 = Corner(inner, k), o0 = Corner(outer, k), i1 = Corner(inner, (k + 1) % 4), o1 = Corner(outer, (k + 1) % 4);
-            Put(ref n, i0, innerColor);
-            Put(ref n, o0, outerColor);
-            Put(ref n, i1, innerColor);
-            Put(ref n, i1, innerColor);
-            Put(ref n, o0, outerColor);
-            Put(ref n, o1, outerColor);
-            Draw(g, n);
+            Put(b, ref n, i0, innerColor);
+            Put(b, ref n, o0, outerColor);
+            Put(b, ref n, i1, innerColor);
+            Put(b, ref n, i1, innerColor);
+            Put(b, ref n, o0, outerColor);
+            Put(b, ref n, o1, outerColor);
+            Draw(g, b, n);
         }
     }
 
@@ -85,6 +94,7 @@ public static class GlowStrokes
     {
         int count = Math.Min(path.Length, MaxPoints / 2);
         if (count < 2) return;
+        var b = Buffer;
         for (int side = -1; side <= 1; side += 2)
         {
             int n = 0;
@@ -97,24 +107,24 @@ public static class GlowStrokes
                 float taper = MathF.Sin(MathF.PI * MathF.Pow(t, 0.8f));
                 float half = width / 2 * taper;
                 var c = color.WithAlpha(color.a * Mathf.Clamp01(fadeIn > 0 ? t / fadeIn : 1));
-                Put(ref n, path[i], c);
-                Put(ref n, path[i] + across * (half * side), c.WithAlpha(0));
+                Put(b, ref n, path[i], c);
+                Put(b, ref n, path[i] + across * (half * side), c.WithAlpha(0));
             }
-            Draw(g, n);
+            Draw(g, b, n);
         }
     }
 
-    static void Put(ref int n, Vector2 point, Color color)
+    static void Put(Strip b, ref int n, Vector2 point, Color color)
     {
         if (n >= MaxPoints) return;
-        points[n] = point;
-        uvs[n] = Vector2.zero;
-        colors[n] = color;
+        b.points[n] = point;
+        b.uvs[n] = Vector2.zero;
+        b.colors[n] = color;
         n++;
     }
 
-    static void Draw(IDrawContext g, int n)
+    static void Draw(IDrawContext g, Strip b, int n)
     {
-        if (n >= 3) g.DrawTriangleStrip(points.AsSpan(0, n), uvs.AsSpan(0, n), colors.AsSpan(0, n), null);
+        if (n >= 3) g.DrawTriangleStrip(b.points.AsSpan(0, n), b.uvs.AsSpan(0, n), b.colors.AsSpan(0, n), null);
     }
 }
