@@ -3,7 +3,8 @@ using Impelo.Engine;
 namespace Impelo.Game.Startup;
 
 /// <summary>The start-up screen's field: a gentle vertical gradient over the camera's view with a faint grid of dots.
-/// Drawn behind everything else.</summary>
+/// Drawn behind everything else; the program keeps its picture while the screen's shape stays, so the start-up's
+/// frames do not paint hundreds of dots each.</summary>
 public sealed class StartScreenBackdrop : Renderer
 {
     /// <summary>Half the height of the view it covers (the camera's orthographic size).</summary>
@@ -11,7 +12,18 @@ public sealed class StartScreenBackdrop : Renderer
     /// <summary>Distance between the dots of the pattern (world units).</summary>
     public float dotSpacing = 0.45f;
 
+    readonly Action<IDrawContext> paint;
+
+    public StartScreenBackdrop() { paint = Paint; }
+
     public override void Draw(IDrawContext g)
+    {
+        Vector2 c = transform.position;
+        float h = halfHeight * 2, w = h * Session.Screen.aspect;
+        g.DrawCachedLayer(this, HashCode.Combine(c, w, h, dotSpacing), Rect.FromCenter(c, new Vector2(w * 1.2f, h * 1.2f)), paint);
+    }
+
+    void Paint(IDrawContext g)
     {
         Vector2 c = transform.position;
         float h = halfHeight * 2, w = h * Session.Screen.aspect;
