@@ -12,11 +12,11 @@ namespace Impelo.Engine;
 /// </summary>
 public static class MessageSender
 {
-    // A receiver method and its one parameter's type (null for none), read once: asking a method for its parameters
-    // builds a new array every time.
-    readonly record struct Receiver(MethodInfo Method, Type? Parameter);
-
     static readonly ConcurrentDictionary<(Type, string), Receiver[]> cache = new();
+
+    // A method found by name, with the type of its one parameter (null for none): asking a method for its
+    // parameters makes a new array each time, and clip events arrive every time a ball is holed.
+    readonly record struct Receiver(MethodInfo Method, Type? Parameter);
 
     /// <summary>Returns how many components received the call.</summary>
     public static int SendMessage(GameObject target, string methodName, object? argument = null)
@@ -38,7 +38,7 @@ public static class MessageSender
         return received;
     }
 
-    static Receiver[] Methods(Type type, string name) => cache.GetOrAdd((type, name), static key =>
+    static Receiver[] Methods(Type type, string name) => cache.GetOrAdd((type, name), key =>
     {
         var found = new List<MethodInfo>();
         for (var t = key.Item1; t != null && t != typeof(Component); t = t.BaseType)
@@ -52,9 +52,9 @@ public static class MessageSender
     {
         args = null;
         MethodInfo? noParams = null;
-        foreach (var (m, type) in methods)
+        foreach (var (m, parameter) in methods)
         {
-            if (type == null) { noParams ??= m; continue; }
+            if (parameter is not { } type) { noParams ??= m; continue; }
             if (argument == null)
             {
                 if (!type.IsValueType || Nullable.GetUnderlyingType(type) != null) { args = [null]; return m; }
