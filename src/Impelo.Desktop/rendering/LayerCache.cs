@@ -154,13 +154,17 @@ public sealed class LayerCache : IDisposable
         else Raylib.EndBlendMode();
     }
 
-    /// <summary>Drops the picture used longest ago, unless every kept picture is in use this frame.</summary>
+    /// <summary>Drops the picture used longest ago, unless every kept picture is in use this frame (a screen with more
+    /// layers than are kept asks for this every frame, so it allocates nothing).</summary>
     bool Evict()
     {
-        var oldest = layers.MinBy(pair => pair.Value.Used);
-        if (oldest.Value.Used == frame) return false;
-        if (oldest.Value.Target.Id != 0) Raylib.UnloadRenderTexture(oldest.Value.Target);
-        layers.Remove(oldest.Key);
+        object? oldestKey = null;
+        Layer? oldest = null;
+        foreach (var (key, layer) in layers)
+            if (oldest == null || layer.Used < oldest.Used) (oldestKey, oldest) = (key, layer);
+        if (oldest == null || oldest.Used == frame) return false;
+        if (oldest.Target.Id != 0) Raylib.UnloadRenderTexture(oldest.Target);
+        layers.Remove(oldestKey!);
         return true;
     }
 
