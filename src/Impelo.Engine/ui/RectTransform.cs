@@ -194,6 +194,21 @@ public sealed class RectTransform : Transform
 
     Rect ParentRect() => parentTransform is RectTransform p ? p.rect : ReferenceRect;
 
+    /// <summary>
+    /// Sets the anchors, pivot, size and anchored position at once, laying the element and its children out once
+    /// instead of once for each (a root canvas made to cover the screen, whose whole tree each layout walks).
+    /// </summary>
+    internal void SetPlacement(Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 sizeDelta, Vector2 anchoredPosition)
+    {
+        Sync();
+        bool shape = anchorMinValue != anchorMin || anchorMaxValue != anchorMax || pivotValue != pivot || sizeDeltaValue != sizeDelta;
+        if (!shape && anchoredPositionValue == anchoredPosition) return;
+        (anchorMinValue, anchorMaxValue, pivotValue, sizeDeltaValue, anchoredPositionValue) = (anchorMin, anchorMax, pivot, sizeDelta, anchoredPosition);
+        Layout(ParentRect(), adoptMovedLocal: false);
+        // Only the position moved: the rectangle in local space, and so the children, stay as they are.
+        if (shape) RelayoutChildren();
+    }
+
     void SetShape(ref Vector2 field, Vector2 value)
     {
         Sync();
