@@ -155,9 +155,12 @@ public sealed class RectTransform : Transform
     }
 
     /// <summary>Brings the derived placement up to date. Cheap when nothing changed.</summary>
-    internal void Sync()
+    internal void Sync() => Sync(ParentRect());
+
+    // As Sync, with the parent's rectangle already known to be up to date (asking the parent brings its own parents
+    // up to date, all the way to the root).
+    void Sync(Rect parentRect)
     {
-        var parentRect = ParentRect();
         if (keepAnchoredAfterClone)
         {
             var local = localPosition;
@@ -218,12 +221,13 @@ public sealed class RectTransform : Transform
         RelayoutChildren();
     }
 
+    // Called right after this element was laid out, so its rectangle is the children's parent rectangle as it stands.
     void RelayoutChildren()
     {
         for (int i = 0; i < children.Count; i++)
         {
             if (children[i] is not RectTransform child) continue;
-            child.Sync();
+            child.Sync(rectValue);
             child.RelayoutChildren();
         }
     }
