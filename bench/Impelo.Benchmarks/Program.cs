@@ -6,6 +6,8 @@ using BenchmarkDotNet.Running;
 if (args.Length > 0 && args[0] == "window-trails") return Impelo.Benchmarks.WindowedTrailFrames.Run();
 // "steady-garbage [ROUNDS] [FRAMES]": the steady-play benchmark's frames, the physics library's bytes apart from ours.
 if (args.Length > 0 && args[0] == "steady-garbage") return Impelo.Benchmarks.SteadyGarbage.Run(args[1..]);
+// "frames FILE [ROUNDS]": one recorded solution's level frames, the slowest ones and the median (PERF_CTL: see FrameBreakdown).
+if (args.Length > 0 && args[0] == "frames") return Impelo.Benchmarks.FrameBreakdown.Run(args[1..]);
 if (args.Length > 0 && args[0] == "solutions") return Impelo.Benchmarks.RecordedSolutionSpeed.Run(args[1..]);
 // "window-fill [LEVEL...]": frame time, drawing's CPU side and overdraw beside bare Raylib loops (needs a display).
 if (args.Length > 0 && args[0] == "window-fill") return Impelo.Benchmarks.Fill.WindowedFillFrames.Run(args[1..]);

@@ -29,8 +29,11 @@ public abstract class Component
     internal bool awoken, started, destroyed, enabledSelf = true, enabledCalled, startQueued;
     internal List<Coroutine>? coroutines;
     internal readonly LifecycleMask lifecycle;
+    internal readonly InterfaceRole interfaceRole;
 
     protected Component() { lifecycle = LifecycleMask.Of(GetType()); }
+
+    private protected Component(InterfaceRole role) : this() { interfaceRole = role; }
 
     /// <summary>The object this component is attached to.</summary>
     public GameObject gameObject => owner ?? throw new InvalidOperationException(GetType().Name + " is not attached to an object.");

@@ -15,6 +15,10 @@ public static class Log
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>Whether a line logged now would be seen (a sink, or a capture in this flow): a caller that builds
+    /// many lines nobody asked for may skip them.</summary>
+    public static bool Listening => capture.Value != null || Volatile.Read(ref sinks).Length > 0;
+
     public static void Write(LogLevel level, string message)
     {
         capture.Value?.Add(level, message);

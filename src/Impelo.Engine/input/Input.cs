@@ -29,9 +29,13 @@ public sealed class Input
     /// <summary>Mouse wheel notches turned this frame (positive: scroll up).</summary>
     public float mouseScrollDelta => raw.Wheel;
 
-    public bool GetKeyDown(Key key) => raw.Pressed.Contains(key);
-    public bool GetButtonDown(GamepadButton button) => raw.ButtonsPressed.Contains(button);
-    public bool GetButton(GamepadButton button) => raw.ButtonsHeld.Contains(button) || raw.ButtonsPressed.Contains(button);
+    // The sets are empty most frames, and asked about many times a frame: an empty set answers without hashing.
+    public bool GetKeyDown(Key key) => raw.Pressed.Count != 0 && raw.Pressed.Contains(key);
+    public bool GetButtonDown(GamepadButton button) => raw.ButtonsPressed.Count != 0 && raw.ButtonsPressed.Contains(button);
+    public bool GetButton(GamepadButton button) =>
+        (raw.ButtonsHeld.Count != 0 && raw.ButtonsHeld.Contains(button)) || (raw.ButtonsPressed.Count != 0 && raw.ButtonsPressed.Contains(button));
+    /// <summary>Some key went down this frame.</summary>
+    public bool anyKeyDown => raw.Pressed.Count != 0;
 
     /// <summary>
     /// True while the gamepad is the way the player plays: from its first stick push or button until the mouse moves.
@@ -52,7 +56,7 @@ public sealed class Input
     public Func<Vector2, Vector2>? CursorSnap { get; set; }
     /// <summary>The text typed this frame (printable characters only), empty most frames.</summary>
     public string inputString => raw.Typed.ToString();
-    public bool GetKey(Key key) => raw.Held.Contains(key) || raw.Pressed.Contains(key);
+    public bool GetKey(Key key) => (raw.Held.Count != 0 && raw.Held.Contains(key)) || GetKeyDown(key);
     /// <summary>Either Shift key is held (or pressed) this frame.</summary>
     public bool shiftHeld => GetKey(Key.LeftShift) || GetKey(Key.RightShift);
     /// <summary>Either Control key is held (or pressed) this frame.</summary>

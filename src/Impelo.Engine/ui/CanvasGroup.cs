@@ -8,6 +8,8 @@ namespace Impelo.Engine;
 /// </summary>
 public sealed class CanvasGroup : Component
 {
+    public CanvasGroup() : base(InterfaceRole.CanvasGroup) { }
+
     float alphaValue = 1f;
 
     /// <summary>Opacity 0..1 of the subtree.</summary>

@@ -54,33 +54,62 @@ public sealed partial class EventSystem : Component
         Canvas.GetRootCanvases(Session, canvases);
         for (int i = canvases.Count - 1; i >= 0; i--)
         {
-            var hit = RaycastTree(canvases[i].transform, canvasPoint, blocks: true);
+            var hit = RaycastTree(canvases[i].transform, canvasPoint, blocks: true, parentScrolls: true);
             if (hit != null) return hit;
         }
         return null;
     }
 
-    static Graphic? RaycastTree(Transform t, Vector2 p, bool blocks)
+    // One pass over a node's components finds what the walk needs of them (its canvas groups, whether it clips its
+    // children, whether it has graphics or a scroll view); this runs for every interface object every frame (hover).
+    static Graphic? RaycastTree(Transform t, Vector2 p, bool blocks, bool parentScrolls = false)
     {
         var go = t.gameObject;
         if (!go.activeInHierarchy) return null;
-        float alpha = 1;
-        bool interactable = true;
-        CanvasGroup.Apply(go, ref alpha, ref interactable, ref blocks);
-        if (!UIClipping.TryGetClip(t, out var clip) || clip.Contains(p))
+        var comps = go.components;
+        bool clips = false, hasGraphic = false, scrolls = false;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            switch (c.interfaceRole)
+            {
+                case InterfaceRole.None: break;
+                case InterfaceRole.Graphic: hasGraphic = true; break;
+                case InterfaceRole.CanvasGroup when c.isActiveAndEnabled:
+                    var g = (CanvasGroup)c;
+                    blocks = g.ignoreParentGroups ? g.blocksRaycasts : blocks && g.blocksRaycasts;
+                    break;
+                case InterfaceRole.RectMask when c.isActiveAndEnabled: clips = true; break;
+                case InterfaceRole.ScrollView:
+                    scrolls = true;
+                    var s = (ScrollRect)c;
+                    if (s.isActiveAndEnabled && (s.viewport == null || s.viewport == t)) clips = true;
+                    break;
+            }
+        }
+        // A scroll view clips the viewport it names among its children.
+        if (!clips && parentScrolls && t.parent is { } parent) clips = IsViewportOf(parent, t);
+        if (!clips || t is not RectTransform rt || rt.worldRect.Contains(p))
         {
             // Children are drawn over their parent, the last child on top.
             for (int i = t.children.Count - 1; i >= 0; i--)
             {
-                var hit = RaycastTree(t.children[i], p, blocks);
+                var hit = RaycastTree(t.children[i], p, blocks, scrolls);
                 if (hit != null) return hit;
             }
         }
-        if (!blocks) return null;
-        var comps = go.components;
+        if (!blocks || !hasGraphic) return null;
         for (int i = comps.Count - 1; i >= 0; i--)
-            if (comps[i] is Graphic g && g.raycastTarget && g.isActiveAndEnabled && g.Raycast(p)) return g;
+            if (comps[i].interfaceRole == InterfaceRole.Graphic && comps[i] is Graphic g && g.raycastTarget && g.isActiveAndEnabled && g.Raycast(p)) return g;
         return null;
+    }
+
+    static bool IsViewportOf(Transform parent, Transform t)
+    {
+        var comps = parent.gameObject.components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is ScrollRect s && s.isActiveAndEnabled && s.viewport == t) return true;
+        return false;
     }
 
     protected internal override void Update()

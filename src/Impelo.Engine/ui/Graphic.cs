@@ -9,6 +9,8 @@ namespace Impelo.Engine;
 /// </summary>
 public abstract class Graphic : Component, IAnimatableColor
 {
+    protected Graphic() : base(InterfaceRole.Graphic) { }
+
     /// <summary>Base colour; the alpha fades the widget.</summary>
     public Color color { get; set; } = Color.white;
 

@@ -6,4 +6,6 @@ namespace Impelo.Engine;
 /// </summary>
 public sealed class RectMask2D : Component
 {
+    public RectMask2D() : base(InterfaceRole.RectMask) { }
+
 }

@@ -9,6 +9,8 @@ namespace Impelo.Engine;
 /// </summary>
 public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
+    public ScrollRect() : base(InterfaceRole.ScrollView) { }
+
     public enum MovementType { Unrestricted, Clamped }
 
     public RectTransform? content;

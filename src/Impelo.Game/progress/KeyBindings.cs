@@ -56,7 +56,7 @@ public static class KeyBindings
     public static Key Get(GameAction action) => V.keys[action];
 
     /// <summary>True in the frame the action's key goes down.</summary>
-    public static bool Pressed(GameAction action) => GameSession.Current?.Input.GetKeyDown(Get(action)) ?? false;
+    public static bool Pressed(GameAction action) => GameSession.Current?.Input is { anyKeyDown: true } input && input.GetKeyDown(Get(action));
 
     /// <summary>
     /// True the first time it is asked in a frame: a key (or its gamepad button) acts once, so the pause key that

@@ -50,8 +50,9 @@ public sealed class AttemptRecorder : Component
         if (frame == 0) ignoreHeldTouch = input.pointerDown; // held over from the scene before: not part of the attempt
         RecordTouch(input);
         RecordWheel(input);
-        foreach (var (_, key) in ScriptVocabulary.All)
-            if (input.GetKeyDown(key)) commands.Add(new RecordedCommand(frame, RecordedCommandKind.Key, Vector2.zero, Index: (int)key));
+        if (input.anyKeyDown)
+            foreach (var (_, key) in ScriptVocabulary.All)
+                if (input.GetKeyDown(key)) commands.Add(new RecordedCommand(frame, RecordedCommandKind.Key, Vector2.zero, Index: (int)key));
         var lean = new Vector2(Math.Clamp(input.acceleration.x, -1, 1), Math.Clamp(input.acceleration.y, -1, 1));
         if (lean != tilt)
         {

@@ -24,13 +24,18 @@ public sealed record FrameTimeLog(double StartBacklog, IReadOnlyList<float> Seco
     {
         var c = CultureInfo.InvariantCulture;
         text.Append(CountLine).Append(Seconds.Count.ToString(c)).Append(" from ").Append(StartBacklog.ToString("R", c)).Append('\n');
+        // Most frames last as long as the one before: their text is made once.
+        float last = float.NaN;
+        string lastText = "";
         for (int i = 0; i < Seconds.Count; i += PerLine)
         {
             text.Append(TimesLine);
             for (int j = i; j < Math.Min(i + PerLine, Seconds.Count); j++)
             {
                 if (j > i) text.Append(' ');
-                text.Append(Seconds[j].ToString("R", c));
+                float seconds = Seconds[j];
+                if (!seconds.Equals(last)) (last, lastText) = (seconds, seconds.ToString("R", c));
+                text.Append(lastText);
             }
             text.Append('\n');
         }

@@ -24,7 +24,7 @@ public sealed record ReplayHeader(string LevelName, string LevelSha256, string G
     public const string Signature = "# Impelo replay 1";
 
     /// <summary>The version of the running game, written into every replay.</summary>
-    public static string CurrentGameVersion => typeof(ReplayHeader).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
+    public static string CurrentGameVersion { get; } = typeof(ReplayHeader).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
 
     public void WriteTo(StringBuilder text)
     {

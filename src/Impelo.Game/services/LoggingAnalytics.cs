@@ -11,12 +11,19 @@ public sealed class LoggingAnalytics : IAnalytics
 {
     public const string Prefix = "Analytics ";
 
-    public void ProgressionEvent(ProgressionStatus status, string firstPart, string secondPart, int? score = null) =>
-        Log.Info(Prefix + "progression " + status + " " + firstPart + " " + secondPart + (score.HasValue ? " " + score.Value.ToString(CultureInfo.InvariantCulture) : ""));
+    // Each event's line is built only when the log has someone to show it to.
+    public void ProgressionEvent(ProgressionStatus status, string firstPart, string secondPart, int? score = null)
+    {
+        if (Log.Listening) Log.Info(Prefix + "progression " + status + " " + firstPart + " " + secondPart + (score.HasValue ? " " + score.Value.ToString(CultureInfo.InvariantCulture) : ""));
+    }
 
-    public void DesignEvent(string eventId, float? value = null) =>
-        Log.Info(Prefix + "design " + eventId + (value.HasValue ? " " + value.Value.ToString(CultureInfo.InvariantCulture) : ""));
+    public void DesignEvent(string eventId, float? value = null)
+    {
+        if (Log.Listening) Log.Info(Prefix + "design " + eventId + (value.HasValue ? " " + value.Value.ToString(CultureInfo.InvariantCulture) : ""));
+    }
 
-    public void ResourceEvent(ResourceFlowType flowType, string currency, float amount, string itemType, string itemId) =>
-        Log.Info(Prefix + "resource " + flowType + " " + currency + " " + amount.ToString(CultureInfo.InvariantCulture) + " " + itemType + " " + itemId);
+    public void ResourceEvent(ResourceFlowType flowType, string currency, float amount, string itemType, string itemId)
+    {
+        if (Log.Listening) Log.Info(Prefix + "resource " + flowType + " " + currency + " " + amount.ToString(CultureInfo.InvariantCulture) + " " + itemType + " " + itemId);
+    }
 }
