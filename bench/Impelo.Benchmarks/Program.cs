@@ -9,7 +9,7 @@ if (args.Length > 0 && args[0] == "steady-garbage") return Impelo.Benchmarks.Ste
 // "frames FILE [ROUNDS]": one recorded solution's level frames, the slowest ones and the median (PERF_CTL: see FrameBreakdown).
 if (args.Length > 0 && args[0] == "frames") return Impelo.Benchmarks.FrameBreakdown.Run(args[1..]);
 if (args.Length > 0 && args[0] == "solutions") return Impelo.Benchmarks.RecordedSolutionSpeed.Run(args[1..]);
-// "window-fill [LEVEL...]": frame time, drawing's CPU side and overdraw beside bare Raylib loops (needs a display).
+// "window-fill [WxH...] [LEVEL...]": frame time, drawing's CPU side and overdraw beside bare Raylib loops (needs a display).
 if (args.Length > 0 && args[0] == "window-fill") return Impelo.Benchmarks.Fill.WindowedFillFrames.Run(args[1..]);
 // "startup [RUNS] [--fresh] [PROGRAM...]": seconds to "start-up finished" in a window, median of RUNS (needs a display).
 if (args.Length > 0 && args[0] == "startup") return Impelo.Benchmarks.StartupTime.Run(args[1..]);

@@ -18,13 +18,21 @@ sealed class CoverageDrawContext : IDrawContext
     public CoverageDrawContext(Rectangle view) { this.view = view; }
 
     /// <summary>Pixels filled so far, in screens of the view.</summary>
-    public double Screens => Pixels / (view.Width * view.Height);
+    public double Screens => (Pixels + (pendingClear ? view.Width * view.Height : 0)) / (view.Width * view.Height);
     public double Pixels
     {
         get => pixels;
         private set
         {
             double added = value - pixels;
+            if (pendingClear)
+            {
+                // The clear is filled before whatever comes first, unless an opaque layer hid it.
+                pendingClear = false;
+                byCaller["clear"] = byCaller.GetValueOrDefault("clear") + 1;
+                pixels += view.Width * view.Height;
+                value += view.Width * view.Height;
+            }
             // The calls that fill a large share of the view on their own: the layers worth merging or caching.
             string caller = Caller();
             byCaller[caller] = byCaller.GetValueOrDefault(caller) + added / (view.Width * view.Height);
@@ -32,6 +40,7 @@ sealed class CoverageDrawContext : IDrawContext
         }
     }
     double pixels;
+    bool pendingClear;
 
     // The first frame outside this class and the engine's frame renderer: the look that drew.
     static string Caller()
@@ -54,7 +63,8 @@ sealed class CoverageDrawContext : IDrawContext
     public void EndWorld() { }
     public void BeginCanvas(float width, float height) => space = SpaceTransform.Canvas(view, width);
     public void EndCanvas() { }
-    public void Clear(Color color) => Pixels += view.Width * view.Height;
+    /// <summary>The program holds the clear back until the first drawing, as the window does.</summary>
+    public void Clear(Color color) => pendingClear = true;
     public void FillCircle(Vector2 center, float radius, Color color) => Box(center, new Vector2(radius * 2, radius * 2), MathF.PI / 4);
     public void FillRing(Vector2 center, float innerRadius, float outerRadius, Color color, float startAngle = 0, float endAngle = 360)
     {
@@ -82,8 +92,17 @@ sealed class CoverageDrawContext : IDrawContext
         Pixels += text.Length * 0.55f * size * size * space.Scale * space.Scale;
     public Vector2 MeasureText(string text, float size, string font = "ui") => new(text.Length * size * 0.55f, size);
     public void DrawShader(string shader, Vector2 center, Vector2 size, float rotation, Color tint, ReadOnlySpan<ShaderParameter> parameters) => Box(center, size, 1);
-    /// <summary>The program lays a kept layer down as one picture over its bounds.</summary>
-    public void DrawCachedLayer(object key, int version, Rect bounds, Action<IDrawContext> paint) => Box(bounds.center, bounds.size, 1);
+    /// <summary>The program lays a kept layer down as one picture over its bounds; an opaque one over the whole
+    /// view leaves out the clear.</summary>
+    public void DrawCachedLayer(object key, int version, Rect bounds, Action<IDrawContext> paint, bool opaque = false)
+    {
+        var a = space.ToPixels(bounds.min);
+        var b = space.ToPixels(bounds.max);
+        bool covers = MathF.Min(a.X, b.X) <= view.X + 0.01f && MathF.Min(a.Y, b.Y) <= view.Y + 0.01f
+            && MathF.Max(a.X, b.X) >= view.X + view.Width - 0.01f && MathF.Max(a.Y, b.Y) >= view.Y + view.Height - 0.01f;
+        if (opaque && covers && space.Rotation == 0) pendingClear = false;
+        Box(bounds.center, bounds.size, 1);
+    }
     public void PushClip(Rect rect) { }
     public void PopClip() { }
 

@@ -19,19 +19,26 @@ namespace Impelo.Benchmarks.Fill;
 /// <list type="bullet">
 /// <item>bare: a loop that only clears the window and fills it once with a rectangle;</item>
 /// <item>game: the level's frames (game logic, drawing, swap): frame time p50 / p95, the CPU side of the drawing
-/// (from the frame's first draw call to the last one handed to Raylib, before the swap), and the screens filled;</item>
+/// (from the frame's first draw call until Raylib's batch is handed to the GL, before the swap), and the screens filled;</item>
 /// <item>bare shapes: the same frames' shapes handed straight to Raylib's own functions, the CPU side's yardstick.</item>
 /// </list>
-/// Needs a display: <c>xvfb-run -a -s "-screen 0 1200x2000x24" dotnet run -c Release --project bench/Impelo.Benchmarks -- window-fill [LEVEL...]</c>.
+/// The CPU side ends with the batch's last hand-over: a software renderer transforms and bins the vertices of each
+/// hand-over on this thread, and the bare loops would otherwise leave that work to the swap, outside the figure,
+/// where the game's frame (which hands its batch over whenever blending, shader or clip change) does most of it inside.
+/// Needs a display: <c>xvfb-run -a -s "-screen 0 1200x2000x24" dotnet run -c Release --project bench/Impelo.Benchmarks -- window-fill [WxH...] [LEVEL...]</c>
+/// (sizes default to 540x960 and 1080x1920, levels to Level_1_6, Level_2_10, Level_3_12).
 /// </summary>
 static class WindowedFillFrames
 {
     const int WarmUpFrames = 60, MeasuredFrames = 300;
     static readonly string[] defaultLevels = ["Level_1_6", "Level_2_10", "Level_3_12"];
-    static readonly (int Width, int Height)[] sizes = [(540, 960), (1080, 1920)];
+    static readonly (int Width, int Height)[] defaultSizes = [(540, 960), (1080, 1920)];
 
-    public static int Run(string[] levels)
+    public static int Run(string[] args)
     {
+        var sizes = args.Select(ParseSize).OfType<(int Width, int Height)>().ToArray();
+        string[] levels = args.Where(a => ParseSize(a) == null).ToArray();
+        if (sizes.Length == 0) sizes = defaultSizes;
         if (levels.Length == 0) levels = defaultLevels;
         string assets = AssetRoot.Find();
         string solutions = Path.Combine(FindRepository(), "tests", "Impelo.Game.Tests", "solutions");
@@ -86,6 +93,7 @@ static class WindowedFillFrames
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             Raylib.DrawRectangleRec(view, fill);
+            Rlgl.DrawRenderBatchActive();
             double submitted = watch.Elapsed.TotalMilliseconds;
             threadCpu.Add(ThreadClock.Milliseconds() - cpuStart);
             Raylib.EndDrawing();
@@ -126,6 +134,7 @@ static class WindowedFillFrames
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             if (game != null) game.View = view;
             renderer.Draw(session, g);
+            Rlgl.DrawRenderBatchActive();
             double submitted = watch.Elapsed.TotalMilliseconds - logic;
             double submittedCpu = ThreadClock.Milliseconds() - cpuStart;
             Raylib.EndDrawing();
@@ -143,6 +152,12 @@ static class WindowedFillFrames
         }
         Directory.Delete(data, true);
         return new Figures(Percentile(frames, 0.5), Percentile(frames, 0.95), Percentile(cpu, 0.5), screens, Percentile(threadCpu, 0.5));
+    }
+
+    static (int Width, int Height)? ParseSize(string text)
+    {
+        var parts = text.Split('x');
+        return parts.Length == 2 && int.TryParse(parts[0], out int w) && int.TryParse(parts[1], out int h) ? (w, h) : null;
     }
 
     static double Percentile(List<double> values, double p)

@@ -34,7 +34,7 @@ public sealed class LayerCache : IDisposable
     readonly Dictionary<object, Layer> layers = new(ReferenceEqualityComparer.Instance);
     long uses;
     Layer? current;
-    Rectangle destination;
+    Rectangle destination, box;
 
     /// <summary>Pictures painted since the start (each a render pass; a steady level paints its layer once).</summary>
     public int Paints { get; private set; }
@@ -48,7 +48,7 @@ public sealed class LayerCache : IDisposable
         if (space.Rotation != 0) return LayerStep.Direct;
         var a = space.ToPixels(bounds.min);
         var b = space.ToPixels(bounds.max);
-        var box = new Rectangle(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+        box = new Rectangle(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
         var needed = Intersect(box, view);
         if (needed.Width <= 0 || needed.Height <= 0) return LayerStep.Hidden;
 
@@ -106,14 +106,33 @@ public sealed class LayerCache : IDisposable
         Raylib.EndTextureMode();
     }
 
-    /// <summary>Lays the planned layer's picture onto the view, under the scissor in force.</summary>
-    public void Lay()
+    /// <summary>Whether the planned layer's bounds cover every pixel of <paramref name="area"/> this frame.</summary>
+    public bool Covers(Rectangle area) =>
+        box.X <= area.X + 0.01f && box.Y <= area.Y + 0.01f && box.X + box.Width >= area.X + area.Width - 0.01f && box.Y + box.Height >= area.Y + area.Height - 0.01f;
+
+    /// <summary>
+    /// Lays the planned layer's picture onto the view, under the scissor in force. An <paramref name="opaque"/>
+    /// picture (one whose layer covers everything the scissor lets through) replaces what lies below without
+    /// blending, which a software renderer fills faster and takes as hiding everything drawn there before.
+    /// </summary>
+    public void Lay(bool opaque)
     {
         var texture = current!.Target.Texture;
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        if (opaque)
+        {
+            // Blending is switched in the GL at once, not in Raylib's batch: hand the batch over on both sides.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+        }
+        else Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         // Render textures are stored bottom row first: a negative source height turns them the right way up.
         Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height), destination, NVector2.Zero, 0, RColor.White);
-        Raylib.EndBlendMode();
+        if (opaque)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
+        else Raylib.EndBlendMode();
     }
 
     void Evict()

@@ -24,10 +24,15 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
     readonly Dictionary<(int, int), RenderTexture2D> lowResolutionViews = new();
     readonly Dictionary<(int, int), Queue<Engine.Texture2D>> captures = new();
     readonly LayerCache layers = new();
+    readonly Scissor scissor = new();
     Rectangle view;
+    // What is drawn into: the window, or a layer's picture while it is painted.
+    int targetWidth, targetHeight;
     SpaceTransform space;
     bool inSpace;
     bool warnedOutside;
+    // The frame's clear, held back until something is drawn: an opaque layer over the whole view makes it needless.
+    RColor? pendingClear;
 
     public RaylibDrawContext(string assetRoot)
     {
@@ -68,6 +73,7 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
     void Begin(SpaceTransform transform)
     {
         space = transform;
+        (targetWidth, targetHeight) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         inSpace = true;
         clips.Clear();
         clips.Push(view);
@@ -78,14 +84,23 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
 
     void End()
     {
-        Raylib.EndScissorMode();
+        ClearNow();
+        scissor.Off();
+        // Raylib's batch goes to the GL at the end of every space, as a clip's end used to make it: a batch that runs
+        // on through several spaces can pass Raylib's limit of draw calls at a texture switch inside a shape (the
+        // strips set their texture after beginning), which loses the shape's drawing mode.
+        Rlgl.DrawRenderBatchActive();
         clips.Clear();
         inSpace = false;
     }
 
     bool Ready()
     {
-        if (inSpace) return true;
+        if (inSpace)
+        {
+            ClearNow();
+            return true;
+        }
         if (!warnedOutside)
         {
             warnedOutside = true;
@@ -95,28 +110,42 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
     }
 
     /// <summary>Fills the game view; allowed outside a space too (the frame starts with it). A view that fills the
-    /// window is cleared as a whole, which even a software renderer does at once, without drawing.</summary>
+    /// window is cleared as a whole, which even a software renderer does at once, without drawing; that clear waits
+    /// for the first drawing, and an opaque layer laid over the whole view first leaves it out. (The program clears
+    /// the window before each frame anyway, so a frame that draws nothing at all still shows no old picture.)</summary>
     public void Clear(EColor color)
     {
         if (!inSpace && view.X <= 0 && view.Y <= 0 && view.Width >= Raylib.GetScreenWidth() && view.Height >= Raylib.GetScreenHeight())
-            Raylib.ClearBackground(ToRaylib(color));
+            pendingClear = ToRaylib(color);
         else
             Raylib.DrawRectangleRec(view, ToRaylib(color));
     }
 
-    /// <summary>The layer's picture from <see cref="LayerCache"/>, painted afresh when it no longer fits.</summary>
-    public void DrawCachedLayer(object key, int version, Rect bounds, Action<IDrawContext> paint)
+    void ClearNow()
     {
-        if (!Ready()) return;
+        if (pendingClear is not { } color) return;
+        pendingClear = null;
+        Raylib.ClearBackground(color);
+    }
+
+    /// <summary>The layer's picture from <see cref="LayerCache"/>, painted afresh when it no longer fits. An opaque
+    /// layer over the whole clip replaces what lies below, the frame's clear included.</summary>
+    public void DrawCachedLayer(object key, int version, Rect bounds, Action<IDrawContext> paint, bool opaque = false)
+    {
+        if (!inSpace) { Ready(); return; }
         var step = layers.Plan(key, version, bounds, space, view);
+        bool hides = opaque && (step == LayerStep.Paint || step == LayerStep.Lay) && layers.Covers(clips.Peek());
+        if (hides) pendingClear = null;
+        else ClearNow();
         if (step == LayerStep.Hidden) return;
         if (step == LayerStep.Direct) { paint(this); return; }
         if (step == LayerStep.Paint)
         {
-            var (outerSpace, outerView) = (space, view);
+            var (outerSpace, outerView, outerTarget) = (space, view, (targetWidth, targetHeight));
             Rlgl.DrawRenderBatchActive();
-            Raylib.EndScissorMode();
+            scissor.Off();
             layers.BeginPaint(ref space, out view);
+            (targetWidth, targetHeight) = ((int)view.Width, (int)view.Height);
             clips.Push(view);
             ApplyClip();
             Rlgl.DisableBackfaceCulling();
@@ -124,13 +153,14 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
             finally
             {
                 clips.Pop();
+                scissor.Off();
                 layers.EndPaint();
-                (space, view) = (outerSpace, outerView);
+                (space, view, (targetWidth, targetHeight)) = (outerSpace, outerView, outerTarget);
                 ApplyClip();
                 Rlgl.DisableBackfaceCulling();
             }
         }
-        layers.Lay();
+        layers.Lay(hides);
     }
 
     /// <summary>Layer pictures painted so far (for checks that a still layer is painted once).</summary>
@@ -306,7 +336,7 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
         float toImage = rows / MathF.Max(1, view.Height);
         var origin = new NVector2(view.X, view.Y);
         Rlgl.DrawRenderBatchActive();
-        Raylib.EndScissorMode();
+        scissor.Off();
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new RColor(0, 0, 0, 0));
         Rlgl.DisableBackfaceCulling();
@@ -422,6 +452,7 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
             var source = Raylib.LoadTextureFromImage(image);
             Raylib.SetTextureFilter(source, TextureFilter.Bilinear);
             var target = Raylib.LoadRenderTexture(width, height);
+            scissor.Off();
             Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(RColor.Black);
             Raylib.BeginShaderMode(loaded);
@@ -435,7 +466,6 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
             Raylib.ImageFlipVertical(ref image);
             Raylib.UnloadRenderTexture(target);
             Raylib.UnloadTexture(source);
-            // Texture mode reset the scissor; the space's clip applies again.
             ApplyClip();
         }
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
@@ -489,10 +519,7 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
 
     void ApplyClip()
     {
-        var r = clips.Peek();
-        int x = (int)MathF.Floor(r.X), y = (int)MathF.Floor(r.Y);
-        int w = (int)MathF.Ceiling(r.X + r.Width) - x, h = (int)MathF.Ceiling(r.Y + r.Height) - y;
-        Raylib.BeginScissorMode(x, y, Math.Max(0, w), Math.Max(0, h));
+        scissor.Set(clips.Peek(), targetWidth, targetHeight);
     }
 
     void DrawQuad(Raylib_cs.Texture2D tex, Rectangle source, Vector2 center, Vector2 size, float rotation, RColor tint)

@@ -79,8 +79,11 @@ public interface IDrawContext
     /// the same <paramref name="key"/> and <paramref name="version"/> instead of painting again, so the layer must
     /// look the same, relative to its bounds, whenever both are the same, and must not change the blending. Keep the
     /// delegate in a field: one made per frame is garbage. Programs without pictures paint it every time.
+    /// <paramref name="opaque"/> promises that the paint covers every point of <paramref name="bounds"/> fully (an
+    /// opaque gradient under its pattern): the program may then lay the picture without blending and leave out the
+    /// clear it hides.
     /// </summary>
-    void DrawCachedLayer(object key, int version, Rect bounds, Action<IDrawContext> paint) => paint(this);
+    void DrawCachedLayer(object key, int version, Rect bounds, Action<IDrawContext> paint, bool opaque = false) => paint(this);
 
     /// <summary>
     /// From here until <see cref="EndLight"/> colours add onto what lies below (additive blending, weighted by

@@ -33,9 +33,11 @@ public sealed class PlayingFieldLook : Renderer
         patternKind = theme.Kind;
     }
 
-    /// <summary>The backdrop never changes during a level: the program keeps its picture until the theme or size does.</summary>
+    /// <summary>The backdrop never changes during a level: the program keeps its picture until the theme or size does.
+    /// Its gradient covers it fully unless a theme made it see-through.</summary>
     public override void Draw(IDrawContext g) =>
-        g.DrawCachedLayer(this, HashCode.Combine(top, bottom, pattern, patternKind, size, offset), Rect.FromCenter((Vector2)transform.position + offset, size), paint);
+        g.DrawCachedLayer(this, HashCode.Combine(top, bottom, pattern, patternKind, size, offset), Rect.FromCenter((Vector2)transform.position + offset, size), paint,
+            opaque: top.a >= 1 && bottom.a >= 1);
 
     void Paint(IDrawContext g)
     {
