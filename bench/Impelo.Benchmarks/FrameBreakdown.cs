@@ -9,7 +9,8 @@ namespace Impelo.Benchmarks;
 /// warms up) and prints the mean time of the level scene's frames, its slowest frames and the median frame.
 /// <c>dotnet run -c Release --project bench/Impelo.Benchmarks -- frames FILE [ROUNDS]</c>. With PERF_CTL set to the
 /// control fifo of <c>perf record --control fifo:CTL,CTL.ack -D -1</c>, perf samples only the level frames of the
-/// rounds after the first three (so a profile leaves out the start-up of every round).
+/// rounds after the first three (so a profile leaves out the start-up of every round); PERF_FRAME=N samples only
+/// the level's frame N.
 /// </summary>
 static class FrameBreakdown
 {
@@ -22,6 +23,8 @@ static class FrameBreakdown
         string level = name[..name.IndexOf('.')];
         var script = InputScript.Load(file, GameStart.SceneNames);
         string? control = Environment.GetEnvironmentVariable("PERF_CTL");
+        // PERF_FRAME=N samples only the level's frame N (1 = the first timed frame).
+        int only = int.TryParse(Environment.GetEnvironmentVariable("PERF_FRAME"), out int n) ? n : -1;
         using var perf = control == null ? null : new StreamWriter(control) { AutoFlush = true };
         using var acknowledged = control == null ? null : new StreamReader(control + ".ack");
         void Perf(string command)
@@ -42,12 +45,13 @@ static class FrameBreakdown
                 Observer = (frame, _) =>
                 {
                     if (frame > 0) times.Add(watch.Elapsed.TotalMicroseconds);
-                    else if (sampled) Perf("enable");
+                    if (sampled && only > 0 && frame == only) Perf("disable");
+                    if (sampled && frame == (only > 0 ? only - 1 : 0)) Perf("enable");
                     watch.Restart();
                     return false;
                 },
             });
-            if (sampled) Perf("disable");
+            if (sampled && only <= 0) Perf("disable");
             if (round == 0) { mean = new double[times.Count]; continue; }
             for (int i = 0; i < Math.Min(mean.Length, times.Count); i++) mean[i] += times[i] / (rounds - 1);
         }

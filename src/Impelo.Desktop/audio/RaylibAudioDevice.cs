@@ -47,7 +47,20 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         public double ClockAt = -1;
 
         public Sound Current => Rest.FrameCount > 0 ? Rest : Alias;
+
+        /// <summary>Back to a new voice's values for another sound of <paramref name="clip"/>.</summary>
+        public Voice Reset(AudioClip clip)
+        {
+            Clip = clip;
+            (IsMusic, Music, Alias, Rest) = (false, default, default, default);
+            (Started, Playing, Loop) = (false, false, false);
+            (Volume, Pitch, Position, LastPlayed, ClockAt) = (1, 1, 0, 0, -1);
+            return this;
+        }
     }
+
+    // Voices whose sound ended, kept for the next ones: a sound starts on every push and hit.
+    readonly Stack<Voice> spareVoices = new();
 
     static readonly byte[] WavType = ".wav\0"u8.ToArray();
 
@@ -78,7 +91,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     {
         var loaded = Loaded(clip);
         if (loaded == null) return 0;
-        var v = new Voice { Clip = clip };
+        var v = spareVoices.Count > 0 ? spareVoices.Pop().Reset(clip) : new Voice { Clip = clip };
         if (clip.loadType == AudioClipLoadType.Streaming)
         {
             v.IsMusic = true;
@@ -86,15 +99,15 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
                 v.Music = clip.filePath != null
                     ? Raylib.LoadMusicStream(clip.filePath)
                     : Raylib.LoadMusicStreamFromMemory((sbyte*)type, loaded.Wav, loaded.WavLength);
-            if (!Raylib.IsMusicValid(v.Music)) return 0;
+            if (!Raylib.IsMusicValid(v.Music)) { spareVoices.Push(v); return 0; }
             v.Music.Looping = true;
         }
         else
         {
             // An alias of an invalid Sound crashes the process: check first.
-            if (!Raylib.IsSoundValid(loaded.Sound)) return 0;
+            if (!Raylib.IsSoundValid(loaded.Sound)) { spareVoices.Push(v); return 0; }
             v.Alias = Raylib.LoadSoundAlias(loaded.Sound);
-            if (!Raylib.IsSoundValid(v.Alias)) return 0;
+            if (!Raylib.IsSoundValid(v.Alias)) { spareVoices.Push(v); return 0; }
         }
         int id = ++nextId;
         voices[id] = v;
@@ -105,6 +118,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     {
         OnOwnThread();
         if (!voices.Remove(voice, out var v)) return;
+        if (spareVoices.Count < 64) spareVoices.Push(v);
         if (v.IsMusic)
         {
             Raylib.StopMusicStream(v.Music);

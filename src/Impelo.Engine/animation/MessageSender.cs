@@ -12,7 +12,11 @@ namespace Impelo.Engine;
 /// </summary>
 public static class MessageSender
 {
-    static readonly ConcurrentDictionary<(Type, string), MethodInfo[]> cache = new();
+    static readonly ConcurrentDictionary<(Type, string), Receiver[]> cache = new();
+
+    // A method found by name, with the type of its one parameter (null for none): asking a method for its
+    // parameters makes a new array each time, and clip events arrive every time a ball is holed.
+    readonly record struct Receiver(MethodInfo Method, Type? Parameter);
 
     /// <summary>Returns how many components received the call.</summary>
     public static int SendMessage(GameObject target, string methodName, object? argument = null)
@@ -34,25 +38,23 @@ public static class MessageSender
         return received;
     }
 
-    static MethodInfo[] Methods(Type type, string name) => cache.GetOrAdd((type, name), key =>
+    static Receiver[] Methods(Type type, string name) => cache.GetOrAdd((type, name), key =>
     {
         var found = new List<MethodInfo>();
         for (var t = key.Item1; t != null && t != typeof(Component); t = t.BaseType)
             foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 if (m.Name == key.Item2 && m.GetParameters().Length <= 1 && !m.ContainsGenericParameters && !found.Exists(f => f.GetBaseDefinition() == m.GetBaseDefinition()))
                     found.Add(m);
-        return found.ToArray();
+        return [.. found.Select(m => new Receiver(m, m.GetParameters() is [var p] ? p.ParameterType : null))];
     });
 
-    static MethodInfo? Pick(MethodInfo[] methods, object? argument, out object?[]? args)
+    static MethodInfo? Pick(Receiver[] methods, object? argument, out object?[]? args)
     {
         args = null;
         MethodInfo? noParams = null;
-        foreach (var m in methods)
+        foreach (var (m, parameter) in methods)
         {
-            var ps = m.GetParameters();
-            if (ps.Length == 0) { noParams ??= m; continue; }
-            var type = ps[0].ParameterType;
+            if (parameter is not { } type) { noParams ??= m; continue; }
             if (argument == null)
             {
                 if (!type.IsValueType || Nullable.GetUnderlyingType(type) != null) { args = [null]; return m; }

@@ -118,7 +118,7 @@ public sealed class AudioSource : Component
             return;
         }
         if (voice != null) ReleaseVoice();
-        voice = AudioVoice.Create(audio.Device, clipValue, name);
+        voice = audio.NewVoice(clipValue, name);
         if (voice == null) return;
         if (startAt > 0) voice.Position = startAt;
         startAt = 0;
@@ -162,7 +162,7 @@ public sealed class AudioSource : Component
             Log.Warning("AudioSource: PlayOneShot without a clip on " + name + ".");
             return;
         }
-        var v = AudioVoice.Create(audio.Device, oneShot, name);
+        var v = audio.NewVoice(oneShot, name);
         if (v == null) return;
         audio.AddOneShot(this, v, float.IsNaN(volumeScale) ? 1f : Math.Max(0f, volumeScale));
     }
@@ -188,7 +188,11 @@ public sealed class AudioSource : Component
 
     void ReleaseVoice()
     {
-        voice?.Destroy();
+        if (voice != null)
+        {
+            if (owner != null) Session.Audio.EndVoice(voice);
+            else voice.Destroy();
+        }
         voice = null;
         state = State.Stopped;
     }

@@ -12,16 +12,13 @@ namespace Impelo.Engine;
 /// </summary>
 public sealed class AudioSystem
 {
-    sealed class OneShot
-    {
-        public required AudioVoice Voice;
-        public required AudioSource Source;
-        public float VolumeScale;
-    }
+    readonly record struct OneShot(AudioVoice Voice, AudioSource Source, float VolumeScale);
 
     readonly GameSession session;
     readonly List<AudioSource> sources = new();
     readonly List<OneShot> oneShots = new();
+    // Voices whose sound ended, made new again for the next sound: a sound starts on every push and hit.
+    readonly Stack<AudioVoice> spareVoices = new();
     IAudioDevice device = new SilentAudioDevice();
     bool shutDown;
 
@@ -56,8 +53,22 @@ public sealed class AudioSystem
         if (sources.Count > 0 || oneShots.Count > 0 || NativePlayer.HasVoices)
             throw new InvalidOperationException("The audio device can't change while sounds are playing.");
         NativePlayer.ForgetLoads();
+        spareVoices.Clear();
         device = next;
     }
+
+    /// <summary>A voice on the device for the clip (a spare one made new when there is one), or null with a warning.</summary>
+    internal AudioVoice? NewVoice(AudioClip clip, string owner) =>
+        AudioVoice.Create(device, clip, owner, spareVoices.Count > 0 ? spareVoices.Pop() : null);
+
+    /// <summary>Ends the voice on the device and keeps it for a later sound; the caller lets go of it.</summary>
+    internal void EndVoice(AudioVoice voice)
+    {
+        voice.Destroy();
+        if (spareVoices.Count < MaxSpareVoices) spareVoices.Push(voice);
+    }
+
+    const int MaxSpareVoices = 64;
 
     internal void Register(AudioSource source)
     {
@@ -66,7 +77,7 @@ public sealed class AudioSystem
 
     internal void AddOneShot(AudioSource source, AudioVoice voice, float volumeScale)
     {
-        oneShots.Add(new OneShot { Voice = voice, Source = source, VolumeScale = volumeScale });
+        oneShots.Add(new OneShot(voice, source, volumeScale));
         Register(source);
         voice.Apply(!paused, source.effectiveVolume * volumeScale, source.EffectivePitch, false);
     }
@@ -83,7 +94,7 @@ public sealed class AudioSystem
         for (int i = oneShots.Count - 1; i >= 0; i--)
         {
             if (oneShots[i].Source != source) continue;
-            oneShots[i].Voice.Destroy();
+            EndVoice(oneShots[i].Voice);
             oneShots.RemoveAt(i);
         }
     }
@@ -102,7 +113,7 @@ public sealed class AudioSystem
         for (int i = oneShots.Count - 1; i >= 0; i--)
         {
             if (!oneShots[i].Voice.Ended) continue;
-            oneShots[i].Voice.Destroy();
+            EndVoice(oneShots[i].Voice);
             oneShots.RemoveAt(i);
         }
         for (int i = sources.Count - 1; i >= 0; i--)

@@ -6,7 +6,7 @@ namespace Impelo.Engine;
 /// </summary>
 internal sealed class AudioVoice
 {
-    readonly IAudioDevice device;
+    IAudioDevice device;
     float volume = 1, pitch = 1;
     bool loop;
 
@@ -17,16 +17,23 @@ internal sealed class AudioVoice
         Clip = clip;
     }
 
-    public int Id { get; }
-    public AudioClip Clip { get; }
+    public int Id { get; private set; }
+    public AudioClip Clip { get; private set; }
     /// <summary>Whether the device was last told to play (not paused or held).</summary>
     public bool Running { get; private set; }
 
-    /// <summary>A new voice for the clip, or null (with a warning) when the device can't make one.</summary>
-    public static AudioVoice? Create(IAudioDevice device, AudioClip clip, string owner)
+    /// <summary>A voice for the clip, or null (with a warning) when the device can't make one: <paramref name="spare"/>
+    /// (a destroyed voice) made new again when given, else a new one.</summary>
+    public static AudioVoice? Create(IAudioDevice device, AudioClip clip, string owner, AudioVoice? spare = null)
     {
         int id = device.CreateVoice(clip);
-        if (id > 0) return new AudioVoice(device, id, clip);
+        if (id > 0)
+        {
+            if (spare == null) return new AudioVoice(device, id, clip);
+            (spare.device, spare.Id, spare.Clip) = (device, id, clip);
+            (spare.volume, spare.pitch, spare.loop, spare.Running) = (1, 1, false, false);
+            return spare;
+        }
         Log.Warning("Audio: couldn't play " + clip.name + " on " + owner + " (" + device.Name + " device).");
         return null;
     }

@@ -27,10 +27,14 @@ public sealed class NativeAudioPlayer
     {
         this.audio = audio;
         tracks = new Track[trackCount];
+        trackNames = [.. Enumerable.Range(0, trackCount).Select(k => "track " + k)];
         for (int i = 0; i < trackCount; i++) tracks[i] = new Track();
     }
 
     public int TrackCount => tracks.Length;
+
+    // The tracks' names in warnings, written once: a track is played on every hit.
+    readonly string[] trackNames;
 
     internal bool HasVoices => tracks.Any(t => t.Voice != null);
 
@@ -58,8 +62,8 @@ public sealed class NativeAudioPlayer
     {
         if (audio.IsShutDown || !ValidTrack(track, "Play")) return false;
         var t = tracks[track];
-        t.Voice?.Destroy();
-        t.Voice = AudioVoice.Create(audio.Device, clip, "track " + track);
+        if (t.Voice != null) audio.EndVoice(t.Voice);
+        t.Voice = audio.NewVoice(clip, trackNames[track]);
         if (t.Voice == null) return false;
         t.Volume = float.IsNaN(volume) ? 1f : Math.Clamp(volume, 0f, 1f);
         t.Group = group;
@@ -71,7 +75,7 @@ public sealed class NativeAudioPlayer
     public void Stop(int track)
     {
         if (!ValidTrack(track, "Stop")) return;
-        tracks[track].Voice?.Destroy();
+        if (tracks[track].Voice is { } voice) audio.EndVoice(voice);
         tracks[track].Voice = null;
     }
 
@@ -107,7 +111,7 @@ public sealed class NativeAudioPlayer
         foreach (var t in tracks)
         {
             if (t.Voice == null || !t.Voice.Ended) continue;
-            t.Voice.Destroy();
+            audio.EndVoice(t.Voice);
             t.Voice = null;
         }
     }

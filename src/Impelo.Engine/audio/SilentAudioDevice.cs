@@ -45,11 +45,19 @@ public sealed class SilentAudioDevice : IAudioDevice
     {
         LoadClip(clip);
         int id = ++nextId;
-        voices[id] = new Voice { Clip = clip };
+        var v = spareVoices.Count > 0 ? spareVoices.Pop() : new Voice { Clip = clip };
+        (v.Clip, v.Position, v.Pitch, v.Loop, v.Playing) = (clip, 0, 1, false, false);
+        voices[id] = v;
         return id;
     }
 
-    public void DestroyVoice(int voice) => voices.Remove(voice);
+    public void DestroyVoice(int voice)
+    {
+        if (voices.Remove(voice, out var v) && spareVoices.Count < 64) spareVoices.Push(v);
+    }
+
+    // Voices whose sound ended, kept for the next ones: a sound starts on every push and hit.
+    readonly Stack<Voice> spareVoices = new();
 
     public void Play(int voice) { if (voices.TryGetValue(voice, out var v)) v.Playing = true; }
     public void Pause(int voice) { if (voices.TryGetValue(voice, out var v)) v.Playing = false; }

@@ -95,6 +95,16 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Bytes Aether's own steps have allocated in this world so far (see the class notes); for the benchmarks.</summary>
     public long AetherAllocatedBytes { get; private set; }
 
+    [ThreadStatic] static long aetherBytesOnThread;
+    [ThreadStatic] static long stepsOnThread;
+
+    /// <summary>Bytes Aether's own steps have allocated on the calling thread so far, in every world (an in-game replay
+    /// steps a world of its own on the game's thread): what a frame's allocation count holds that is not ours.</summary>
+    public static long AetherAllocatedBytesOnThisThread => aetherBytesOnThread;
+
+    /// <summary>Physics steps run on the calling thread so far, in every world.</summary>
+    public static long StepsOnThisThread => stepsOnThread;
+
     /// <summary>One fixed step of <paramref name="dt"/> seconds: push moved transforms, step Aether, write bodies back, raise callbacks.</summary>
     internal void Step(float dt)
     {
@@ -104,7 +114,10 @@ public sealed partial class PhysicsWorld : IDisposable
         events.BeginStep();
         long before = GC.GetAllocatedBytesForCurrentThread();
         world.Step(dt);
-        AetherAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        long aether = GC.GetAllocatedBytesForCurrentThread() - before;
+        AetherAllocatedBytes += aether;
+        aetherBytesOnThread += aether;
+        stepsOnThread++;
         PullBodies();
         events.DispatchAfterStep();
         LastStepMilliseconds = stepWatch.Elapsed.TotalMilliseconds;

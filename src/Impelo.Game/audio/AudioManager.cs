@@ -47,6 +47,8 @@ public sealed partial class AudioManager : Component
     readonly List<(NativeAudioPointer pointer, NativeAudioController controller)> playingNativeTracks = new();
     readonly Dictionary<string, List<SoundEffect>> effectsByName = new(StringComparer.Ordinal);
     readonly List<string> playedSounds = new();
+    // Pooled sources sounding an effect at a pitch, with the frame each started in: back to the pool once stopped.
+    readonly List<(AudioSource Source, int StartedOn)> soundingFromPool = new(16);
     NativeAudio? nativeAudio;
     Transform? soundFXPoolHolder, musicPoolHolder;
     float soundFXVolume = 1f, musicVolume = 1f;
@@ -170,7 +172,7 @@ public sealed partial class AudioManager : Component
         source.pitch = pitch;
         source.volume = volume;
         source.Play();
-        StartCoroutine(ReturnWhenStopped(source));
+        soundingFromPool.Add((source, Time.frameCount));
     }
 
     public void PlayButtonClick() => PlayFixed(ButtonClickSoundEffect);
@@ -193,6 +195,14 @@ public sealed partial class AudioManager : Component
         return result;
     }
 
+    /// <summary>Whether a play of the native pointer is still sounding; asked on every push of a ball, so it makes no list.</summary>
+    public bool IsNativeAudioPlaying(NativeAudioPointer nativeAudioPointer)
+    {
+        foreach (var (pointer, controller) in playingNativeTracks)
+            if (pointer == nativeAudioPointer && controller.IsPlaying) return true;
+        return false;
+    }
+
     /// <summary>Stops one native play.</summary>
     public void StopNativeAudio(NativeAudioController controller)
     {
@@ -208,6 +218,7 @@ public sealed partial class AudioManager : Component
 
     protected override void Update()
     {
+        ReturnStoppedSources();
         if (Sounds == null) return;
         // Read before taking: whatever was queued before the renderer finished is taken in this frame.
         bool finished = Sounds.IsFinished;
@@ -325,13 +336,23 @@ public sealed partial class AudioManager : Component
         foreach (var e in RewardCollectSoundEffects) if (e != null) yield return e;
     }
 
-    System.Collections.IEnumerator ReturnWhenStopped(AudioSource source)
+    // From the frame after it started, a pooled source that no longer plays goes back, in the order they started.
+    void ReturnStoppedSources()
     {
-        yield return null;
-        while (source.isPlaying) yield return null;
-        source.clip = null;
-        source.pitch = 1f;
-        ReturnToPool(soundFXAudioSourcePool, source);
+        int frame = Time.frameCount, kept = 0;
+        for (int i = 0; i < soundingFromPool.Count; i++)
+        {
+            var (source, startedOn) = soundingFromPool[i];
+            if (frame > startedOn && !source.isPlaying)
+            {
+                source.clip = null;
+                source.pitch = 1f;
+                ReturnToPool(soundFXAudioSourcePool, source);
+                continue;
+            }
+            soundingFromPool[kept++] = soundingFromPool[i];
+        }
+        soundingFromPool.RemoveRange(kept, soundingFromPool.Count - kept);
     }
 
     static AudioSource TakeFromPool(List<AudioSource> pool, AudioSource template, Transform holder)

@@ -174,7 +174,7 @@ public sealed class Ball : Component
     {
         if (playingBallRollingIndex < 0 || playingBallRollingIndex >= RollingSoundEffects.Length) return false;
         var effect = RollingSoundEffects[playingBallRollingIndex];
-        if (effect?.ClipNativeAudioPointer is { } pointer) return audio.GetNativeAudioPlaying(pointer) != null;
+        if (effect?.ClipNativeAudioPointer is { } pointer) return audio.IsNativeAudioPlaying(pointer);
         return false;
     }
 

@@ -303,11 +303,14 @@ public sealed class LevelManager : Component
     /// whether every ball in play rests and none is dying; then the continue offer opens (the tutorial level starts
     /// over instead). A win meanwhile ends it (<see cref="FinishLevel"/>).
     /// </summary>
+    // The wait between the checks, made once: the last move is checked ten times a second.
+    static readonly WaitForSecondsRealtime lastMoveCheck = new(LastMoveCheckInterval);
+
     IEnumerator LastMoveWait()
     {
         yield return new WaitForSecondsRealtime(LastMoveFirstCheckDelay);
         while (!(AllBallsAtRest() && ballsDyingCount == 0))
-            yield return new WaitForSecondsRealtime(LastMoveCheckInterval);
+            yield return lastMoveCheck;
         EndLastMoveWait();
         if (finishedLevel) yield break;
         if (IsTutorialLevel)

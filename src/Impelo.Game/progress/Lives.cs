@@ -248,6 +248,9 @@ public sealed class Lives : Component
 
     // Counts down to the next life. A life overdue by more than one period (the game was closed) brings the lives
     // of every whole period at once; the new start keeps the rest, so lives keep coming every 900 s from the first start.
+    // Made once: the unseen countdown waits four times a second for as long as lives regenerate.
+    static readonly WaitForSecondsRealtime unseenCheck = new(0.25f);
+
     IEnumerator<object?> RegenerateLives()
     {
         var finish = startDateTime.AddSeconds(RegenSeconds);
@@ -269,7 +272,7 @@ public sealed class Lives : Component
             }
             // The counter's countdown moves every frame; unseen, a few checks a second are enough.
             if (LivesUI.current != null) yield return null;
-            else yield return new WaitForSecondsRealtime(0.25f);
+            else yield return unseenCheck;
         }
     }
 

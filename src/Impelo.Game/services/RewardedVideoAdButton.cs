@@ -72,6 +72,9 @@ public sealed class RewardedVideoAdButton : Component
         UpdateButton();
     }
 
+    // Made once: the state is checked ten times a second while the button shows.
+    static readonly WaitForSecondsRealtime check = new(CheckInterval);
+
     IEnumerator CheckState()
     {
         while (true)
@@ -89,7 +92,7 @@ public sealed class RewardedVideoAdButton : Component
                 UpdateButton();
             }
             lastVideoAdState = state;
-            yield return new WaitForSecondsRealtime(CheckInterval);
+            yield return check;
         }
     }
 

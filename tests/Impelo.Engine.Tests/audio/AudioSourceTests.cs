@@ -46,6 +46,25 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void A_sound_on_a_voice_kept_from_an_ended_one_plays_at_its_own_pitch_and_stops_at_its_end()
+    {
+        using var session = GameSession.CreateHeadless();
+        var first = SourceWith(Seconds(10), loop: true, pitch: 2f);
+        first.Play();
+        session.RunFrames(10);
+        first.Stop();
+        session.RunFrame();
+
+        var second = SourceWith(Seconds(0.5f), pitch: 2f);
+        second.Play();
+        session.RunFrames(10);
+
+        Assert.Equal(2 * 10 / 60f, second.time, 3);
+        Assert.True(session.RunUntil(() => !second.isPlaying, 10));
+        Assert.Equal(0, LiveVoices(session));
+    }
+
+    [Fact]
     public void A_looping_source_wraps_around_at_its_clips_end()
     {
         using var session = GameSession.CreateHeadless();
