@@ -39,15 +39,11 @@ public sealed class InstantReplayTests : IDisposable
     static string Positions(LevelManager level) =>
         string.Join(" ", level.balls.Where(b => b != null && !b.IsDestroyed).Select(b => FormattableString.Invariant($"{b.GetComponent<Ball>()!.BallIndex}:{b.transform.position.x:R},{b.transform.position.y:R}")));
 
-    // The player's data once the writes queued so far are on the disk (the session's writer does them off the frame).
-    Dictionary<string, byte[]> DataFiles(GameSession session)
-    {
-        session.FileWrites.Flush();
-        return Directory.EnumerateFiles(data, "*", SearchOption.AllDirectories)
+    Dictionary<string, byte[]> DataFiles() =>
+        Directory.EnumerateFiles(data, "*", SearchOption.AllDirectories)
             // The log and the sound cache (made in the background) are no part of the player's data.
             .Where(f => !Path.GetRelativePath(data, f).StartsWith("logs", StringComparison.Ordinal) && !Path.GetRelativePath(data, f).StartsWith("cache", StringComparison.Ordinal))
             .ToDictionary(f => Path.GetRelativePath(data, f), File.ReadAllBytes);
-    }
 
     /// <summary>Plays the level's recorded win, presses Replay on the win panel, then <paramref name="after"/> (frames counted from the level scene's start).</summary>
     void Run(string after, int frames, IClock? clock, HeadlessLoop.FrameObserver observer)
@@ -74,7 +70,9 @@ public sealed class InstantReplayTests : IDisposable
             if (viewer == null && session.Guest is ReplayViewer opened)
             {
                 viewer = opened;
-                before = DataFiles(session);
+                // Saves reach the disk through the session's writer: what was written before the replay is on it first.
+                session.FileWrites.Flush();
+                before = DataFiles();
                 viewer.onFrame += _ => replayed.Add(Positions(LevelManager.current!));
             }
             else if (viewer == null && !ended)
@@ -85,7 +83,8 @@ public sealed class InstantReplayTests : IDisposable
             }
             else if (viewer != null && session.Guest == null)
             {
-                after = DataFiles(session);
+                session.FileWrites.Flush();
+                after = DataFiles();
                 panelOpenAfter = LevelUI.current?.levelWinPanel?.PanelObject?.activeInHierarchy == true && ReferenceEquals(LevelManager.current, level);
                 return true;
             }
