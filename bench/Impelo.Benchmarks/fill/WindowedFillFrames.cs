@@ -62,11 +62,9 @@ static class WindowedFillFrames
             foreach (string level in levels)
             {
                 var script = InputScript.Load(Path.Combine(solutions, level + ".win.input"), GameStart.SceneNames);
-                int paints = draw.LayerPaints;
                 var game = Play(level, script, view, draw, draw);
-                paints = draw.LayerPaints - paints;
                 var yardstick = Play(level, script, view, shapes, null);
-                Console.WriteLine($"{level,-24} {game.P50,9:0.00} {game.P95,10:0.00} {game.CpuP50,13:0.000} {game.ThreadCpuP50,13:0.000} {game.Screens,9:0.00} {game.P95 / bare.P95,9:0.00}x {game.ThreadCpuP50 / yardstick.ThreadCpuP50,10:0.00}x   layer paints {paints}");
+                Console.WriteLine($"{level,-24} {game.P50,9:0.00} {game.P95,10:0.00} {game.CpuP50,13:0.000} {game.ThreadCpuP50,13:0.000} {game.Screens,9:0.00} {game.P95 / bare.P95,9:0.00}x {game.ThreadCpuP50 / yardstick.ThreadCpuP50,10:0.00}x   layer paints {game.Paints} while measured");
                 Console.WriteLine($"{"  same shapes, bare",-24} {yardstick.P50,9:0.00} {yardstick.P95,10:0.00} {yardstick.CpuP50,13:0.000} {yardstick.ThreadCpuP50,13:0.000}");
             }
             // Once more at the end shows how far the machine's load moved meanwhile.
@@ -77,7 +75,7 @@ static class WindowedFillFrames
     }
 
     /// <summary>Frame times (wall clock), the drawing's wall time and its processor time (the main thread's own work, without waiting on the renderer), the screens filled.</summary>
-    record struct Figures(double P50, double P95, double CpuP50, double Screens, double ThreadCpuP50 = double.NaN);
+    record struct Figures(double P50, double P95, double CpuP50, double Screens, double ThreadCpuP50 = double.NaN, int Paints = 0);
 
     static Figures Bare(Rectangle view)
     {
@@ -119,7 +117,7 @@ static class WindowedFillFrames
         var threadCpu = new List<double>();
         double screens = 0;
         var watch = new Stopwatch();
-        int measured = 0, guard = 0;
+        int measured = 0, guard = 0, paintsBefore = 0;
         while (measured < WarmUpFrames + MeasuredFrames && guard++ < 20_000)
         {
             watch.Restart();
@@ -132,13 +130,21 @@ static class WindowedFillFrames
             double cpuStart = ThreadClock.Milliseconds();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
-            if (game != null) game.View = view;
+            if (game != null)
+            {
+                game.BeginFrame();
+                game.View = view;
+            }
             renderer.Draw(session, g);
             Rlgl.DrawRenderBatchActive();
             double submitted = watch.Elapsed.TotalMilliseconds - logic;
             double submittedCpu = ThreadClock.Milliseconds() - cpuStart;
             Raylib.EndDrawing();
-            if (measured++ < WarmUpFrames) continue;
+            if (measured++ < WarmUpFrames)
+            {
+                paintsBefore = game?.LayerPaints ?? 0;
+                continue;
+            }
             frames.Add(watch.Elapsed.TotalMilliseconds);
             cpu.Add(submitted);
             threadCpu.Add(submittedCpu);
@@ -151,7 +157,8 @@ static class WindowedFillFrames
             }
         }
         Directory.Delete(data, true);
-        return new Figures(Percentile(frames, 0.5), Percentile(frames, 0.95), Percentile(cpu, 0.5), screens, Percentile(threadCpu, 0.5));
+        return new Figures(Percentile(frames, 0.5), Percentile(frames, 0.95), Percentile(cpu, 0.5), screens, Percentile(threadCpu, 0.5),
+            (game?.LayerPaints ?? 0) - paintsBefore);
     }
 
     static (int Width, int Height)? ParseSize(string text)

@@ -11,12 +11,18 @@ namespace Impelo.Desktop.Rendering;
 /// is painted again when its version, the pixel size of its space (the window was resized) or its place in the
 /// view no longer matches the picture. Pictures are painted at whole-pixel offsets, so a still layer lands on the
 /// same pixels it would have been drawn on; while the camera shakes by a fraction of a pixel it is filtered.
-/// Textures hold premultiplied colour. Main thread only, like every Raylib call.
+/// A new layer, or one that changed (a panel fading in, a list scrolling), is drawn as usual until it has held still
+/// for <see cref="SettleFrames"/> frames, so it is not painted afresh every frame; when more layers are in use in one
+/// frame than are kept, the ones beyond are drawn as usual too. Textures hold premultiplied colour. Main thread only,
+/// like every Raylib call.
 /// </summary>
 public sealed class LayerCache : IDisposable
 {
-    /// <summary>Pictures kept at once; the one used longest ago makes room for a new layer (a level's look replacing the last level's).</summary>
-    public const int MaxLayers = 4;
+    /// <summary>Pictures kept at once (a level's backdrop and its interface's shadows); the one used longest ago
+    /// makes room for a new layer (a level's look replacing the last level's), unless it was used this frame.</summary>
+    public const int MaxLayers = 16;
+    /// <summary>Frames a changed layer must look the same before it is painted again.</summary>
+    public const int SettleFrames = 10;
     /// <summary>Pixels painted beyond the view on each side, so a small shake does not need a new picture.</summary>
     const float Margin = 16;
 
@@ -29,15 +35,23 @@ public sealed class LayerCache : IDisposable
         public Rectangle Area;
         public NVector2 Anchor;
         public long Used;
+        /// <summary>What the layer asked for on the last frame it was seen, and for how many frames running it did.</summary>
+        public int SeenVersion;
+        public float SeenScale;
+        public Rectangle SeenBox;
+        public int StillFrames;
     }
 
     readonly Dictionary<object, Layer> layers = new(ReferenceEqualityComparer.Instance);
-    long uses;
+    long frame;
     Layer? current;
     Rectangle destination, box;
 
     /// <summary>Pictures painted since the start (each a render pass; a steady level paints its layer once).</summary>
     public int Paints { get; private set; }
+
+    /// <summary>Called at the start of each frame's drawing.</summary>
+    public void NextFrame() => frame++;
 
     /// <summary>
     /// What to do for one layer this frame: nothing (none of it is in the view), draw it as usual (a turned space,
@@ -55,16 +69,21 @@ public sealed class LayerCache : IDisposable
         float zoom = MathF.Max(1, Raylib.GetWindowScaleDPI().X);
         if (!layers.TryGetValue(key, out var layer))
         {
-            if (layers.Count >= MaxLayers) Evict();
+            if (layers.Count >= MaxLayers && !Evict()) return LayerStep.Direct;
             layers[key] = layer = new Layer { Version = version - 1 };
         }
-        layer.Used = ++uses;
+        layer.Used = frame;
         current = layer;
+        bool still = layer.SeenVersion == version && layer.SeenScale == space.Scale && SameBox(layer.SeenBox, box);
+        layer.StillFrames = still ? layer.StillFrames + 1 : 0;
+        (layer.SeenVersion, layer.SeenScale, layer.SeenBox) = (version, space.Scale, box);
         var moved = a - layer.Anchor;
         destination = new Rectangle(layer.Area.X + moved.X, layer.Area.Y + moved.Y, layer.Area.Width, layer.Area.Height);
         bool fresh = layer.Version == version && MathF.Abs(layer.Scale - space.Scale) <= 1e-4f * space.Scale && layer.Zoom == zoom
             && Contains(destination, needed);
         if (fresh) return LayerStep.Lay;
+        // A picture of something still changing (or only just shown, maybe sliding in) would be out of date by the next frame.
+        if (layer.StillFrames < SettleFrames) return LayerStep.Direct;
 
         // Whole pixels round the part of the layer in (or just beyond) the view.
         var grown = new Rectangle(view.X - Margin, view.Y - Margin, view.Width + 2 * Margin, view.Height + 2 * Margin);
@@ -135,12 +154,18 @@ public sealed class LayerCache : IDisposable
         else Raylib.EndBlendMode();
     }
 
-    void Evict()
+    /// <summary>Drops the picture used longest ago, unless every kept picture is in use this frame.</summary>
+    bool Evict()
     {
         var oldest = layers.MinBy(pair => pair.Value.Used);
+        if (oldest.Value.Used == frame) return false;
         if (oldest.Value.Target.Id != 0) Raylib.UnloadRenderTexture(oldest.Value.Target);
         layers.Remove(oldest.Key);
+        return true;
     }
+
+    static bool SameBox(Rectangle a, Rectangle b) =>
+        MathF.Abs(a.X - b.X) < 0.01f && MathF.Abs(a.Y - b.Y) < 0.01f && MathF.Abs(a.Width - b.Width) < 0.01f && MathF.Abs(a.Height - b.Height) < 0.01f;
 
     static Rectangle Intersect(Rectangle a, Rectangle b)
     {

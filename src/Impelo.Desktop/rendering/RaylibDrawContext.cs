@@ -58,7 +58,11 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
     }
 
     /// <summary>Called by the program before each frame's drawing.</summary>
-    public void BeginFrame() => restingText.NextFrame();
+    public void BeginFrame()
+    {
+        restingText.NextFrame();
+        layers.NextFrame();
+    }
 
     public void BeginWorld(Vector2 center, float halfHeight, float rotation) =>
         Begin(SpaceTransform.World(view, center, halfHeight, rotation));

@@ -38,7 +38,7 @@ public static class SectionLeaderboards
         history.Insert(0, new Entry(score, DateTime.UtcNow));
         string? path = FilePath();
         if (path == null) return;
-        AtomicFile.WriteLater(path, JsonSerializer.SerializeToUtf8Bytes(boards));
+        AtomicFile.WriteLater(path, JsonSerializer.SerializeToUtf8Bytes(boards, SectionLeaderboardsJson.Default.DictionaryStringListEntry));
     }
 
     /// <summary>The best score a leaderboard holds, or null when nothing was reported to it.</summary>
@@ -82,11 +82,11 @@ public static class SectionLeaderboards
     {
         try
         {
-            return JsonSerializer.Deserialize<Dictionary<string, List<Entry>>>(bytes) ?? new();
+            return JsonSerializer.Deserialize(bytes, SectionLeaderboardsJson.Default.DictionaryStringListEntry) ?? new();
         }
         catch (JsonException)
         {
-            var best = JsonSerializer.Deserialize<Dictionary<string, long>>(bytes) ?? new();
+            var best = JsonSerializer.Deserialize(bytes, SectionLeaderboardsJson.Default.DictionaryStringInt64) ?? new();
             return best.ToDictionary(b => b.Key, b => new List<Entry> { new(b.Value, default) });
         }
     }

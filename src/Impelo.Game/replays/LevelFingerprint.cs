@@ -9,5 +9,17 @@ namespace Impelo.Game.Replays;
 /// </summary>
 public static class LevelFingerprint
 {
-    public static string Of(string levelText) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(levelText)));
+    // The level last fingerprinted and its fingerprint: every attempt's end asks again for the same level's text (comparing
+    // the texts costs far less than hashing one).
+    static Fingerprinted? last;
+
+    sealed record Fingerprinted(string Text, string Fingerprint);
+
+    public static string Of(string levelText)
+    {
+        if (Volatile.Read(ref last) is { } known && known.Text == levelText) return known.Fingerprint;
+        string fingerprint = Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(levelText)));
+        Volatile.Write(ref last, new Fingerprinted(levelText, fingerprint));
+        return fingerprint;
+    }
 }

@@ -34,11 +34,7 @@ public sealed class PopupBox : Component
             animation.updateMode = AnimationUpdateMode.RealTime;
             if (GetComponent<CanvasGroup>() == null) gameObject.AddComponent<CanvasGroup>();
             // A panel over a dimmed screen scales only its box: the dim fades but stays full-screen.
-            string scaled = transform.Find(BoxName) != null ? BoxName : "";
-            animation.AddClip(CreateOpenClip(scaled));
-            animation.AddClip(CreateCloseClip(scaled));
-            animation.AddClip(CreateCalmClip(CalmOpenClipName, scaled, opening: true));
-            animation.AddClip(CreateCalmClip(CalmCloseClipName, scaled, opening: false));
+            foreach (var clip in transform.Find(BoxName) != null ? boxClips : wholeClips) animation.AddClip(clip);
             return animation;
         }
     }
@@ -95,6 +91,17 @@ public sealed class PopupBox : Component
         if (group != null) group.alpha = 1f;
         gameObject.SetActive(false);
     }
+
+    // The clips are only read once made, so every panel shares them (building them was much of a panel's first showing).
+    static readonly AnimationClip[] wholeClips = CreateClips(""), boxClips = CreateClips(BoxName);
+
+    static AnimationClip[] CreateClips(string scaled) =>
+    [
+        CreateOpenClip(scaled),
+        CreateCloseClip(scaled),
+        CreateCalmClip(CalmOpenClipName, scaled, opening: true),
+        CreateCalmClip(CalmCloseClipName, scaled, opening: false),
+    ];
 
     static AnimationClip CreateOpenClip(string scaled)
     {

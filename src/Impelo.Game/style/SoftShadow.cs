@@ -21,34 +21,50 @@ public sealed class SoftShadow : Graphic
     {
         raycastTarget = false;
         color = ScreenStyle.PanelShadow;
+        paint = Paint;
     }
 
     // One band per layer, each point its own corner's arc point; the buffers are kept between frames.
     const int ArcSegments = 8, BandPoints = (4 * (ArcSegments + 1) + 1) * 2;
     readonly Vector2[] points = new Vector2[BandPoints], uvs = new Vector2[BandPoints];
     readonly Color[] colors = new Color[BandPoints];
+    readonly Action<IDrawContext> paint;
+    // This frame's shadow, for the paint.
+    Color shade;
+    Vector2 middle, inset;
+    float corner, reach;
 
     /// <summary>
     /// The stacked layers as the bands between them, each filled once with the colour its stack adds up to: the same
     /// picture, but every pixel is filled once instead of once per layer (a button's shadow filled its area six times).
     /// All layers share their corners' centres, so each band is a ring of one width round the same rounded rectangle.
+    /// A still shadow is kept as a picture by the program (hundreds of triangles a button, laid as one quad).
     /// </summary>
     public override void Draw(IDrawContext g, float groupAlpha)
     {
-        var c = DrawColor(groupAlpha);
-        if (c.a <= 0 || layers <= 0) return;
-        ToCanvas(rectTransform.rect, out var center, out var size, out _);
+        shade = DrawColor(groupAlpha);
+        if (shade.a <= 0 || layers <= 0) return;
+        ToCanvas(rectTransform.rect, out middle, out var size, out _);
         float scale = MathF.Abs(transform.lossyScale.y);
-        center += offset * scale;
+        middle += offset * scale;
         size = new Vector2(MathF.Abs(size.x), MathF.Abs(size.y));
-        float corner = MathF.Max(0, MathF.Min(cornerRadius * scale, MathF.Min(size.x, size.y) / 2));
-        var inset = size / 2 - new Vector2(corner, corner);
+        corner = MathF.Max(0, MathF.Min(cornerRadius * scale, MathF.Min(size.x, size.y) / 2));
+        inset = size / 2 - new Vector2(corner, corner);
+        reach = spread * scale;
+        var bounds = Rect.FromCenter(middle, size + new Vector2(2 * reach, 2 * reach));
+        g.DrawCachedLayer(this, HashCode.Combine(shade, size, corner, reach, layers), bounds, paint);
+    }
+
+    void Paint(IDrawContext g)
+    {
+        var c = shade;
+        var center = middle;
         float layerAlpha = c.a / layers;
         for (int i = 0; i < layers; i++)
         {
             // Layer i reaches out by grow(i); the band just inside its edge lies under layers 0..i.
-            float outer = corner + spread * scale * (1 - i / (float)layers);
-            float inner = i + 1 < layers ? corner + spread * scale * (1 - (i + 1) / (float)layers) : 0;
+            float outer = corner + reach * (1 - i / (float)layers);
+            float inner = i + 1 < layers ? corner + reach * (1 - (i + 1) / (float)layers) : 0;
             var band = c.WithAlpha(1 - MathF.Pow(1 - layerAlpha, i + 1));
             Band(g, center, inset, inner, outer, band);
         }
