@@ -7,9 +7,9 @@ namespace Impelo.Benchmarks;
 
 /// <summary>
 /// Every recorded solution of a shipped level, played as "--level NAME --input FILE" plays it (<see cref="LevelRun"/>),
-/// in one process: a first round warms the JIT, then each later round times the level scene's frames alone (from its
-/// first frame to the frame the level ended) and counts the bytes allocated on the game's thread after the level's
-/// first second. Prints, per solution, the level frames, how many times real time they ran and the bytes per frame,
+/// in one process: a first round warms the JIT, then each later round times the level scene's frames alone (its
+/// first frame, where the level's objects start, to the frame the level ended, both included) and counts the bytes
+/// allocated on the game's thread after the level's first second. Prints, per solution, the level frames, how many times real time they ran and the bytes per frame,
 /// the best of the timed rounds. <c>dotnet run -c Release --project bench/Impelo.Benchmarks -- solutions [ROUNDS] [FILTER]</c>.
 /// </summary>
 static class RecordedSolutionSpeed
@@ -53,10 +53,11 @@ static class RecordedSolutionSpeed
         double stepsAtStart = 0, steps = 0;
         var result = LevelRun.Play(level, script, new LevelRunOptions
         {
+            // The clock starts after the last frame before the level scene's: its first frame is timed.
+            BeforeLevel = watch.Restart,
             Observer = (frame, _) =>
             {
                 var session = GameSession.Current!;
-                if (frame == 0) watch.Restart();
                 if (frame == SettleFrames)
                 {
                     settled = GC.GetAllocatedBytesForCurrentThread();
@@ -72,7 +73,8 @@ static class RecordedSolutionSpeed
         });
         watch.Stop();
         sampler?.Stop();
-        double seconds = result.Frames / 60.0;
+        // The frames 0 to result.Frames, all timed.
+        double seconds = (result.Frames + 1) / 60.0;
         long bytes = result.Frames > SettleFrames ? last - settled : 0;
         return (result.Frames, seconds / Math.Max(1e-9, watch.Elapsed.TotalSeconds), bytes, aether / Math.Max(1, steps));
     }

@@ -5,6 +5,7 @@ using Impelo.Desktop.Window;
 using Impelo.Engine;
 using Impelo.Headless;
 using Impelo.Headless.Scripting;
+using Impelo.Game.Progress;
 
 namespace Impelo.Desktop;
 
@@ -29,6 +30,8 @@ public sealed class GameRun
     {
         // While the window opens, a worker readies what the start-up's first frames would build on this thread.
         if (!options.Headless) _ = Impelo.Game.Startup.StartupWarmUp.Begin(AssetRoot.Find());
+        // The window's own settings (its place, the renderer last seen) are read beside the session's making, not after it.
+        var machineSettings = options.Headless ? null : Task.Run(() => MachineSettings.Load(data.Path));
         InputScript? script = null;
         if (options.InputFile != null)
         {
@@ -104,7 +107,7 @@ public sealed class GameRun
             Impelo.Game.Audio.Vibrator.Register(new GamepadRumble());
             GameStart.Register(session, GameStart.Services(settings));
             var scripted = script == null ? null : new ScriptedInput(script, session);
-            code = WindowLoop.Run(session, scripted, End(), options, AssetRoot.Find(), data.Path, statistics);
+            code = WindowLoop.Run(session, scripted, End(), options, AssetRoot.Find(), data.Path, statistics, machineSettings);
             if (code == ExitCodes.NoDisplay) return code;
             result = new HeadlessRunResult(session.FrameCount, scripted?.PendingCommands ?? 0, scripted?.MissingSceneError());
             code = WriteReport(session, code, statistics);

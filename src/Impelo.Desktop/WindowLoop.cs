@@ -23,14 +23,15 @@ public static class WindowLoop
 #endif
 
     /// <summary>Opens the window and runs until it closes. Call only after <see cref="DesktopWindow.DisplayAvailable"/>
-    /// said yes. Returns an exit code (<see cref="ExitCodes.NoDisplay"/> when the window still cannot be opened,
+    /// said yes. <paramref name="machineSettings"/> is the data folder's Settings.json being read on a worker (read
+    /// here when null). Returns an exit code (<see cref="ExitCodes.NoDisplay"/> when the window still cannot be opened,
     /// <see cref="ExitCodes.Failure"/> when the screenshot cannot be written).</summary>
     public static int Run(GameSession session, ScriptedInput? script, RunEnd end, CommandLineOptions options, string assetRoot, string dataDirectory,
-        FrameStatistics statistics)
+        FrameStatistics statistics, Task<MachineSettings>? machineSettings = null)
     {
         // Scripted, fixed-length and sized runs open the same window every time and leave the player's alone.
         bool remember = options.WindowSize == null && !options.Deterministic;
-        var machine = MachineSettings.Load(dataDirectory);
+        var machine = machineSettings?.Result ?? MachineSettings.Load(dataDirectory);
         using var window = DesktopWindow.Open(remember ? machine.Window : null, options.WindowSize, out string reason, machine.Multisampling, machine.Renderer);
         if (window == null) return NoDisplay(reason);
         using var draw = new RaylibDrawContext(assetRoot) { FeatherEdges = !window.Multisampled };

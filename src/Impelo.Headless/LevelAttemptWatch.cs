@@ -39,7 +39,10 @@ sealed class LevelAttemptWatch(string levelName, LevelRunOptions options, LevelM
         // The catalogue is read at the first frame of start-up; a name it lacks opens the usual first scene.
         known |= LevelBuilder.LevelTextAssets.ContainsKey(levelName);
         if (level == null || ReferenceEquals(level, previous) || session.Scenes.activeScene.name != LevelManager.LevelSceneName)
+        {
+            if (frame < 0) options.BeforeLevel?.Invoke();
             return frame < 0 && framesWaited > startupFrames;
+        }
         if (first == null)
         {
             first = level;

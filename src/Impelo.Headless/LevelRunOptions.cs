@@ -10,6 +10,10 @@ public sealed record LevelRunOptions
     /// <summary>Sees every frame of the level scene; returning true ends the run.</summary>
     public LevelRun.FrameObserver? Observer { get; init; }
 
+    /// <summary>Called after each frame of the session before the level scene's first (the start-up's and the opening
+    /// transition's): a benchmark starts its clock there, so that the level scene's first frame is timed too.</summary>
+    public Action? BeforeLevel { get; init; }
+
     /// <summary>The content folder (the tools play the checkout's); null finds the shipped one.</summary>
     public string? AssetRoot { get; init; }
 

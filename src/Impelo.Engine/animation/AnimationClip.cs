@@ -99,12 +99,26 @@ public sealed class AnimationClip
     public void SampleAnimation(GameObject root, float time)
     {
         time = Mathf.Clamp(time, 0, length);
+        // The curves of one target come one after another (x, y and z of a scale): its path is looked up once for
+        // them, and a whole scale is set at once, unless a binding turned an object on or off (its callbacks may
+        // move objects about).
+        Transform? target = null;
+        string? resolvedPath = null;
         for (int i = 0; i < bindings.Count; i++)
         {
             var b = bindings[i];
-            var target = Resolve(root.transform, b.path);
+            if (resolvedPath == null || b.path != resolvedPath) (target, resolvedPath) = (Resolve(root.transform, b.path), b.path);
             if (target == null || target.gameObject.IsDestroyed) continue;
+            if (b.property == AnimatedProperty.ScaleX && i + 2 < bindings.Count
+                && bindings[i + 1] is { property: AnimatedProperty.ScaleY } y && y.path == b.path
+                && bindings[i + 2] is { property: AnimatedProperty.ScaleZ } z && z.path == b.path)
+            {
+                target.localScale = new Vector3(b.curve.Evaluate(time), y.curve.Evaluate(time), z.curve.Evaluate(time));
+                i += 2;
+                continue;
+            }
             Apply(target, b.property, b.curve.Evaluate(time));
+            if (b.property == AnimatedProperty.Active) resolvedPath = null;
         }
     }
 

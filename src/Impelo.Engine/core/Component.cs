@@ -27,6 +27,8 @@ public abstract class Component
 {
     internal GameObject? owner;
     internal bool awoken, started, destroyed, enabledSelf = true, enabledCalled, startQueued;
+    // In the lifecycle's per-phase lists it belongs to (added to all of them at once, compacted out of all at once).
+    internal bool inPhaseLists;
     internal List<Coroutine>? coroutines;
     internal readonly LifecycleMask lifecycle;
     internal readonly InterfaceRole interfaceRole;

@@ -42,18 +42,18 @@ internal sealed class Lifecycle
             c.startQueued = true;
             pendingStarts.Add(c);
         }
-        if (c.lifecycle.FixedUpdate) AddOnce(fixedUpdates, c);
-        if (c.lifecycle.Update) AddOnce(updates, c);
-        if (c.lifecycle.LateUpdate) AddOnce(lateUpdates, c);
+        // A component disabled and re-enabled within one frame is still in its lists.
+        if (!c.inPhaseLists)
+        {
+            c.inPhaseLists = true;
+            if (c.lifecycle.FixedUpdate) fixedUpdates.Add(c);
+            if (c.lifecycle.Update) updates.Add(c);
+            if (c.lifecycle.LateUpdate) lateUpdates.Add(c);
+        }
         try { c.OnEnable(); }
         catch (Exception e) { Log.Error(c + " OnEnable: " + e); }
     }
 
-    static void AddOnce(List<Component> list, Component c)
-    {
-        // A component disabled and re-enabled within one frame is still in the list.
-        if (!list.Contains(c)) list.Add(c);
-    }
 
     public void Deactivate(Component c)
     {
@@ -177,7 +177,13 @@ internal sealed class Lifecycle
 
     static bool Destroyed(Component c) => c.destroyed;
 
-    static bool Dead(Component c) => c.destroyed || !c.enabledCalled;
+    // The three phase lists are compacted together with this, so a component leaves all of its lists at once.
+    static bool Dead(Component c)
+    {
+        if (!c.destroyed && c.enabledCalled) return false;
+        c.inPhaseLists = false;
+        return true;
+    }
 
     public void DestroyNow(GameObject go)
     {

@@ -44,14 +44,24 @@ public sealed class Resources
         string dir = PathOf(folder);
         if (!Directory.Exists(dir)) return [];
         // The folder lists its files in no fixed order, so the extension's rank settles which of two files wins.
-        return Directory.EnumerateFiles(dir)
-            .Select(f => (Name: Path.GetFileNameWithoutExtension(f), File: f, Rank: ExtensionRank(Path.GetExtension(f))))
-            .Where(e => e.Rank >= 0)
-            .GroupBy(e => e.Name, StringComparer.Ordinal)
-            .Select(g => g.MinBy(e => e.Rank))
-            .OrderBy(e => e.Name, StringComparer.Ordinal)
-            .Select(e => (e.Name, File.ReadAllText(e.File)))
-            .ToList();
+        // A plain loop: it runs at start-up, where every generic query type would first have to be compiled.
+        var files = new Dictionary<string, string>(StringComparer.Ordinal);
+        var ranks = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (string file in Directory.EnumerateFiles(dir))
+        {
+            int rank = ExtensionRank(Path.GetExtension(file));
+            if (rank < 0) continue;
+            string name = Path.GetFileNameWithoutExtension(file);
+            if (ranks.TryGetValue(name, out int kept) && kept <= rank) continue;
+            files[name] = file;
+            ranks[name] = rank;
+        }
+        var names = new string[files.Count];
+        files.Keys.CopyTo(names, 0);
+        Array.Sort(names, StringComparer.Ordinal);
+        var texts = new List<(string Name, string Text)>(names.Length);
+        foreach (string name in names) texts.Add((name, File.ReadAllText(files[name])));
+        return texts;
     }
 
     static int ExtensionRank(string extension) =>

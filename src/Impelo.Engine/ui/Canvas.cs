@@ -54,11 +54,7 @@ public sealed class Canvas : Component
         }
         if (!isRootCanvas) return;
         // A root canvas always covers the reference area exactly.
-        rt.anchorMin = Vector2.zero;
-        rt.anchorMax = Vector2.one;
-        rt.pivot = new Vector2(0.5f, 0.5f);
-        rt.sizeDelta = Vector2.zero;
-        rt.anchoredPosition = Vector2.zero;
+        rt.SetPlacement(Vector2.zero, Vector2.one, new Vector2(0.5f, 0.5f), Vector2.zero, Vector2.zero);
     }
 
     protected internal override void OnEnable()

@@ -155,9 +155,12 @@ public sealed class RectTransform : Transform
     }
 
     /// <summary>Brings the derived placement up to date. Cheap when nothing changed.</summary>
-    internal void Sync()
+    internal void Sync() => Sync(ParentRect());
+
+    // As Sync, with the parent's rectangle already known to be up to date (asking the parent brings its own parents
+    // up to date, all the way to the root).
+    void Sync(Rect parentRect)
     {
-        var parentRect = ParentRect();
         if (keepAnchoredAfterClone)
         {
             var local = localPosition;
@@ -194,6 +197,21 @@ public sealed class RectTransform : Transform
 
     Rect ParentRect() => parentTransform is RectTransform p ? p.rect : ReferenceRect;
 
+    /// <summary>
+    /// Sets the anchors, pivot, size and anchored position at once, laying the element and its children out once
+    /// instead of once for each (a root canvas made to cover the screen, whose whole tree each layout walks).
+    /// </summary>
+    internal void SetPlacement(Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 sizeDelta, Vector2 anchoredPosition)
+    {
+        Sync();
+        bool shape = anchorMinValue != anchorMin || anchorMaxValue != anchorMax || pivotValue != pivot || sizeDeltaValue != sizeDelta;
+        if (!shape && anchoredPositionValue == anchoredPosition) return;
+        (anchorMinValue, anchorMaxValue, pivotValue, sizeDeltaValue, anchoredPositionValue) = (anchorMin, anchorMax, pivot, sizeDelta, anchoredPosition);
+        Layout(ParentRect(), adoptMovedLocal: false);
+        // Only the position moved: the rectangle in local space, and so the children, stay as they are.
+        if (shape) RelayoutChildren();
+    }
+
     void SetShape(ref Vector2 field, Vector2 value)
     {
         Sync();
@@ -203,12 +221,13 @@ public sealed class RectTransform : Transform
         RelayoutChildren();
     }
 
+    // Called right after this element was laid out, so its rectangle is the children's parent rectangle as it stands.
     void RelayoutChildren()
     {
         for (int i = 0; i < children.Count; i++)
         {
             if (children[i] is not RectTransform child) continue;
-            child.Sync();
+            child.Sync(rectValue);
             child.RelayoutChildren();
         }
     }

@@ -257,8 +257,7 @@ public sealed partial class AudioManager : Component
             if (playingNativeTracks[i].controller.GetPlaybackTime() >= playingNativeTracks[i].pointer.Length) playingNativeTracks.RemoveAt(i);
         float volume = volumeOverride >= 0 ? volumeOverride : e.DefaultVolume ? SoundFXDefaultVolume : e.Volume;
         int player = ChoosePlayer(e, pointer);
-        var controller = nativeAudio!.Play(pointer, player, Math.Clamp(volume * soundFXVolume, 0f, 1f));
-        if (controller == null) return;
+        if (nativeAudio!.Play(pointer, player, Math.Clamp(volume * soundFXVolume, 0f, 1f)) is not { } controller) return;
         int held = IndexOfPlayer(controller.PlayerIndex);
         if (held >= 0) playingNativeTracks.RemoveAt(held);
         playingNativeTracks.Add((pointer, controller));

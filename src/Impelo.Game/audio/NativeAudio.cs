@@ -14,6 +14,7 @@ public sealed class NativeAudio
     readonly NativeAudioPlayer tracks;
     readonly NativeAudioController?[] playing;
     readonly List<NativeAudioPointer> loaded = new();
+    long plays;
 
     /// <summary>Takes the first <paramref name="trackCount"/> tracks of the session's native player.</summary>
     public NativeAudio(NativeAudioPlayer tracks, int trackCount)
@@ -43,7 +44,7 @@ public sealed class NativeAudio
     {
         if (!pointer.IsLoaded) return;
         for (int i = 0; i < playing.Length; i++)
-            if (playing[i]?.Pointer == pointer) Stop(playing[i]!);
+            if (playing[i] is { } c && c.Pointer == pointer) Stop(c);
         pointer.IsLoaded = false;
         loaded.Remove(pointer);
         // Another pointer may hold the same clip; the device copy goes with the last of them.
@@ -72,7 +73,7 @@ public sealed class NativeAudio
             playing[playerIndex] = null;
             return null;
         }
-        var controller = new NativeAudioController(this, pointer, playerIndex, volume);
+        var controller = new NativeAudioController(this, pointer, playerIndex, volume, ++plays);
         playing[playerIndex] = controller;
         return controller;
     }
@@ -95,8 +96,7 @@ public sealed class NativeAudio
         float bestFraction = -1;
         for (int i = 0; i < playing.Length; i++)
         {
-            var c = playing[i];
-            if (c == null || !IsSounding(c)) return i;
+            if (playing[i] is not { } c || !IsSounding(c)) return i;
             float fraction = c.Pointer.Length > 0 ? PositionOf(c) / c.Pointer.Length : 1f;
             if (fraction > bestFraction)
             {

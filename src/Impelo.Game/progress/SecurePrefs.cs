@@ -74,7 +74,8 @@ public sealed class SecurePrefs
     public SaveStoreSettings Settings => settings;
 
     /// <summary>
-    /// Raised after every delayed save, whether or not the write succeeded. Subscribing and unsubscribing
+    /// Raised after every delayed save, once its bytes are made (<see cref="GetCurrentSaveFile"/>) and handed to the
+    /// session's writer, which writes the file soon after (a write that fails is logged). Subscribing and unsubscribing
     /// are safe from any thread; handlers run on the main thread at the end of a frame.
     /// </summary>
     public static event Action? onSaved

@@ -70,6 +70,8 @@ public sealed class InstantReplayTests : IDisposable
             if (viewer == null && session.Guest is ReplayViewer opened)
             {
                 viewer = opened;
+                // Saves reach the disk through the session's writer: what was written before the replay is on it first.
+                session.FileWrites.Flush();
                 before = DataFiles();
                 viewer.onFrame += _ => replayed.Add(Positions(LevelManager.current!));
             }
@@ -81,6 +83,7 @@ public sealed class InstantReplayTests : IDisposable
             }
             else if (viewer != null && session.Guest == null)
             {
+                session.FileWrites.Flush();
                 after = DataFiles();
                 panelOpenAfter = LevelUI.current?.levelWinPanel?.PanelObject?.activeInHierarchy == true && ReferenceEquals(LevelManager.current, level);
                 return true;

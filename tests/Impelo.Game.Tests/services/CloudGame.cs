@@ -44,7 +44,8 @@ sealed class CloudGame : IDisposable
         Settle();
     }
 
-    /// <summary>Runs frames until the service has answered everything asked of it, also what the answers asked in turn.</summary>
+    /// <summary>Runs frames until the service has answered everything asked of it, also what the answers asked in turn,
+    /// and the session's writer has written what the frames saved.</summary>
     public void Settle(int frames = 3)
     {
         var deadline = DateTime.UtcNow.AddSeconds(10);
@@ -56,6 +57,7 @@ sealed class CloudGame : IDisposable
             else { quiet = 0; Thread.Sleep(1); }
         }
         Assert.Equal(0, Service.PendingRequests);
+        Session.FileWrites.Flush();
     }
 
     /// <summary>Makes the local play time <paramref name="seconds"/> now.</summary>
