@@ -44,7 +44,7 @@ static class WindowedFillFrames
         string solutions = Path.Combine(FindRepository(), "tests", "Impelo.Game.Tests", "solutions");
         foreach (var size in sizes)
         {
-            using var window = DesktopWindow.Open(null, size, out string reason);
+            using var window = Open(size, out string reason);
             if (window == null)
             {
                 Console.Error.WriteLine("No window: " + reason);
@@ -159,6 +159,18 @@ static class WindowedFillFrames
         Directory.Delete(data, true);
         return new Figures(Percentile(frames, 0.5), Percentile(frames, 0.95), Percentile(cpu, 0.5), screens, Percentile(threadCpu, 0.5),
             (game?.LayerPaints ?? 0) - paintsBefore);
+    }
+
+    /// <summary>The window at a size; a few tries, since the X server resets when the last window closes (Xvfb's
+    /// default), and a window opened at once after the previous size's closed can find no display yet.</summary>
+    static DesktopWindow? Open((int Width, int Height) size, out string reason)
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            var window = DesktopWindow.Open(null, size, out reason);
+            if (window != null || attempt == 5) return window;
+            Thread.Sleep(500);
+        }
     }
 
     static (int Width, int Height)? ParseSize(string text)
