@@ -40,6 +40,7 @@ public sealed class LayerCache : IDisposable
         public float SeenScale;
         public Rectangle SeenBox;
         public int StillFrames;
+        public bool PointSampled;
     }
 
     readonly Dictionary<object, Layer> layers = new(ReferenceEqualityComparer.Instance);
@@ -96,6 +97,7 @@ public sealed class LayerCache : IDisposable
             if (layer.Target.Id != 0) Raylib.UnloadRenderTexture(layer.Target);
             layer.Target = Raylib.LoadRenderTexture(width, height);
             Raylib.SetTextureFilter(layer.Target.Texture, TextureFilter.Bilinear);
+            layer.PointSampled = false;
         }
         (layer.Version, layer.Scale, layer.Zoom, layer.Area, layer.Anchor) = (version, space.Scale, zoom, area, a);
         destination = area;
@@ -136,7 +138,17 @@ public sealed class LayerCache : IDisposable
     /// </summary>
     public void Lay(bool opaque)
     {
-        var texture = current!.Target.Texture;
+        var layer = current!;
+        var texture = layer.Target.Texture;
+        // Laid on whole pixels, each pixel of the picture lands on one of the view's: nearest sampling gives the same
+        // colours as filtering, for a quarter of the texture reads (a software renderer's whole-window backdrop).
+        bool whole = layer.Zoom == 1 && MathF.Abs(destination.X - MathF.Round(destination.X)) < 1e-3f && MathF.Abs(destination.Y - MathF.Round(destination.Y)) < 1e-3f;
+        if (whole != layer.PointSampled)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Raylib.SetTextureFilter(texture, whole ? TextureFilter.Point : TextureFilter.Bilinear);
+            layer.PointSampled = whole;
+        }
         if (opaque)
         {
             // Blending is switched in the GL at once, not in Raylib's batch: hand the batch over on both sides.
