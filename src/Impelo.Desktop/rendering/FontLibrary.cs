@@ -1,13 +1,16 @@
 using Impelo.Engine;
 using Raylib_cs;
+using Image = Raylib_cs.Image;
 using NVector2 = System.Numerics.Vector2;
+using Rectangle = Raylib_cs.Rectangle;
 
 namespace Impelo.Desktop.Rendering;
 
 /// <summary>
 /// The TTF fonts under assets/Fonts by their drawing names: "display" (Comfortaa Bold, rounded) and "ui" (DejaVu Sans).
-/// Each font is rasterised for the pixel size it is drawn at (one atlas per size step, made when first needed), so
-/// text is as crisp in a 450 x 800 view as in a 4K one; high-DPI screens count their real pixels. A glyph the chosen
+/// Each font is rasterised for the pixel size it is drawn at (one atlas per size step, made on a worker when first
+/// needed, the nearest one standing in meanwhile), so text is as crisp in a 450 x 800 view as in a 4K one; high-DPI
+/// screens count their real pixels. A glyph the chosen
 /// font lacks (Comfortaa has no star) is taken from the ui font, so "★" never turns into '?'. Drawing and measuring
 /// walk the text with the same advances, so <see cref="Measure"/> is exactly what <see cref="Draw"/> covers.
 /// Create after the window opened; dispose before it closes.
@@ -144,31 +147,145 @@ public sealed class FontLibrary : IDisposable
 
     }
 
-    /// <summary>One TTF file and the atlases rasterised from it so far, by pixel size.</summary>
+    /// <summary>
+    /// The atlas size that stands in for <paramref name="size"/> while its own atlas is made: the smallest made size at
+    /// or above it (drawn smaller stays sharp), else the largest made size.
+    /// </summary>
+    public static int StandIn(IEnumerable<int> made, int size)
+    {
+        int best = -1;
+        foreach (int m in made)
+            if (best < 0 || (m >= size ? best < size || m < best : best < size && m > best)) best = m;
+        if (best < 0) throw new ArgumentException("No atlas is made yet.", nameof(made));
+        return best;
+    }
+
+    /// <summary>
+    /// One TTF file and the atlases rasterised from it so far, by pixel size. A face's first atlas is made at once;
+    /// later sizes are rasterised on a worker, one at a time, while text of that size is drawn from the nearest atlas
+    /// already made. Text whose size changes every frame (a camera zooming in, a panel popping up) would otherwise
+    /// stall a frame for each new size: a 256 px atlas takes about 60 ms to make, of which only the upload of the
+    /// finished picture stays on the main thread.
+    /// </summary>
     sealed class FontFace(string? path, int[] codepoints) : IDisposable
     {
         readonly Dictionary<int, LoadedFont> atlases = new();
+        byte[]? fileData;
+        Task<RasterisedAtlas?>? pending;
+        int pendingSize;
 
         public LoadedFont At(int size)
         {
             if (atlases.TryGetValue(size, out var loaded)) return loaded;
-            Font font;
-            if (path != null)
+            if (path == null) return Keep(size, new LoadedFont(Raylib.GetFontDefault(), owned: false));
+            // Nothing to stand in for the face's first size.
+            if (atlases.Count == 0) return Keep(size, LoadNow(path, size));
+            if (pending is { IsCompleted: true }) FinishPending(path);
+            if (atlases.TryGetValue(size, out loaded)) return loaded;
+            // The size asked for last is the one made next: sizes a zoom only passes through are never made.
+            if (pending == null)
             {
-                font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
-                // Drawn at or a little below its own size: bilinear filtering keeps the edges smooth and sharp.
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+                var data = fileData ??= File.ReadAllBytes(path);
+                pendingSize = size;
+                pending = Task.Run(() => RasterisedAtlas.Make(data, size, codepoints));
             }
-            else font = Raylib.GetFontDefault();
-            loaded = new LoadedFont(font, owned: path != null);
-            atlases[size] = loaded;
-            return loaded;
+            return atlases[StandIn(atlases.Keys, size)];
+        }
+
+        LoadedFont Keep(int size, LoadedFont font)
+        {
+            atlases[size] = font;
+            return font;
+        }
+
+        LoadedFont LoadNow(string path, int size)
+        {
+            var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
+            // Drawn at or a little below its own size: bilinear filtering keeps the edges smooth and sharp.
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            return new LoadedFont(font, owned: true);
+        }
+
+        void FinishPending(string path)
+        {
+            RasterisedAtlas? made = null;
+            try { made = pending!.Result; }
+            catch (AggregateException e) { Log.Warning($"The {pendingSize} px atlas of {Path.GetFileName(path)} could not be made on a worker ({e.InnerException?.Message}); making it now."); }
+            pending = null;
+            Keep(pendingSize, made != null ? made.Upload() : LoadNow(path, pendingSize));
         }
 
         public void Dispose()
         {
+            if (pending != null)
+            {
+                try { pending.Wait(); pending.Result?.Free(); }
+                catch (AggregateException) { }
+                pending = null;
+            }
             foreach (var font in atlases.Values) font.Unload();
             atlases.Clear();
+        }
+    }
+
+    /// <summary>
+    /// An atlas made off the main thread: Raylib's glyph data and packed picture, made exactly as its font loader
+    /// makes them, waiting for the upload, which must happen on the main thread.
+    /// </summary>
+    sealed unsafe class RasterisedAtlas
+    {
+        // Raylib's font loader leaves this much space around each glyph.
+        const int GlyphPadding = 4;
+
+        public readonly int Size;
+        readonly GlyphInfo* glyphs;
+        readonly Rectangle* recs;
+        readonly int count;
+        Image image;
+
+        RasterisedAtlas(int size, GlyphInfo* glyphs, Rectangle* recs, int count, Image image)
+        {
+            Size = size;
+            this.glyphs = glyphs;
+            this.recs = recs;
+            this.count = count;
+            this.image = image;
+        }
+
+        /// <summary>Rasterises and packs the glyphs (worker thread). Null when the file yields no glyphs.</summary>
+        public static RasterisedAtlas? Make(byte[] fileData, int size, int[] codepoints)
+        {
+            GlyphInfo* glyphs;
+            fixed (byte* data = fileData)
+            fixed (int* cps = codepoints)
+                glyphs = Raylib.LoadFontData(data, fileData.Length, size, cps, codepoints.Length, FontType.Default);
+            if (glyphs == null) return null;
+            Rectangle* recs = null;
+            var image = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+            // The packer fills rows from the top and rounds the picture up to a power of two: the rows below the last
+            // glyph are empty, and leaving them out shortens the upload.
+            float used = 0;
+            for (int i = 0; i < codepoints.Length; i++) used = MathF.Max(used, recs[i].Y + recs[i].Height + GlyphPadding);
+            if (used < image.Height) Raylib.ImageCrop(ref image, new Rectangle(0, 0, image.Width, MathF.Ceiling(used)));
+            return new RasterisedAtlas(size, glyphs, recs, codepoints.Length, image);
+        }
+
+        /// <summary>Hands the picture to the GPU and the glyphs to a font (main thread); the font owns them from here.</summary>
+        public LoadedFont Upload()
+        {
+            var texture = Raylib.LoadTextureFromImage(image);
+            Raylib.UnloadImage(image);
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            var font = new Font { BaseSize = Size, GlyphCount = count, GlyphPadding = GlyphPadding, Texture = texture, Recs = recs, Glyphs = glyphs };
+            return new LoadedFont(font, owned: true);
+        }
+
+        /// <summary>Frees an atlas that will not be used.</summary>
+        public void Free()
+        {
+            Raylib.UnloadImage(image);
+            Raylib.UnloadFontData(glyphs, count);
+            Raylib.MemFree(recs);
         }
     }
 
