@@ -94,7 +94,7 @@ sealed class CoverageDrawContext : IDrawContext
     public void DrawShader(string shader, Vector2 center, Vector2 size, float rotation, Color tint, ReadOnlySpan<ShaderParameter> parameters) => Box(center, size, 1);
     /// <summary>The program lays a kept layer down as one picture over its bounds; an opaque one over the whole
     /// view leaves out the clear.</summary>
-    public void DrawCachedLayer(object key, int version, Rect bounds, Action<IDrawContext> paint, bool opaque = false)
+    public void DrawCachedLayer(object key, int version, Rect bounds, Action<IDrawContext> paint, bool opaque = false, bool still = false)
     {
         var a = space.ToPixels(bounds.min);
         var b = space.ToPixels(bounds.max);

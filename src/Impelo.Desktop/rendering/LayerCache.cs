@@ -56,9 +56,10 @@ public sealed class LayerCache : IDisposable
 
     /// <summary>
     /// What to do for one layer this frame: nothing (none of it is in the view), draw it as usual (a turned space,
-    /// which the pictures do not follow), paint its picture afresh, or lay the kept picture down.
+    /// which the pictures do not follow), paint its picture afresh, or lay the kept picture down. A layer its caller
+    /// promises to be <paramref name="still"/> is painted without waiting to see it hold still.
     /// </summary>
-    public LayerStep Plan(object key, int version, Rect bounds, SpaceTransform space, Rectangle view)
+    public LayerStep Plan(object key, int version, Rect bounds, SpaceTransform space, Rectangle view, bool still = false)
     {
         if (space.Rotation != 0) return LayerStep.Direct;
         var a = space.ToPixels(bounds.min);
@@ -75,8 +76,8 @@ public sealed class LayerCache : IDisposable
         }
         layer.Used = frame;
         current = layer;
-        bool still = layer.SeenVersion == version && layer.SeenScale == space.Scale && SameBox(layer.SeenBox, box);
-        layer.StillFrames = still ? layer.StillFrames + 1 : 0;
+        bool same = layer.SeenVersion == version && layer.SeenScale == space.Scale && SameBox(layer.SeenBox, box);
+        layer.StillFrames = same ? layer.StillFrames + 1 : 0;
         (layer.SeenVersion, layer.SeenScale, layer.SeenBox) = (version, space.Scale, box);
         var moved = a - layer.Anchor;
         destination = new Rectangle(layer.Area.X + moved.X, layer.Area.Y + moved.Y, layer.Area.Width, layer.Area.Height);
@@ -84,7 +85,7 @@ public sealed class LayerCache : IDisposable
             && Contains(destination, needed);
         if (fresh) return LayerStep.Lay;
         // A picture of something still changing (or only just shown, maybe sliding in) would be out of date by the next frame.
-        if (layer.StillFrames < SettleFrames) return LayerStep.Direct;
+        if (!still && layer.StillFrames < SettleFrames) return LayerStep.Direct;
 
         // Whole pixels round the part of the layer in (or just beyond) the view.
         var grown = new Rectangle(view.X - Margin, view.Y - Margin, view.Width + 2 * Margin, view.Height + 2 * Margin);

@@ -134,10 +134,10 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
 
     /// <summary>The layer's picture from <see cref="LayerCache"/>, painted afresh when it no longer fits. An opaque
     /// layer over the whole clip replaces what lies below, the frame's clear included.</summary>
-    public void DrawCachedLayer(object key, int version, Rect bounds, Action<IDrawContext> paint, bool opaque = false)
+    public void DrawCachedLayer(object key, int version, Rect bounds, Action<IDrawContext> paint, bool opaque = false, bool still = false)
     {
         if (!inSpace) { Ready(); return; }
-        var step = layers.Plan(key, version, bounds, space, view);
+        var step = layers.Plan(key, version, bounds, space, view, still);
         bool hides = opaque && (step == LayerStep.Paint || step == LayerStep.Lay) && layers.Covers(clips.Peek());
         if (hides) pendingClear = null;
         else ClearNow();

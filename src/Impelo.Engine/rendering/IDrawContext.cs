@@ -81,9 +81,11 @@ public interface IDrawContext
     /// delegate in a field: one made per frame is garbage. Programs without pictures paint it every time.
     /// <paramref name="opaque"/> promises that the paint covers every point of <paramref name="bounds"/> fully (an
     /// opaque gradient under its pattern): the program may then lay the picture without blending and leave out the
-    /// clear it hides.
+    /// clear it hides. <paramref name="still"/> promises that the layer stays as it is from the frame it first appears
+    /// (a screen's backdrop under a camera that does not move): the program may paint its picture at once instead of
+    /// waiting to see it hold still.
     /// </summary>
-    void DrawCachedLayer(object key, int version, Rect bounds, Action<IDrawContext> paint, bool opaque = false) => paint(this);
+    void DrawCachedLayer(object key, int version, Rect bounds, Action<IDrawContext> paint, bool opaque = false, bool still = false) => paint(this);
 
     /// <summary>
     /// From here until <see cref="EndLight"/> colours add onto what lies below (additive blending, weighted by

@@ -3,8 +3,8 @@ using Impelo.Engine;
 namespace Impelo.Game.Startup;
 
 /// <summary>The start-up screen's field: a gentle vertical gradient over the camera's view with a faint grid of dots.
-/// Drawn behind everything else; the program keeps its picture while the screen's shape stays, so the start-up's
-/// frames do not paint hundreds of dots each.</summary>
+/// Drawn behind everything else; the program keeps its picture while the screen's shape stays, from the first frame
+/// on (the start-up's camera never moves), so the start-up's frames do not paint hundreds of dots each.</summary>
 public sealed class StartScreenBackdrop : Renderer
 {
     /// <summary>Half the height of the view it covers (the camera's orthographic size).</summary>
@@ -20,7 +20,7 @@ public sealed class StartScreenBackdrop : Renderer
     {
         Vector2 c = transform.position;
         float h = halfHeight * 2, w = h * Session.Screen.aspect;
-        g.DrawCachedLayer(this, HashCode.Combine(c, w, h, dotSpacing), Rect.FromCenter(c, new Vector2(w * 1.2f, h * 1.2f)), paint);
+        g.DrawCachedLayer(this, HashCode.Combine(c, w, h, dotSpacing), Rect.FromCenter(c, new Vector2(w * 1.2f, h * 1.2f)), paint, still: true);
     }
 
     void Paint(IDrawContext g)
