@@ -97,9 +97,16 @@ public sealed class RecordingDrawContext : IDrawContext
             (texture?.name ?? "") + (pixelRows > 0 ? " pixelated " + pixelRows : ""));
 
     public void DrawText(string text, Vector2 position, float size, Color color, Vector2 pivot, string font = "ui") =>
-        Record("DrawText", position, new Vector2(MeasureText(text, size, font).x, size), color, size, text);
+        Record("DrawText", position, new Vector2(text.Length * size * 0.5f, size), color, size, text);
 
-    public Vector2 MeasureText(string text, float size, string font = "ui") => new(text.Length * size * 0.5f, size);
+    /// <summary>How many times text was measured (laying text out measures it; a settled label measures nothing).</summary>
+    public int Measures { get; private set; }
+
+    public Vector2 MeasureText(string text, float size, string font = "ui")
+    {
+        Measures++;
+        return new(text.Length * size * 0.5f, size);
+    }
 
     public void DrawShader(string shader, Vector2 center, Vector2 size, float rotation, Color tint, ReadOnlySpan<ShaderParameter> parameters) =>
         Record("DrawShader", center, size, tint, rotation, shader);

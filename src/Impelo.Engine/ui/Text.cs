@@ -26,6 +26,8 @@ public sealed class Text : Graphic
     public static Func<Text, float>? sizeScale { get => scaleSlot.Value; set => scaleSlot.Value = value; }
 
     [NonSerialized] float fittedScale = 1;
+    // The last fit of a text made larger: the wanted scale and the rectangle it was fitted to, and the scale it got.
+    [NonSerialized] float fitWanted = -1, fitWidth, fitHeight, fitScale;
     public TextAnchor alignment { get; set; } = TextAnchor.UpperLeft;
     /// <summary>"ui" for body text, "display" for titles and big numbers.</summary>
     public string font { get; set; } = "ui";
@@ -110,26 +112,36 @@ public sealed class Text : Graphic
     void FitScaledLayout(IDrawContext g, Rect r)
     {
         float wanted = sizeScale?.Invoke(this) ?? 1f;
-        if (wanted <= 1f) { fittedScale = 1f; EnsureLayout(g, wordWrap ? r.width : float.PositiveInfinity); return; }
+        float maxWidth = wordWrap ? r.width : float.PositiveInfinity;
+        if (wanted <= 1f) { fittedScale = 1f; EnsureLayout(g, maxWidth); return; }
+        // Last frame's fit holds while the wanted scale and the rectangle stay and its layout needs no rebuilding;
+        // fitting afresh from the wanted scale would lay a text that does not fit out several times every frame.
+        if (fitWanted == wanted && fitWidth == r.width && fitHeight == r.height)
+        {
+            fittedScale = fitScale;
+            if (!EnsureLayout(g, maxWidth)) return;
+        }
         fittedScale = wanted;
-        EnsureLayout(g, wordWrap ? r.width : float.PositiveInfinity);
+        EnsureLayout(g, maxWidth);
         for (int i = 0; i < 4 && fittedScale > 1f && (blockWidth > r.width + 0.5f || blockHeight > r.height * 1.02f + 0.5f); i++)
         {
             float fit = MathF.Min(blockWidth > 0 ? r.width / blockWidth : 1, blockHeight > 0 ? r.height * 1.02f / blockHeight : 1);
             fittedScale = MathF.Max(1f, fittedScale * MathF.Min(fit, 0.95f));
-            EnsureLayout(g, wordWrap ? r.width : float.PositiveInfinity);
+            EnsureLayout(g, maxWidth);
         }
+        (fitWanted, fitWidth, fitHeight, fitScale) = (wanted, r.width, r.height, fittedScale);
     }
 
     float LaidFontSize => fontSize * fittedScale;
 
-    void EnsureLayout(IDrawContext g, float maxWidth)
+    /// <summary>Lays the text out unless the last layout had the same inputs; true when it was laid out afresh.</summary>
+    bool EnsureLayout(IDrawContext g, float maxWidth)
     {
         var session = gameObject.session;
         int spritesVersion = RichTextSprites.VersionIn(session);
         if (ReferenceEquals(laidText, textValue) && ReferenceEquals(laidWith, g) && laidSize == LaidFontSize && laidWidth == maxWidth
             && laidFont == font && laidWrap == wordWrap && laidRich == richText && laidSprites == spritesVersion && laidSpacing == lineSpacing)
-            return;
+            return false;
         laidText = textValue;
         laidWith = g;
         laidSize = LaidFontSize;
@@ -164,6 +176,7 @@ public sealed class Text : Graphic
         blockWidth = 0;
         blockHeight = 0;
         foreach (var l in lines) { blockWidth = MathF.Max(blockWidth, l.width); blockHeight += l.height; }
+        return true;
     }
 
     void AddWords(ref LineBuilder layout, RichTextRun run, IDrawContext g)

@@ -123,4 +123,33 @@ public class TextTests
         Assert.Equal("12 345", call.text);
         Assert.Equal(30, call.value);
     }
+
+    [Fact]
+    public void A_larger_text_that_had_to_shrink_to_fit_is_laid_out_once_and_then_drawn_the_same_each_frame()
+    {
+        using var ui = new UiScene();
+        Text.sizeScale = _ => 1.5f;
+        // At 1.5x the three words take a line each, 90 high: the 70-high box makes it shrink to about 1.2x.
+        var label = Label(ui, "hello world foo", new Vector2(120, 70), TextAnchor.UpperLeft);
+        var g = new RecordingDrawContext();
+        var renderer = new FrameRenderer();
+        renderer.Draw(ui.Session, g);
+        var first = g.Calls.Where(c => c.kind == "DrawText").Select(c => (c.text, c.position, c.value)).ToList();
+        Assert.True(first[0].value is > 20 and < 30, $"drawn at {first[0].value}");
+
+        for (int frame = 0; frame < 3; frame++)
+        {
+            g.Clear();
+            int measured = g.Measures;
+            renderer.Draw(ui.Session, g);
+            Assert.Equal(measured, g.Measures);
+            Assert.Equal(first, g.Calls.Where(c => c.kind == "DrawText").Select(c => (c.text, c.position, c.value)));
+        }
+
+        // A new text is fitted afresh.
+        label.text = "hello";
+        g.Clear();
+        renderer.Draw(ui.Session, g);
+        Assert.Equal(30, g.Calls.Single(c => c.kind == "DrawText").value);
+    }
 }
