@@ -183,13 +183,18 @@ public sealed class FontLibrary : IDisposable
             if (pending is { IsCompleted: true }) FinishPending(path);
             if (atlases.TryGetValue(size, out loaded)) return loaded;
             // The size asked for last is the one made next: sizes a zoom only passes through are never made.
-            if (pending == null)
-            {
-                var data = fileData ??= File.ReadAllBytes(path);
-                pendingSize = size;
-                pending = Task.Run(() => RasterisedAtlas.Make(data, size, codepoints));
-            }
+            if (pending == null) StartMaking(path, size);
             return atlases[StandIn(atlases.Keys, size)];
+        }
+
+        // Apart from At, which runs for every text drawn: a lambda there capturing the size would make its closure
+        // on every call, not only when an atlas is started.
+        void StartMaking(string path, int size)
+        {
+            var data = fileData ??= File.ReadAllBytes(path);
+            var cps = codepoints;
+            pendingSize = size;
+            pending = Task.Run(() => RasterisedAtlas.Make(data, size, cps));
         }
 
         LoadedFont Keep(int size, LoadedFont font)
