@@ -17,10 +17,7 @@ public class RecordedRunBenchmarks
     [GlobalSetup]
     public void Load()
     {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Impelo.slnx"))) dir = dir.Parent;
-        if (dir == null) throw new InvalidOperationException("The recorded solutions are found from inside the checkout.");
-        script = InputScript.Load(Path.Combine(dir.FullName, "tests", "Impelo.Game.Tests", "solutions", "Level_1_3.win.input"));
+        script = InputScript.Load(RecordedSolutions.Named("Level_1_3.win.input"));
     }
 
     [Benchmark]

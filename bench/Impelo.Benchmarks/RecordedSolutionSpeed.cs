@@ -21,7 +21,7 @@ static class RecordedSolutionSpeed
     {
         int rounds = args.Length > 0 && int.TryParse(args[0], out int r) ? Math.Max(2, r) : 4;
         string filter = args.Length > 1 ? args[1] : "";
-        var dir = FindSolutions();
+        var dir = RecordedSolutions.Folder;
         var files = Directory.GetFiles(dir, "*.input").Where(f => Path.GetFileName(f).Contains(filter, StringComparison.Ordinal)).Order(StringComparer.Ordinal).ToList();
         var best = new Dictionary<string, (int Frames, double Times, long Bytes, double AetherPerStep)>();
         using var sampler = new AllocationSampler();
@@ -79,11 +79,4 @@ static class RecordedSolutionSpeed
         return (result.Frames, seconds / Math.Max(1e-9, watch.Elapsed.TotalSeconds), bytes, aether / Math.Max(1, steps));
     }
 
-    static string FindSolutions()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Impelo.slnx"))) dir = dir.Parent;
-        if (dir == null) throw new InvalidOperationException("The recorded solutions are found from inside the checkout.");
-        return Path.Combine(dir.FullName, "tests", "Impelo.Game.Tests", "solutions");
-    }
 }

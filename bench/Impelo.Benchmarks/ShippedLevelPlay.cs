@@ -25,7 +25,7 @@ sealed class ShippedLevelPlay : IDisposable
         Level = level;
         data = Path.Combine(Path.GetTempPath(), "impelo-bench-" + Guid.NewGuid().ToString("N"));
         var settings = new RunSettings { DataDirectory = data, Level = level, ThrowawayData = true, SoundCacheRoot = LevelRun.SharedSoundCache };
-        var script = InputScript.Load(SolutionFile(level + ".win.input"), GameStart.SceneNames);
+        var script = InputScript.Load(RecordedSolutions.Named(level + ".win.input"), GameStart.SceneNames);
         Session = GameStart.CreateSession(settings);
         GameStart.Register(Session, GameStart.Services(settings));
         Session.Input.Source = new ScriptedInput(script, Session);
@@ -59,13 +59,5 @@ sealed class ShippedLevelPlay : IDisposable
     {
         Session.Dispose();
         try { Directory.Delete(data, recursive: true); } catch (IOException) { }
-    }
-
-    static string SolutionFile(string name)
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Impelo.slnx"))) dir = dir.Parent;
-        if (dir == null) throw new InvalidOperationException("The recorded solutions are found from inside the checkout.");
-        return Path.Combine(dir.FullName, "tests", "Impelo.Game.Tests", "solutions", name);
     }
 }

@@ -41,7 +41,7 @@ static class WindowedFillFrames
         if (sizes.Length == 0) sizes = defaultSizes;
         if (levels.Length == 0) levels = defaultLevels;
         string assets = AssetRoot.Find();
-        string solutions = Path.Combine(FindRepository(), "tests", "Impelo.Game.Tests", "solutions");
+        string solutions = RecordedSolutions.Folder;
         foreach (var size in sizes)
         {
             using var window = Open(size, out string reason);
@@ -184,12 +184,5 @@ static class WindowedFillFrames
         if (values.Count == 0) return double.NaN;
         values.Sort();
         return values[Math.Min(values.Count - 1, (int)(values.Count * p))];
-    }
-
-    static string FindRepository()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Impelo.slnx"))) return dir.FullName;
-        return Directory.GetCurrentDirectory();
     }
 }
