@@ -63,7 +63,9 @@ public sealed class CanvasGroup : Component
         var comps = go.components;
         for (int i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is not CanvasGroup g || !g.isActiveAndEnabled) continue;
+            // Read by role, not by a type test: every drawn frame walks every interface object through this.
+            if (comps[i].interfaceRole != InterfaceRole.CanvasGroup || !comps[i].isActiveAndEnabled) continue;
+            var g = (CanvasGroup)comps[i];
             if (g.ignoreParentGroups)
             {
                 alpha = g.alphaValue;

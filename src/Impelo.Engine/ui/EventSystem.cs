@@ -62,6 +62,8 @@ public sealed partial class EventSystem : Component
 
     // One pass over a node's components finds what the walk needs of them (its canvas groups, whether it clips its
     // children, whether it has graphics or a scroll view); this runs for every interface object every frame (hover).
+    // It applies the rules of CanvasGroup.Apply and UIClipping.ClipsChildren in that one pass (measured: about a
+    // tenth of a steady frame less than calling them); a change to either rule is made here too.
     static Graphic? RaycastTree(Transform t, Vector2 p, bool blocks, bool parentScrolls = false)
     {
         var go = t.gameObject;

@@ -3,7 +3,8 @@ namespace Impelo.Engine;
 /// <summary>
 /// Which objects clip their children: an object with an enabled <see cref="RectMask2D"/>, the viewport of an
 /// enabled <see cref="ScrollRect"/> (the scroll view itself when it names no viewport). Used alike by drawing
-/// and by input routing, so what cannot be seen cannot be touched. Allocation-free.
+/// and by input routing, so what cannot be seen cannot be touched (the hover's raycast applies the same rule in its
+/// own single pass over each object: <see cref="EventSystem"/>). Allocation-free.
 /// </summary>
 internal static class UIClipping
 {
@@ -19,22 +20,25 @@ internal static class UIClipping
         return false;
     }
 
-    static bool ClipsChildren(Transform t)
+    /// <summary>Whether <paramref name="t"/> clips its children. Runs for every interface object of every drawn frame,
+    /// so it reads the components' roles rather than testing their types.</summary>
+    public static bool ClipsChildren(Transform t)
     {
         var comps = t.gameObject.components;
         for (int i = 0; i < comps.Count; i++)
         {
-            switch (comps[i])
+            var c = comps[i];
+            switch (c.interfaceRole)
             {
-                case RectMask2D m when m.isActiveAndEnabled: return true;
-                case ScrollRect s when s.isActiveAndEnabled && (s.viewport == null || s.viewport == t): return true;
+                case InterfaceRole.RectMask when c.isActiveAndEnabled: return true;
+                case InterfaceRole.ScrollView when c.isActiveAndEnabled && ((ScrollRect)c).viewport is var v && (v == null || v == t): return true;
             }
         }
         if (t.parent is { } p)
         {
             var pc = p.gameObject.components;
             for (int i = 0; i < pc.Count; i++)
-                if (pc[i] is ScrollRect s && s.isActiveAndEnabled && s.viewport == t) return true;
+                if (pc[i].interfaceRole == InterfaceRole.ScrollView && pc[i].isActiveAndEnabled && ((ScrollRect)pc[i]).viewport == t) return true;
         }
         return false;
     }
