@@ -7,8 +7,9 @@ namespace Impelo.Desktop;
 /// The runtime's record of the methods the program compiled at its last start (<see cref="ProfileOptimization"/>):
 /// kept in the data folder's cache, it lets the next start compile them on spare cores ahead of the game's thread,
 /// which otherwise compiles each one the first time it runs: what precompiling cannot cover (generic code over the
-/// game's own types, the serializers' generated code), and all of it in a build that is not precompiled. A record from another build of the program is ignored by the runtime, and each run writes it anew as it
-/// exits, so it follows the program as it changes. Windowed and headless runs keep one each: they run different code.
+/// game's own types, the serializers' generated code), and all of it in a build that is not precompiled. A record
+/// from another build of the program is ignored by the runtime, and each run writes it anew as it exits, so it
+/// follows the program as it changes. Windowed and headless runs keep one each: they run different code.
 /// Call once per process, as early as the data folder is known and held; tests that run the program in-process
 /// leave it off.
 /// </summary>
